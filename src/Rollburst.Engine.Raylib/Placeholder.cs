@@ -1,0 +1,1 @@
+namespace Rollburst.Engine.Raylib; internal static class Placeholder;

@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Rollburst.Engine.Diagnostics;
+
+namespace Rollburst.Engine.Content;
+
+/// <summary>
+/// Content loaded by name from the content folder ("levels/Level_1" finds levels/Level_1.json). A folder
+/// can be mounted over a name prefix. Names are relative, use '/' and may not leave their root; a missing
+/// or refused resource yields null and a log line.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, string> Mounts = [];
+    private static readonly string[] TextExtensions = ["", ".json", ".txt"];
+
+    /// <summary>The folder holding the game's content; defaults to "content" beside the executable.</summary>
+    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Serves names starting with <paramref name="prefix"/> + "/" from <paramref name="directory"/>.</summary>
+    public static void Mount(string prefix, string directory) => Mounts[prefix.Trim('/')] = Path.GetFullPath(directory);
+
+    /// <summary>Removes every mount.</summary>
+    public static void ClearMounts() => Mounts.Clear();
+
+    /// <summary>The file a resource name resolves to (trying .json and .txt for text), or null when missing or refused.</summary>
+    public static string? Resolve(string name, params string[] extensions)
+    {
+        if (!IsSafeName(name))
+        {
+            Log.Warn($"resource name refused: '{name}'");
+            return null;
+        }
+
+        var root = ContentRoot;
+        var relative = name;
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0 && Mounts.TryGetValue(name[..slash], out var mounted))
+        {
+            root = mounted;
+            relative = name[(slash + 1)..];
+        }
+
+        var list = extensions.Length == 0 ? TextExtensions : extensions;
+        foreach (var ext in list)
+        {
+            var path = Path.Combine(root, relative + ext);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Text of a resource, or null.</summary>
+    public static string? LoadText(string name)
+    {
+        var path = Resolve(name);
+        if (path is null)
+        {
+            Log.Warn($"resource not found: '{name}'");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"resource '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Bytes of a resource file with one of <paramref name="extensions"/>, or null.</summary>
+    public static byte[]? LoadBytes(string name, params string[] extensions)
+    {
+        var path = Resolve(name, extensions);
+        if (path is null)
+        {
+            Log.Warn($"resource not found: '{name}'");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"resource '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A JSON resource deserialised to <typeparamref name="T"/>, or null when missing or malformed.</summary>
+    public static T? LoadJson<T>(string name, JsonSerializerOptions? options = null)
+        where T : class
+    {
+        var text = LoadText(name);
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, options);
+        }
+        catch (JsonException e)
+        {
+            Log.Warn($"resource '{name}' is not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\', StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
+            return false;
+        }
+
+        foreach (var part in name.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+            {
+                return false;
+            }
+
+            foreach (var ch in part)
+            {
+                if (char.IsControl(ch))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}

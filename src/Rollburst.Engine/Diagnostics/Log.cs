@@ -1,0 +1,71 @@
+namespace Rollburst.Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log: every line goes to standard error and, once <see cref="OpenFile"/> has been called,
+/// to a log file as well. Lines written while a capture is installed are also handed to it (tests read them).
+/// </summary>
+public static class Log
+{
+    private static StreamWriter? _file;
+
+    /// <summary>Optional observer of every line, used by tests to assert on diagnostics.</summary>
+    public static Action<LogLevel, string>? Capture { get; set; }
+
+    /// <summary>The lowest level written to standard error; the file always gets everything.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Opens (appending) the log file at <paramref name="path"/>; failures are reported and ignored.</summary>
+    public static void OpenFile(string path)
+    {
+        CloseFile();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warn] cannot open log file {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Flushes and closes the log file.</summary>
+    public static void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    /// <summary>Writes a diagnostic line.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>Writes an informational line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning.</summary>
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an exception with the context it happened in.</summary>
+    public static void Exception(string context, Exception e) => Write(LogLevel.Error, $"{context}: {e}");
+
+    private static void Write(LogLevel level, string message)
+    {
+        Capture?.Invoke(level, message);
+        var tag = level switch
+        {
+            LogLevel.Debug => "debug",
+            LogLevel.Info => "info",
+            LogLevel.Warning => "warn",
+            _ => "error",
+        };
+        if (level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine($"[{tag}] {message}");
+        }
+
+        _file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
+    }
+}

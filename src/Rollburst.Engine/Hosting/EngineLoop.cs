@@ -1,0 +1,61 @@
+using Rollburst.Engine.Messaging;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Physics;
+using Rollburst.Engine.Platform;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Routines;
+using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
+using Rollburst.Engine.Tweens;
+
+namespace Rollburst.Engine.Hosting;
+
+/// <summary>
+/// One engine frame, in this order: time, input, start of new behaviours, fixed updates, trigger contacts,
+/// updates, routines, delayed calls and tweens, late updates, end-of-frame routines, destructions and
+/// scene loads. Drawing is the host's business and happens after the step.
+/// </summary>
+public static class EngineLoop
+{
+    /// <summary>Hooks run after the engine's updates and before late updates (UI event handling, audio).</summary>
+    public static event Action? AfterUpdate;
+
+    /// <summary>Advances the game by one fixed step of <see cref="Time.FixedDeltaTime"/>.</summary>
+    public static void Step()
+    {
+        Time.Advance(Time.FixedDeltaTime);
+        Input.Input.BeginFrame(Time.FrameCount);
+        World.StartPending();
+        World.RunPass(Callback.FixedUpdate);
+        PhysicsWorld.Step();
+        World.RunPass(Callback.Update);
+        RoutineScheduler.Update();
+        Invoker.Update();
+        TweenRunner.Update();
+        AfterUpdate?.Invoke();
+        World.RunPass(Callback.LateUpdate);
+        RoutineScheduler.EndOfFrame();
+        World.ProcessDestroys();
+        SceneManager.ProcessPendingLoad();
+    }
+
+    /// <summary>
+    /// Returns the engine to its initial state: every object destroyed, clocks at zero, no input sources,
+    /// no pending calls. Scene registrations and resource mounts stay. Used between tests and runs.
+    /// </summary>
+    public static void Reset()
+    {
+        World.Reset();
+        RoutineScheduler.Reset();
+        Invoker.Reset();
+        TweenRunner.Reset();
+        PhysicsWorld.Reset();
+        Camera.Reset();
+        SceneManager.Reset();
+        Input.Input.Reset();
+        Screen.Reset();
+        Application.Reset();
+        Time.Reset();
+        AfterUpdate = null;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Rollburst.Engine.Diagnostics;
+
+namespace Rollburst.Engine.Platform;
+
+/// <summary>Application services: quitting, the persistent data folder, opening addresses, focus.</summary>
+public static class Application
+{
+    private static string? _dataPath;
+
+    /// <summary>True once <see cref="Quit"/> has been called; hosts stop after the current frame.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>True while the application has lost focus.</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>The platform name the game reports ("desktop").</summary>
+    public static string Platform => "desktop";
+
+    /// <summary>Raised when <see cref="Quit"/> is called, before the host stops (for a last save).</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Opens addresses for <see cref="OpenUrl"/>; replaced by tests. Receives a validated http(s) address.</summary>
+    public static Action<Uri> UrlOpener { get; set; } = StartBrowser;
+
+    /// <summary>
+    /// The folder for stored data: the path set by the host (--data-dir), else $XDG_DATA_HOME/rollburst,
+    /// else ~/.local/share/rollburst. Created on first use.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (_dataPath is null)
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                var root = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
+                    ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+                    : xdg;
+                _dataPath = Path.Combine(root, "rollburst");
+            }
+
+            Directory.CreateDirectory(_dataPath);
+            return _dataPath;
+        }
+
+        set => _dataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the user's browser. Only absolute http and https addresses are opened;
+    /// anything else is logged and ignored. The browser is started without a shell, the address as one argument.
+    /// </summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warn("OpenUrl: refused an address that is not http or https");
+            return false;
+        }
+
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            Log.Warn($"OpenUrl: could not start a browser: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Reports a focus change; behaviours receive OnApplicationPause.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (IsPaused == !focused)
+        {
+            return;
+        }
+
+        IsPaused = !focused;
+        Objects.World.BroadcastPause(IsPaused);
+    }
+
+    internal static void Reset()
+    {
+        IsQuitting = false;
+        IsPaused = false;
+        Quitting = null;
+        UrlOpener = StartBrowser;
+    }
+
+    private static void StartBrowser(Uri uri)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        using var process = Process.Start(info);
+    }
+}

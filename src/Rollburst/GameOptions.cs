@@ -1,0 +1,143 @@
+using System.Globalization;
+
+namespace Rollburst;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class GameOptions
+{
+    public const string Usage = """
+        usage: Rollburst [options]
+          --scene home|map|play   first scene
+          --level N               current level before the first scene (1-50)
+          --headless              no window: fixed 1/60 s steps as fast as possible, no audio
+          --frames N              quit after N frames
+          --seed N                seed of the random numbers
+          --data-dir DIR          folder of the stored preferences, picture cache and log
+          --levels-dir DIR        load level records from DIR
+          --input FILE            scripted input (frame kind x y | frame key NAME)
+          --record FILE           write the player's input in the same format
+          --screenshot FILE       save the last frame as PNG (window only)
+          --size WxH              window size (default 540x960)
+          --autoplay              a built-in player
+          --dump FILE             write the state as JSON at exit
+          --help                  this text
+        """;
+
+    public string? Scene { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public string? DataDir { get; private set; }
+
+    public string? LevelsDir { get; private set; }
+
+    public string? InputFile { get; private set; }
+
+    public string? RecordFile { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public bool Autoplay { get; private set; }
+
+    public string? DumpFile { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are wrong.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            int Number(int min, int max)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                {
+                    throw new FormatException($"{arg} expects a whole number from {min} to {max}, not '{text}'");
+                }
+
+                return n;
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--scene":
+                        var scene = Value();
+                        if (scene is not ("home" or "map" or "play"))
+                        {
+                            throw new FormatException($"--scene expects home, map or play, not '{scene}'");
+                        }
+
+                        o.Scene = scene;
+                        break;
+                    case "--level": o.Level = Number(1, 50); break;
+                    case "--headless": o.Headless = true; break;
+                    case "--frames": o.Frames = Number(0, int.MaxValue); break;
+                    case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
+                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--levels-dir": o.LevelsDir = ExistingDirectory(arg, Value()); break;
+                    case "--input": o.InputFile = ExistingFile(arg, Value()); break;
+                    case "--record": o.RecordFile = Value(); break;
+                    case "--screenshot": o.Screenshot = Value(); break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--dump": o.DumpFile = Value(); break;
+                    case "--help" or "-h": o.Help = true; break;
+                    default: throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static string ExistingDirectory(string option, string path) =>
+        Directory.Exists(path) ? path : throw new FormatException($"{option}: no folder '{path}'");
+
+    private static string ExistingFile(string option, string path) =>
+        File.Exists(path) ? path : throw new FormatException($"{option}: no file '{path}'");
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 8192 && h is >= 160 and <= 8192)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--size expects WIDTHxHEIGHT between 160 and 8192, not '{text}'");
+    }
+}
