@@ -47,6 +47,7 @@ internal static class Program
 
         GameScenes.RegisterAll();
         RunStats.Level = options.Level;
+        Play.MainController.levelOverride = options.Level;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -78,6 +79,11 @@ internal static class Program
         }
 
         Log.CloseFile();
-        return 0;
+        if (RunStats.Error is { } message)
+        {
+            Console.Error.WriteLine($"Rollburst: {message}");
+        }
+
+        return RunStats.ExitCode ?? 0;
     }
 }
