@@ -6,6 +6,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress;
 using Rollburst.Util;
 
 namespace Rollburst;
@@ -46,6 +47,12 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        Application.Quitting += CPrefs.Save;
+        if (options.Level is { } level)
+        {
+            LevelController.SetCurrentLevel(level);
+        }
+
         RunStats.Level = options.Level;
         if (options.InputFile is not null)
         {
@@ -66,6 +73,9 @@ internal static class Program
         clock.Stop();
 
         Input.StopRecording();
+
+        // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
+        CPrefs.Save();
         if (options.DumpFile is not null)
         {
             RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());

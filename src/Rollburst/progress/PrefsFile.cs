@@ -223,8 +223,13 @@ public sealed class PrefsFile
         }
     }
 
-    private static void Parse(byte[] bytes, Dictionary<string, Entry> entries)
+    private static void Parse(ReadOnlySpan<byte> bytes, Dictionary<string, Entry> entries)
     {
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
