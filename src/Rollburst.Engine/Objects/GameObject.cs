@@ -272,14 +272,14 @@ public sealed class GameObject
         var now = ActiveInHierarchy;
         if (now != wasActiveInHierarchy)
         {
-            PropagateActive(now);
+            PropagateActive(now, isRoot: true);
         }
     }
 
-    private void PropagateActive(bool active)
+    private void PropagateActive(bool active, bool isRoot)
     {
-        // Children whose own flag is off stay inactive either way.
-        if (!_activeSelf)
+        // Below the object that changed, children whose own flag is off stay inactive either way.
+        if (!isRoot && !_activeSelf)
         {
             return;
         }
@@ -309,7 +309,7 @@ public sealed class GameObject
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.PropagateActive(active);
+            Transform.GetChild(i).GameObject.PropagateActive(active, isRoot: false);
         }
     }
 
