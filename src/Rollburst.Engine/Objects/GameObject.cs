@@ -272,18 +272,12 @@ public sealed class GameObject
         var now = ActiveInHierarchy;
         if (now != wasActiveInHierarchy)
         {
-            PropagateActive(now, isRoot: true);
+            PropagateActive(now);
         }
     }
 
-    private void PropagateActive(bool active, bool isRoot)
+    private void PropagateActive(bool active)
     {
-        // Below the object that changed, children whose own flag is off stay inactive either way.
-        if (!isRoot && !_activeSelf)
-        {
-            return;
-        }
-
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -309,7 +303,12 @@ public sealed class GameObject
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.PropagateActive(active, isRoot: false);
+            // Children whose own flag is off stay inactive either way.
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+            {
+                child.PropagateActive(active);
+            }
         }
     }
 
