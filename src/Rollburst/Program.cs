@@ -7,6 +7,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress;
 using Rollburst.Util;
 
 namespace Rollburst;
@@ -47,7 +48,14 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        Application.Quitting += CPrefs.Save;
+        if (options.Level is { } level)
+        {
+            LevelController.SetCurrentLevel(level);
+        }
+
         RunStats.Level = options.Level;
+        Play.MainController.levelOverride = options.Level;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -74,6 +82,9 @@ internal static class Program
         clock.Stop();
 
         Input.StopRecording();
+
+        // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
+        CPrefs.Save();
         if (options.DumpFile is not null)
         {
             RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());
@@ -86,6 +97,11 @@ internal static class Program
         }
 
         Log.CloseFile();
-        return 0;
+        if (RunStats.Error is { } message)
+        {
+            Console.Error.WriteLine($"Rollburst: {message}");
+        }
+
+        return RunStats.ExitCode ?? 0;
     }
 }
