@@ -14,7 +14,7 @@ public sealed class BallRenderer : Renderer
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];
 
-    private static readonly Vector3[] BandPoints = MakeBand(18);
+    private static readonly Vector3[] BandPoints = MakeBand(14);
 
     /// <summary>Radius in world units before scaling.</summary>
     public float Radius { get; set; } = 0.26f;
