@@ -54,7 +54,7 @@ public unsafe class DrawBenchmark
         FrameRenderer.Draw(recorder);
 
         // The same picture, mipmaps and filter as the engine's sprite textures, so only the drawing path differs.
-        var sphere = BuiltInSprites.Sphere.Picture!;
+        var sphere = BuiltInSprites.Sheet.Picture!;
         fixed (Color* pixels = sphere.Pixels)
         {
             var image = new Raylib_cs.Image
@@ -100,7 +100,7 @@ public unsafe class DrawBenchmark
 
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(28, 36, 60, 255));
-        var source = new Rectangle(0, 0, _texture.Width, _texture.Height);
+        var source = new Rectangle(2, 2, 124, 124);
         for (var i = 0; i < _quads.Count; i++)
         {
             var q = _quads[i];

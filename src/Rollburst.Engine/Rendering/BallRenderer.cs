@@ -51,7 +51,7 @@ public sealed class BallRenderer : Renderer
             BallPattern.Band => BandPoints,
             _ => [],
         };
-        var dotRadius = r * (Pattern == BallPattern.Dots ? 0.3f : 0.2f);
+        var dotRadius = r * (Pattern == BallPattern.Dots ? 0.3f : 0.25f);
         var mark = PatternColor ?? Color.Lerp(Color, Color.White, 0.6f);
         var rotation = Transform.Rotation;
         var dot = BuiltInSprites.Disc;
