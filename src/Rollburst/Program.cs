@@ -55,7 +55,7 @@ internal static class Program
         }
 
         RunStats.Level = options.Level;
-        Play.MainController.levelOverride = options.Level;
+        Play.MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
