@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
+using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.UI;
 using Rollburst.Util;
 
 namespace Rollburst;
@@ -46,6 +49,8 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
+        AudioPlayers.Create();
         RunStats.Level = options.Level;
         if (options.InputFile is not null)
         {
@@ -77,6 +82,7 @@ internal static class Program
             Console.WriteLine(RunStats.Summary(frames, SceneManager.ActiveSceneName.ToLowerInvariant(), ms));
         }
 
+        AudioSystem.Device.Dispose();
         Log.CloseFile();
         return 0;
     }

@@ -1,3 +1,4 @@
+using Rollburst.Engine.Audio;
 using Rollburst.Engine.Messaging;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
@@ -12,7 +13,7 @@ namespace Rollburst.Engine.Hosting;
 
 /// <summary>
 /// One engine frame, in this order: time, input, start of new behaviours, fixed updates, trigger contacts,
-/// updates, routines, delayed calls and tweens, late updates, end-of-frame routines, destructions and
+/// updates, routines, delayed calls and tweens, audio, late updates, end-of-frame routines, destructions and
 /// scene loads. Drawing is the host's business and happens after the step.
 /// </summary>
 public static class EngineLoop
@@ -33,6 +34,7 @@ public static class EngineLoop
         Invoker.Update();
         TweenRunner.Update();
         AfterUpdate?.Invoke();
+        AudioSystem.Update();
         World.RunPass(Callback.LateUpdate);
         RoutineScheduler.EndOfFrame();
         World.ProcessDestroys();
@@ -49,6 +51,7 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         Invoker.Reset();
         TweenRunner.Reset();
+        AudioSystem.Reset();
         PhysicsWorld.Reset();
         Camera.Reset();
         SceneManager.Reset();
