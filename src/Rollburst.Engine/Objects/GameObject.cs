@@ -223,6 +223,10 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>()
         where T : class => World.FindObjectOfType<T>();
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on active objects, in the order the objects were created.</summary>
+    public static T[] FindObjectsOfType<T>()
+        where T : class => World.FindObjectsOfType<T>();
+
     /// <summary>Builds a copy of <paramref name="template"/> at a world position and rotation, optionally under a parent.</summary>
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         World.Instantiate(template, position, rotation, parent);

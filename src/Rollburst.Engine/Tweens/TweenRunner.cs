@@ -3,11 +3,54 @@ namespace Rollburst.Engine.Tweens;
 /// <summary>Advances every running tween once per frame.</summary>
 internal static class TweenRunner
 {
+    private static readonly List<ActiveTween> Running = [];
+
+    public static int Count => Running.Count;
+
+    public static bool TwoDimensional { get; set; }
+
+    public static void Add(ActiveTween tween) => Running.Add(tween);
+
     public static void Update()
     {
+        // Tweens started by callbacks join the list and first advance next frame.
+        var count = Running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            Running[i].Advance();
+        }
+
+        Running.RemoveAll(static t => !t.IsRunning);
+    }
+
+    public static void StopAll(Objects.GameObject target)
+    {
+        for (var i = 0; i < Running.Count; i++)
+        {
+            if (Running[i].Target == target)
+            {
+                Running[i].Stop();
+            }
+        }
+    }
+
+    public static int CountOn(Objects.GameObject target)
+    {
+        var n = 0;
+        for (var i = 0; i < Running.Count; i++)
+        {
+            if (Running[i].IsRunning && Running[i].Target == target)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     public static void Reset()
     {
+        Running.Clear();
+        TwoDimensional = false;
     }
 }

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Physics;
+
+namespace Rollburst.Engine.Tests.Physics;
+
+public sealed class TriggerTests : EngineTest
+{
+    private sealed class Contacts : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        public Action<Collider2D>? OnEnter { get; set; }
+
+        protected override void OnTriggerEnter2D(Collider2D other)
+        {
+            Events.Add("enter " + other.Name);
+            OnEnter?.Invoke(other);
+        }
+
+        protected override void OnTriggerExit2D(Collider2D other) => Events.Add("exit " + other.Name);
+    }
+
+    private static (GameObject Obj, CircleCollider2D Collider, Contacts Log) Ball(string name, float x, float y = 0f, float radius = 0.5f)
+    {
+        var o = new GameObject(name);
+        o.Transform.Position = new Vector3(x, y, 0);
+        var c = o.AddComponent(new CircleCollider2D { Radius = radius });
+        return (o, c, o.AddComponent<Contacts>());
+    }
+
+    [Fact]
+    public void A_contact_calls_enter_once_on_every_behaviour_of_both_objects_and_exit_once_when_it_ends()
+    {
+        var a = Ball("a", 0);
+        var second = a.Obj.AddComponent<Contacts>();
+        var b = Ball("b", 3);
+
+        Step();
+        Assert.Empty(a.Log.Events);
+
+        for (var i = 0; i < 60; i++)
+        {
+            // b passes through a from right to left.
+            b.Obj.Transform.Position -= new Vector3(0.1f, 0, 0);
+            Step();
+        }
+
+        Assert.Equal(["enter b", "exit b"], a.Log.Events);
+        Assert.Equal(["enter b", "exit b"], second.Events);
+        Assert.Equal(["enter a", "exit a"], b.Log.Events);
+    }
+
+    [Fact]
+    public void Disabling_deactivating_or_destroying_a_collider_ends_its_contacts_once()
+    {
+        var hub = Ball("hub", 0, 0, 1f);
+        var x = Ball("x", 0.9f);
+        var y = Ball("y", -0.9f);
+        var z = Ball("z", 0, 0.9f);
+        Step();
+        Assert.Equal(["enter x", "enter y", "enter z"], hub.Log.Events);
+        hub.Log.Events.Clear();
+
+        x.Collider.Enabled = false;
+        y.Obj.SetActive(false);
+        GameObject.Destroy(z.Collider);
+        Step(3);
+        Assert.Equal(["exit x", "exit y", "exit z"], hub.Log.Events);
+        Assert.Equal(["enter hub", "exit hub"], x.Log.Events);
+        Assert.Equal(["enter hub", "exit hub"], z.Log.Events);
+
+        hub.Log.Events.Clear();
+        x.Collider.Enabled = true;
+        y.Obj.SetActive(true);
+        Step(2);
+        Assert.Equal(["enter x", "enter y"], hub.Log.Events);
+    }
+
+    [Fact]
+    public void Touching_without_overlap_is_no_contact_and_shapes_follow_scale_and_offset()
+    {
+        var a = Ball("a", 0);
+        var b = Ball("b", 1f);
+        Step();
+        Assert.Empty(a.Log.Events);
+
+        // Scale 2 doubles the radius and the offset: the centre moves to x = 0.6 and reaches b.
+        a.Obj.Transform.LocalScale = new Vector3(2, 1, 1);
+        a.Collider.Offset = new Vector2(0.3f, 0);
+        Step();
+        Assert.Equal(new Vector2(0.6f, 0), a.Collider.WorldCentre);
+        Assert.Equal(1f, a.Collider.WorldRadius);
+        Assert.Equal(["enter b"], a.Log.Events);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.15f, false)]
+    [InlineData(0f, 0.9f, true)]
+    [InlineData(45f, 1.15f, true)]
+    [InlineData(45f, 1.3f, false)]
+    public void Rotated_boxes_overlap_by_their_turned_outline(float degrees, float ballX, bool touches)
+    {
+        var box = new GameObject("box");
+        box.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        box.Transform.RotateZ(degrees);
+        var log = box.AddComponent<Contacts>();
+
+        // The unit box reaches 0.5 along x, or 0.707 with a corner when turned by 45 degrees.
+        Ball("ball", ballX, 0f, 0.5f);
+        Step();
+        Assert.Equal(touches, log.Events.Contains("enter ball"));
+    }
+
+    [Fact]
+    public void Overlap_queries_honour_the_layer_mask_and_return_the_oldest_first()
+    {
+        var a = Ball("a", 0);
+        a.Obj.Layer = 3;
+        var b = Ball("b", 0.2f);
+        b.Obj.Layer = 5;
+        var far = Ball("far", 10f);
+        far.Obj.Layer = 5;
+
+        Assert.Equal(a.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f));
+        Assert.Equal(b.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, 1 << 5));
+        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.1f, 1 << 4));
+
+        var results = new List<Collider2D> { far.Collider };
+        Assert.Equal(2, Physics2D.OverlapCircleAll(Vector2.Zero, 1f, Physics2D.AllLayers, results));
+        Assert.Equal([a.Collider, b.Collider], results);
+
+        a.Collider.Enabled = false;
+        Assert.Equal(b.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f));
+    }
+
+    [Fact]
+    public void The_grid_finds_exactly_the_pairs_a_full_comparison_finds()
+    {
+        var balls = new List<CircleCollider2D>();
+        for (var i = 0; i < 300; i++)
+        {
+            balls.Add(Ball("b" + i, Rng.Range(-20f, 20f), Rng.Range(-20f, 20f), Rng.Range(0.2f, 1.5f)).Collider);
+        }
+
+        var wall = new GameObject("wall");
+        var wallBox = wall.AddComponent(new BoxCollider2D { Size = new Vector2(30, 4) });
+        var big = Ball("big", 5, 5, 9f).Collider;
+        List<Collider2D> all = [.. balls, wallBox, big];
+
+        for (var frame = 0; frame < 5; frame++)
+        {
+            foreach (var b in balls)
+            {
+                b.Transform.Position += new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 0);
+            }
+
+            Step();
+            var expected = 0;
+            for (var i = 0; i < all.Count; i++)
+            {
+                for (var j = i + 1; j < all.Count; j++)
+                {
+                    if (Shape2D.Overlap(all[i].ComputeShape(), all[j].ComputeShape()))
+                    {
+                        expected++;
+                    }
+                }
+            }
+
+            Assert.Equal(expected, PhysicsWorld.ContactCount);
+        }
+    }
+
+    [Fact]
+    public void A_callback_that_destroys_the_other_object_does_not_break_the_step()
+    {
+        var eater = Ball("eater", 0);
+        eater.Log.OnEnter = other => GameObject.DestroyImmediate(other.GameObject);
+        Ball("food1", 0.3f);
+        Ball("food2", -0.3f);
+        Step(2);
+        Assert.Equal(["enter food1", "enter food2", "exit food1", "exit food2"], eater.Log.Events);
+    }
+}
