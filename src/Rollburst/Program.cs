@@ -5,6 +5,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
+using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
@@ -62,7 +63,14 @@ internal static class Program
             Input.StartRecording(new StreamWriter(options.RecordFile));
         }
 
-        IHost host = new HeadlessHost();
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Log.Warn("--screenshot needs a window; ignored with --headless");
+        }
+
+        IHost host = options.Headless
+            ? new HeadlessHost()
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 

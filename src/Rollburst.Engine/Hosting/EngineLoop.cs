@@ -8,13 +8,14 @@ using Rollburst.Engine.Routines;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
+using Rollburst.Engine.UI;
 
 namespace Rollburst.Engine.Hosting;
 
 /// <summary>
 /// One engine frame, in this order: time, input, start of new behaviours, fixed updates, trigger contacts,
-/// updates, routines, delayed calls and tweens, audio, late updates, end-of-frame routines, destructions and
-/// scene loads. Drawing is the host's business and happens after the step.
+/// updates, routines, delayed calls and tweens, UI events, audio, late updates, end-of-frame routines,
+/// destructions and scene loads. Drawing is the host's business and happens after the step.
 /// </summary>
 public static class EngineLoop
 {
@@ -33,6 +34,7 @@ public static class EngineLoop
         RoutineScheduler.Update();
         Invoker.Update();
         TweenRunner.Update();
+        EventSystem.Process();
         AfterUpdate?.Invoke();
         AudioSystem.Update();
         World.RunPass(Callback.LateUpdate);
@@ -54,6 +56,9 @@ public static class EngineLoop
         AudioSystem.Reset();
         PhysicsWorld.Reset();
         Camera.Reset();
+        RenderList.Reset();
+        Canvas.Reset();
+        EventSystem.Reset();
         SceneManager.Reset();
         Input.Input.Reset();
         Screen.Reset();
