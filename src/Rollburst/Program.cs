@@ -9,6 +9,7 @@ using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.Util;
 
@@ -50,6 +51,12 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        Application.Quitting += CPrefs.Save;
+        if (options.Level is { } level)
+        {
+            LevelController.SetCurrentLevel(level);
+        }
+
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
         RunStats.Level = options.Level;
@@ -79,6 +86,9 @@ internal static class Program
         clock.Stop();
 
         Input.StopRecording();
+
+        // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
+        CPrefs.Save();
         if (options.DumpFile is not null)
         {
             RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());

@@ -2,6 +2,7 @@ using System.Collections;
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
+using Rollburst.Progress;
 
 namespace Rollburst.UI;
 
@@ -21,6 +22,9 @@ internal sealed class Music : Behaviour
         Main3 = 4,
     }
 
+    /// <summary>The stored setting, true when absent.</summary>
+    public const string ENABLED_KEY = "music_enabled";
+
     public static Music? instance;
 
     /// <summary>The music source (looping).</summary>
@@ -32,13 +36,13 @@ internal sealed class Music : Behaviour
     /// <summary>The track last started; changes only when a switch ends with music enabled.</summary>
     public Type currentType = Type.None;
 
-    public bool IsEnabled() => AudioSettings.Store.GetBool(AudioSettings.MusicKey, true);
+    public bool IsEnabled() => CPrefs.GetBool(ENABLED_KEY, true);
 
     public bool IsMuted() => !IsEnabled();
 
     public void SetEnabled(bool enabled, bool updateMusic)
     {
-        AudioSettings.Store.SetBool(AudioSettings.MusicKey, enabled);
+        CPrefs.SetBool(ENABLED_KEY, enabled);
         if (updateMusic)
         {
             UpdateSetting();

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
+using Rollburst.Progress;
 
 namespace Rollburst.UI;
 
@@ -30,6 +31,9 @@ internal sealed class Sound : Behaviour
         ChangeColor = 9,
     }
 
+    /// <summary>The stored setting, true when absent.</summary>
+    public const string ENABLED_KEY = "sound_enabled";
+
     public static Sound? instance;
 
     /// <summary>The effect source.</summary>
@@ -39,13 +43,13 @@ internal sealed class Sound : Behaviour
 
     public AudioClip?[] otherClips = [];
 
-    public bool IsEnabled() => AudioSettings.Store.GetBool(AudioSettings.SoundKey, true);
+    public bool IsEnabled() => CPrefs.GetBool(ENABLED_KEY, true);
 
     public bool IsMuted() => !IsEnabled();
 
     public void SetEnabled(bool enabled)
     {
-        AudioSettings.Store.SetBool(AudioSettings.SoundKey, enabled);
+        CPrefs.SetBool(ENABLED_KEY, enabled);
         UpdateSetting();
     }
 

@@ -1,3 +1,4 @@
+using Rollburst.Progress;
 using Rollburst.UI;
 
 namespace Rollburst.Tests.UI;
@@ -84,7 +85,7 @@ public sealed class MusicTests : AudioTest
         _music.SetEnabled(false, true);
         Assert.Null(Playing);
         Assert.True(Device.Voices[0].Stopped);
-        Assert.False(Settings.GetBool("music_enabled", true));
+        Assert.False(CPrefs.GetBool("music_enabled", true));
         Assert.Equal(Music.Type.Main3, _music.currentType);
 
         _music.SetEnabled(true, true);

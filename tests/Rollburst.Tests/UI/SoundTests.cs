@@ -1,4 +1,5 @@
 using Rollburst.Engine.Audio;
+using Rollburst.Progress;
 using Rollburst.UI;
 
 namespace Rollburst.Tests.UI;
@@ -39,7 +40,7 @@ public sealed class SoundTests : AudioTest
         Assert.True(sound.audioSource!.Mute);
         Assert.Equal(2, sound.audioSource.OneShotCount);
         Assert.Equal([0f, 0f], Device.Voices.Select(v => v.Volume));
-        Assert.False(Settings.GetBool("sound_enabled", true));
+        Assert.False(CPrefs.GetBool("sound_enabled", true));
 
         sound.SetEnabled(true);
         Assert.False(sound.audioSource.Mute);
@@ -49,7 +50,7 @@ public sealed class SoundTests : AudioTest
     [Fact]
     public void A_stored_off_mutes_the_source_from_the_first_frame()
     {
-        Settings.SetBool("sound_enabled", false);
+        CPrefs.SetBool("sound_enabled", false);
         var sound = NewSound(Others);
         Step();
         Assert.True(sound.audioSource!.Mute);
