@@ -60,6 +60,7 @@ internal static class Program
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
         RunStats.Level = options.Level;
+        Play.MainController.levelOverride = options.Level;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -102,6 +103,11 @@ internal static class Program
 
         AudioSystem.Device.Dispose();
         Log.CloseFile();
-        return 0;
+        if (RunStats.Error is { } message)
+        {
+            Console.Error.WriteLine($"Rollburst: {message}");
+        }
+
+        return RunStats.ExitCode ?? 0;
     }
 }
