@@ -5,8 +5,11 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.Util;
+using Timer = Rollburst.Util.Timer;
 
 namespace Rollburst.Play;
 
@@ -120,6 +123,7 @@ internal sealed class MainController : Behaviour
         }
 
         RunStats.Stars = numStars;
+        Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
     protected override void Awake() => instance = this;
@@ -149,6 +153,8 @@ internal sealed class MainController : Behaviour
         }
 
         GameState.Init();
+        Timer.Schedule(this, 1f, PlayLevelMusic);
+        ShowTips();
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
@@ -164,6 +170,31 @@ internal sealed class MainController : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    // Main1 twice: it plays two times in three.
+    private static void PlayLevelMusic()
+    {
+        Music.Type[] choices = [Music.Type.Main1, Music.Type.Main1, Music.Type.Main3];
+        Music.instance?.Play(choices[Rng.Range(0, choices.Length)]);
+    }
+
+    // Once every guide is done, tips come only on levels 2 to 7: skipping a ball on even, switching on odd.
+    private void ShowTips()
+    {
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            return;
+        }
+
+        var tip = level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall) ? Guide.Type.TipSkipBall
+            : level is 3 or 5 or 7 || !Guide.IsDone(Guide.Type.TipSwitchBalls) ? Guide.Type.TipSwitchBalls
+            : (Guide.Type?)null;
+        if (tip is { } t)
+        {
+            GuideController.instance?.Show(t);
+            Utils.ShowTip(level);
         }
     }
 
