@@ -1,11 +1,11 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
-using Rollburst.Engine.Mathematics;
 using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.Util;
@@ -78,7 +78,9 @@ internal sealed class MainController : Behaviour
     public void OnCompletePath(int pathIndex)
     {
         numCompletePaths++;
-        if (numCompletePaths == numPaths)
+
+        // After a loss the level stays lost: a track emptied by balls pouring into the hole wins nothing.
+        if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
             Invoke(nameof(OnComplete), 1f);

@@ -32,7 +32,7 @@ public abstract class PlayTest : GameTest
         Directory.CreateDirectory(levels);
         Resources.Mount("levels", levels);
         ResetPlay();
-        Input.AddSource(new ScriptedInput(_input));
+        Input.AddSource(new LiveInput(_input));
     }
 
     private protected static MainController Main => MainController.instance!;
@@ -116,6 +116,21 @@ public abstract class PlayTest : GameTest
         _input.Add(new InputEvent(frame ?? (Time.FrameCount + 1), kind, (x * 100f) + 360f, 640f - (y * 100f)));
 
     protected static Vector3 At(float x, float y) => new(x, y, 0f);
+
+    // Scripted input that tests may add to while they step.
+    private sealed class LiveInput(List<InputEvent> events) : IInputSource
+    {
+        public void Poll(int frame, List<InputEvent> output)
+        {
+            foreach (var e in events)
+            {
+                if (e.Frame == frame)
+                {
+                    output.Add(e);
+                }
+            }
+        }
+    }
 
     private static void ResetPlay()
     {
