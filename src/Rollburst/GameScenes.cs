@@ -1,4 +1,5 @@
 using Rollburst.Engine.Scenes;
+using Rollburst.Play;
 
 namespace Rollburst;
 
@@ -13,7 +14,7 @@ internal static class GameScenes
     {
         SceneManager.Register(Home, "Home", DemoScene.Build);
         SceneManager.Register(Map, "Map", DemoScene.Build);
-        SceneManager.Register(Play, "Play", DemoScene.Build);
+        SceneManager.Register(Play, "Play", PlayScene.Build);
     }
 
     public static int IndexOf(string name) => name switch

@@ -55,6 +55,7 @@ internal static class Program
         }
 
         RunStats.Level = options.Level;
+        Play.MainController.levelOverride = options.Level;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -96,6 +97,11 @@ internal static class Program
         }
 
         Log.CloseFile();
-        return 0;
+        if (RunStats.Error is { } message)
+        {
+            Console.Error.WriteLine($"Rollburst: {message}");
+        }
+
+        return RunStats.ExitCode ?? 0;
     }
 }

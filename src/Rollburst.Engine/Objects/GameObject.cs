@@ -278,12 +278,6 @@ public sealed class GameObject
 
     private void PropagateActive(bool active)
     {
-        // Children whose own flag is off stay inactive either way.
-        if (!_activeSelf)
-        {
-            return;
-        }
-
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -309,7 +303,12 @@ public sealed class GameObject
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.PropagateActive(active);
+            // Children whose own flag is off stay inactive either way.
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+            {
+                child.PropagateActive(active);
+            }
         }
     }
 

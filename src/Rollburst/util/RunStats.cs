@@ -24,6 +24,12 @@ internal static class RunStats
 
     public static int? Shots { get; set; }
 
+    /// <summary>The message that ended the run early (a refused level record), or null.</summary>
+    public static string? Error { get; set; }
+
+    /// <summary>The process exit code the run asks for; null means 0.</summary>
+    public static int? ExitCode { get; set; }
+
     /// <summary>Number of balls on each track, front to back order of tracks.</summary>
     public static Func<int[]>? BallsPerTrack { get; set; }
 
@@ -40,6 +46,8 @@ internal static class RunStats
         Fallen = null;
         Explosions = null;
         Shots = null;
+        Error = null;
+        ExitCode = null;
         BallsPerTrack = null;
         WritePlayState = null;
     }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Physics;
+
+namespace Rollburst.Play;
+
+/// <summary>The play scene's content: ball, pusher, trace, track and scenery templates.</summary>
+internal static class PlayTemplates
+{
+    /// <summary>Speed of the trace ball along its track, units per second.</summary>
+    public const float TRACE_SPEED = 7f;
+
+    /// <summary>The scenery names a level record may give.</summary>
+    public static readonly string[] SceneryNames = ["Meadow", "Desert", "Lagoon", "Night", "Canyon", "Garden"];
+
+    public static bool HasScenery(string? name) => name is null || Array.IndexOf(SceneryNames, name) >= 0;
+
+    /// <summary>The scenery template named <paramref name="name"/>, or null for none.</summary>
+    public static Template? Scenery(string? name)
+    {
+        if (name is null || !HasScenery(name))
+        {
+            return null;
+        }
+
+        return new Template(name, () => new GameObject(name) { Tag = "Quad" });
+    }
+
+    /// <summary>A track object with one node list per track; its waypoints are built when it wakes.</summary>
+    public static Template Track(List<List<Vector3>> tracks) => new("Paths", () =>
+    {
+        var obj = new GameObject("Paths") { Tag = "Paths" };
+        foreach (var nodes in tracks)
+        {
+            obj.AddComponent<PathNodes>().nodes = nodes;
+        }
+
+        obj.AddComponent<Paths>();
+        return obj;
+    });
+
+    /// <summary>Fills <paramref name="u"/> with every ball and effect template of the play scene.</summary>
+    public static void Fill(PlayUtils u)
+    {
+        u.spheres = new Template[SphereController.DEFAULT_COLOR_COUNT];
+        u.sphereColors = new Template[SphereController.DEFAULT_COLOR_COUNT];
+        for (var i = 0; i < u.spheres.Length; i++)
+        {
+            var colour = (Sphere.Type)i;
+            u.spheres[i] = Ball<Sphere>("Sphere" + (i + 1), colour);
+            var index = i;
+            u.sphereColors[i] = new Template("Color" + (i + 1), () =>
+            {
+                var s = BuildBall<Sphere>("Color" + (index + 1), Sphere.Type.Color);
+                s.colorIndex = index;
+                return s.GameObject;
+            });
+        }
+
+        u.pusher = new Template("Pusher", BuildPusher);
+        u.multiColor = Ball<Sphere>("MultiColor", Sphere.Type.MultiColor);
+        u.bomb = Ball<Sphere>("Bomb", Sphere.Type.Bomb);
+        u.hidden = Ball<Sphere>("Hidden", Sphere.Type.Hidden);
+        u.black = Ball<Sphere>("Black", Sphere.Type.Black);
+        u.trace = [TraceTemplate("Trace"), TraceTemplate("Trace2")];
+        u.ballShadow = new Template("Shadow", () => new GameObject("Shadow"));
+        u.sphereExplosion = new Template("SphereExplosion", () => new GameObject("SphereExplosion"));
+    }
+
+    private static Template Ball<T>(string name, Sphere.Type type)
+        where T : Sphere, new() => new(name, () => BuildBall<T>(name, type).GameObject);
+
+    private static T BuildBall<T>(string name, Sphere.Type type)
+        where T : Sphere, new()
+    {
+        var obj = new GameObject(name) { Tag = "Sphere" };
+        var s = obj.AddComponent<T>();
+        s.type = type;
+        obj.AddComponent<CircleCollider2D>().Radius = Sphere.RADIUS;
+        return s;
+    }
+
+    private static GameObject BuildPusher()
+    {
+        var p = BuildBall<Pusher>("Pusher", Sphere.Type.Pusher);
+        foreach (var name in (string[])["Wheel1", "Wheel2"])
+        {
+            var wheel = new GameObject(name);
+            wheel.Transform.SetParent(p.Transform, worldPositionStays: false);
+        }
+
+        return p.GameObject;
+    }
+
+    private static Template TraceTemplate(string name) => new(name, () =>
+    {
+        var obj = new GameObject(name);
+        var t = obj.AddComponent<Trace>();
+        t.type = Sphere.Type.Trace;
+        t.speed = TRACE_SPEED;
+        return obj;
+    });
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Objects;
+
+namespace Rollburst.Util;
+
+/// <summary>Small routines on transforms, numbers and lists ("position" is world space, "local" relative to the parent).</summary>
+internal static class PluginExtension
+{
+    private const float RadToDeg = 57.29578f;
+
+    public static void SetX(this Transform t, float x) => t.Position = t.Position with { X = x };
+
+    public static void SetY(this Transform t, float y) => t.Position = t.Position with { Y = y };
+
+    public static void SetZ(this Transform t, float z) => t.Position = t.Position with { Z = z };
+
+    public static void SetPosition2D(this Transform t, Vector3 target) => t.Position = new Vector3(target.X, target.Y, t.Position.Z);
+
+    public static void SetLocalX(this Transform t, float x) => t.LocalPosition = t.LocalPosition with { X = x };
+
+    public static void SetLocalY(this Transform t, float y) => t.LocalPosition = t.LocalPosition with { Y = y };
+
+    public static void SetLocalZ(this Transform t, float z) => t.LocalPosition = t.LocalPosition with { Z = z };
+
+    public static void MoveLocalX(this Transform t, float delta) => t.LocalPosition += new Vector3(delta, 0f, 0f);
+
+    public static void MoveLocalY(this Transform t, float delta) => t.LocalPosition += new Vector3(0f, delta, 0f);
+
+    public static void MoveLocalZ(this Transform t, float delta) => t.LocalPosition += new Vector3(0f, 0f, delta);
+
+    public static void MoveLocalXYZ(this Transform t, float deltaX, float deltaY, float deltaZ) =>
+        t.LocalPosition += new Vector3(deltaX, deltaY, deltaZ);
+
+    public static void SetLocalScaleX(this Transform t, float x) => t.LocalScale = t.LocalScale with { X = x };
+
+    public static void SetLocalScaleY(this Transform t, float y) => t.LocalScale = t.LocalScale with { Y = y };
+
+    public static void SetLocalScaleZ(this Transform t, float z) => t.LocalScale = t.LocalScale with { Z = z };
+
+    /// <summary>Runs <paramref name="action"/> <paramref name="count"/> times; none when count ≤ 0.</summary>
+    public static void Times(this int count, Action action)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            action();
+        }
+    }
+
+    /// <summary>Turns about z only so that the object's up direction, offset by <paramref name="angle"/> degrees, faces <paramref name="target"/>.</summary>
+    public static void LookAt2D(this Transform t, Vector3 target, float angle)
+    {
+        var d = target - t.Position;
+        var degrees = (MathF.Atan2(d.Y, d.X) * RadToDeg) + angle - 90f;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / RadToDeg);
+    }
+
+    public static void LookAt2D(this Transform t, Transform target, float angle) => t.LookAt2D(target.Position, angle);
+
+    /// <summary><paramref name="number"/> plus a uniform random value in [−delta, delta].</summary>
+    public static float Delta(float number, float delta) => number + Rng.Range(-delta, delta);
+
+    /// <summary><paramref name="number"/> plus a uniform random value in [−number × percent, number × percent].</summary>
+    public static float DeltaPercent(float number, float percent) => Delta(number, number * percent);
+
+    /// <summary>Fisher–Yates shuffle in place.</summary>
+    public static void Shuffle<T>(this IList<T> list)
+    {
+        for (var n = list.Count; n > 1; n--)
+        {
+            var k = Rng.Range(0, n);
+            (list[n - 1], list[k]) = (list[k], list[n - 1]);
+        }
+    }
+}
