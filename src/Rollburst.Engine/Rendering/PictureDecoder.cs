@@ -24,7 +24,7 @@ public static class PictureDecoder
         {
             return DecodePng(bytes);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or IndexOutOfRangeException or OverflowException)
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             return null;
         }
