@@ -60,7 +60,7 @@ internal static class Program
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
         RunStats.Level = options.Level;
-        Play.MainController.levelOverride = options.Level;
+        Play.MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
@@ -78,6 +79,11 @@ internal sealed class BallShooter : Behaviour
                 s.Transform.Position = slot.transform.Position;
                 s.Transform.SetParent(Mount, worldPositionStays: true);
                 s.status = Sphere.Status.Preparing;
+                if (s.GetComponent<Renderer>() is { } look)
+                {
+                    look.SortingLayer = PlayLook.LayerCannonBall;
+                }
+
                 slot.sphere = s;
             }
         }

@@ -33,6 +33,7 @@ internal static class PlayScene
         var cannon = new GameObject("Cannon");
         cannon.Transform.SetParent(mount.Transform, worldPositionStays: false);
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
+        PlayLook.DressCannon(cannon);
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
