@@ -4,6 +4,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.UI;
 
 namespace Rollburst.Util;
 
@@ -20,6 +21,18 @@ public static partial class CUtils
         var length = normal.Length();
         var mid = (begin + end) / 2f;
         return length < 1e-5f ? mid : mid + (normal / length * delta);
+    }
+
+    /// <summary>
+    /// Whether the point lies beyond the interface camera's fitted half extents widened by <paramref name="padding"/>;
+    /// without an interface camera the design area's half extents count.
+    /// </summary>
+    public static bool IsOutOfScreen(Vector3 pos, float padding)
+    {
+        var camera = UICamera.instance;
+        var w = camera is not null ? camera.width : Screen.DesignWidth / Screen.PixelsPerUnit / 2f;
+        var h = camera is not null ? camera.height : Screen.DesignHeight / Screen.PixelsPerUnit / 2f;
+        return pos.X > w + padding || pos.X < -(w + padding) || pos.Y < -(h + padding) || pos.Y > h + padding;
     }
 
     public static bool EqualVector3(Vector3 v1, Vector3 v2) => (v1 - v2).LengthSquared() <= 1e-7f;

@@ -207,6 +207,14 @@ public sealed class CUtilsTests : StoreTest
         Assert.Equal(-1, CUtils.GetSign(Vector3.Zero, Vector3.UnitX, -Vector3.UnitY));
     }
 
+    [Theory]
+    [InlineData(3.7f, 0f, 0f, true)]
+    [InlineData(3.5f, 6.3f, 0f, false)]
+    [InlineData(3.7f, 0f, 0.5f, false)]
+    [InlineData(0f, -6.5f, 0f, true)]
+    public void Out_of_screen_means_beyond_the_design_half_extents_and_padding(float x, float y, float padding, bool expected) =>
+        Assert.Equal(expected, CUtils.IsOutOfScreen(new Vector3(x, y, 0), padding));
+
     [Fact]
     public void Displays_show_their_value_and_refresh_only_on_their_own_change()
     {
