@@ -3,6 +3,7 @@ using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
+using Rollburst.UI;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
 
@@ -146,6 +147,7 @@ internal sealed class BallShooter : Behaviour
         shots++;
         ReplaceBall();
         MainController.instance?.OnCannonShoot();
+        Sound.instance?.Play(Sound.Others.Shoot, 0.5f);
     }
 
     /// <summary>Moves the second ball into the firing slot.</summary>
@@ -196,6 +198,10 @@ internal sealed class BallShooter : Behaviour
     {
         isCannonPointerDown = true;
         ExchangeBalls();
+        if (GuideController.instance is { } guides && guides.IsShowing(Guide.Type.SwitchBalls))
+        {
+            guides.Done(Guide.Type.SwitchBalls);
+        }
     }
 
     public void OnCannonPointerUp() => isCannonPointerDown = false;
@@ -211,6 +217,10 @@ internal sealed class BallShooter : Behaviour
         }
 
         SpawnBalls();
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            Timer.Schedule(this, 2f, static () => GuideController.instance?.Show(Guide.Type.SwitchBalls));
+        }
     }
 
     protected override void Update()

@@ -1,12 +1,15 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.Util;
+using Timer = Rollburst.Util.Timer;
 
 namespace Rollburst.Play;
 
@@ -75,7 +78,9 @@ internal sealed class MainController : Behaviour
     public void OnCompletePath(int pathIndex)
     {
         numCompletePaths++;
-        if (numCompletePaths == numPaths)
+
+        // After a loss the level stays lost: a track emptied by balls pouring into the hole wins nothing.
+        if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
             Invoke(nameof(OnComplete), 1f);
@@ -120,6 +125,7 @@ internal sealed class MainController : Behaviour
         }
 
         RunStats.Stars = numStars;
+        Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
     protected override void Awake() => instance = this;
@@ -149,6 +155,8 @@ internal sealed class MainController : Behaviour
         }
 
         GameState.Init();
+        Timer.Schedule(this, 1f, PlayLevelMusic);
+        ShowTips();
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
@@ -164,6 +172,31 @@ internal sealed class MainController : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    // Main1 twice: it plays two times in three.
+    private static void PlayLevelMusic()
+    {
+        Music.Type[] choices = [Music.Type.Main1, Music.Type.Main1, Music.Type.Main3];
+        Music.instance?.Play(choices[Rng.Range(0, choices.Length)]);
+    }
+
+    // Once every guide is done, tips come only on levels 2 to 7: skipping a ball on even, switching on odd.
+    private void ShowTips()
+    {
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            return;
+        }
+
+        var tip = level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall) ? Guide.Type.TipSkipBall
+            : level is 3 or 5 or 7 || !Guide.IsDone(Guide.Type.TipSwitchBalls) ? Guide.Type.TipSwitchBalls
+            : (Guide.Type?)null;
+        if (tip is { } t)
+        {
+            GuideController.instance?.Show(t);
+            Utils.ShowTip(level);
         }
     }
 
