@@ -18,6 +18,11 @@ internal sealed class BallShooter : Behaviour
 
     public static BallShooter? instance;
 
+    /// <summary>Seconds after the start at which a player who never swapped is shown how.</summary>
+    public const float SWITCH_GUIDE_DELAY = 2f;
+
+    private static readonly Timer.Task ShowSwitchGuide = () => GuideController.instance?.Show(Guide.Type.SwitchBalls);
+
     private readonly Timer.Task _endExchange;
 
     /// <summary>How the cannon aims.</summary>
@@ -196,6 +201,10 @@ internal sealed class BallShooter : Behaviour
     {
         isCannonPointerDown = true;
         ExchangeBalls();
+        if (GuideController.instance is { } guides && guides.IsShowing(Guide.Type.SwitchBalls))
+        {
+            guides.Done(Guide.Type.SwitchBalls);
+        }
     }
 
     public void OnCannonPointerUp() => isCannonPointerDown = false;
@@ -211,6 +220,10 @@ internal sealed class BallShooter : Behaviour
         }
 
         SpawnBalls();
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            Timer.Schedule(this, SWITCH_GUIDE_DELAY, ShowSwitchGuide);
+        }
     }
 
     protected override void Update()

@@ -14,7 +14,7 @@ namespace Rollburst.Play;
 /// The play scene controller: loads the level record, creates one chain controller per track, keeps the
 /// level's counters and ends the level, won when every track is cleared and lost at the fifth ball in a hole.
 /// </summary>
-internal sealed class MainController : Behaviour
+internal sealed partial class MainController : Behaviour
 {
     /// <summary>Balls in a hole that end the level.</summary>
     public const int MAX_FALLEN = 5;
@@ -107,6 +107,7 @@ internal sealed class MainController : Behaviour
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
+            numStars = progress?.GetReachedTarget() ?? 0;
             LevelController.SetNumStar(level, numStars);
             if (level == LevelController.GetUnlockLevel())
             {
@@ -116,10 +117,10 @@ internal sealed class MainController : Behaviour
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
             Analytics.LogEvent("Level", "Num stars", label, numStars);
-            Analytics.LogEvent("Level", "Score", label, 0);
+            Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = numStars;
+        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
     }
 
     protected override void Awake() => instance = this;
@@ -148,7 +149,13 @@ internal sealed class MainController : Behaviour
             sphereControllers[i] = c;
         }
 
+        if (progress is not null)
+        {
+            progress.maxProgress = attacks.score;
+        }
+
         GameState.Init();
+        ShowTips(level);
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
