@@ -7,7 +7,7 @@ namespace Rollburst.Play;
 /// <summary>One spark of the bonus trail: it twinkles on its way and vanishes when it reaches the score.</summary>
 internal sealed class BonusSpark : Behaviour
 {
-    public float size = 0.42f;
+    public float size = 0.7f;
 
     private float _phase;
 

@@ -24,14 +24,15 @@ internal static class PlayHud
     public const float TIP_TIME = 6f;
 
     private const int LayerCompliment = 200;
-    private const int LayerSpark = 210;
-    private const int LayerHint = 220;
+    private const int LayerHint = 210;
+    private const int LayerSpark = 220;
     private const float BarWidth = 430f;
     private const float FillInset = 4f;
 
     private static readonly Color Gold = new(255, 206, 60);
     private static Sprite[]? _complimentSprites;
     private static Sprite? _panel;
+    private static Sprite? _hintPanel;
     private static Sprite? _barBack;
     private static Sprite? _barFill;
     private static Sprite? _starLit;
@@ -39,9 +40,13 @@ internal static class PlayHud
     private static Sprite? _button;
 
     private static Sprite Panel => _panel ??= Sprite.Create(
-        PictureGenerator.RoundedRect(64, 64, 22f, new Color(20, 26, 52, 215), new Color(12, 16, 34, 230), new Color(255, 255, 255, 70), 2f),
+        PictureGenerator.RoundedRect(64, 64, 22f, new Color(20, 26, 52, 165), new Color(12, 16, 34, 190), new Color(255, 255, 255, 70), 2f),
         border: new Vector4(24f),
         name: "hud-panel");
+
+    private static Sprite HintPanel => _hintPanel ??= Sprite.Create(
+        PictureGenerator.RoundedRect(540, 84, 34f, new Color(20, 26, 52, 225), new Color(12, 16, 34, 235), new Color(255, 240, 140, 200), 3f),
+        name: "hint-panel");
 
     private static Sprite BarBack => _barBack ??= Sprite.Create(
         PictureGenerator.RoundedRect(32, 32, 12f, new Color(8, 10, 24), new Color(30, 34, 60), new Color(255, 255, 255, 60), 2f),
@@ -190,34 +195,38 @@ internal static class PlayHud
 
     private static void BuildSparkTrail(GameObject main)
     {
-        var spark = Sprite.Create(PictureGenerator.Glow(48, new Color(255, 230, 120)), 48f, name: "bonus-spark");
         var trail = main.AddComponent<SpawnAndMoveObjects>();
-        trail.quality = 9;
-        trail.gapTime = 0.035f;
+        trail.quality = 12;
+        trail.gapTime = 0.03f;
         trail.tweenArgs = new TweenArgs { speed = MainController.BONUS_SPEED };
         trail.template = new Template("BonusSpark", () =>
         {
             var o = new GameObject("BonusSpark");
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = spark;
-            r.SortingLayer = LayerSpark;
+            var halo = o.AddComponent<SpriteRenderer>();
+            halo.Sprite = BuiltInSprites.SoftDot;
+            halo.Color = new Color(255, 200, 60, 230);
+            halo.SortingLayer = LayerSpark;
+            var core = new GameObject("Core");
+            core.Transform.SetParent(o.Transform, worldPositionStays: false);
+            core.Transform.LocalScale = new Vector3(0.32f, 0.32f, 1f);
+            var dot = core.AddComponent<SpriteRenderer>();
+            dot.Sprite = BuiltInSprites.Disc;
+            dot.Color = new Color(255, 252, 225);
+            dot.SortingLayer = LayerSpark;
+            dot.SortingOrder = 1;
             o.AddComponent<BonusSpark>();
             return o;
         });
     }
 
-    // The swap hint stands next to the cannon wherever the level puts it: a pulsing ring round the cannon and a
-    // label above it, following the mount's position but not its aim.
+    // The swap hint: a pulsing ring round the cannon and a label beside it.
     private static void BuildSwitchHint(Transform? mount)
     {
         var root = new GameObject("SwitchBallsGuide");
         var guide = root.AddComponent<Guide>();
         guide.type = Guide.Type.SwitchBalls;
-        if (mount is not null)
-        {
-            root.Transform.Position = mount.Position;
-            root.AddComponent<Rb2DFollowTarget>().target = mount;
-        }
+        var anchor = root.AddComponent<HintAnchor>();
+        anchor.mount = mount;
 
         var content = new GameObject("Content");
         content.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -232,13 +241,12 @@ internal static class PlayHud
         ringRenderer.SortingLayer = LayerHint;
         ring.AddComponent<Pulse>();
 
-        var above = mount is null || mount.Position.Y < 3f;
         var label = new GameObject("Label");
         label.Transform.SetParent(content.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(0f, above ? 1.45f : -1.45f, 0f);
+        label.Transform.LocalPosition = new Vector3(0f, anchor.labelDistance, 0f);
+        anchor.label = label.Transform;
         var panel = label.AddComponent<SpriteRenderer>();
-        panel.Sprite = Panel;
-        panel.Size = new Vector2(4.6f, 0.8f);
+        panel.Sprite = HintPanel;
         panel.SortingLayer = LayerHint;
         var text = new GameObject("Text");
         text.Transform.SetParent(label.Transform, worldPositionStays: false);
