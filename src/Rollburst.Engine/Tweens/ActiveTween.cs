@@ -71,6 +71,9 @@ public sealed class ActiveTween
         }
     }
 
+    /// <summary>What the tween drives.</summary>
+    internal TweenKind Kind => _kind;
+
     /// <summary>The tweened object.</summary>
     public GameObject Target { get; }
 

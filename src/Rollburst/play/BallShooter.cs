@@ -3,6 +3,7 @@ using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
+using Rollburst.UI;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
 
@@ -17,11 +18,6 @@ internal sealed class BallShooter : Behaviour
     public const float MOVE_TIME = 0.2f;
 
     public static BallShooter? instance;
-
-    /// <summary>Seconds after the start at which a player who never swapped is shown how.</summary>
-    public const float SWITCH_GUIDE_DELAY = 2f;
-
-    private static readonly Timer.Task ShowSwitchGuide = () => GuideController.instance?.Show(Guide.Type.SwitchBalls);
 
     private readonly Timer.Task _endExchange;
 
@@ -151,6 +147,7 @@ internal sealed class BallShooter : Behaviour
         shots++;
         ReplaceBall();
         MainController.instance?.OnCannonShoot();
+        Sound.instance?.Play(Sound.Others.Shoot, 0.5f);
     }
 
     /// <summary>Moves the second ball into the firing slot.</summary>
@@ -222,7 +219,7 @@ internal sealed class BallShooter : Behaviour
         SpawnBalls();
         if (!Guide.IsDone(Guide.Type.SwitchBalls))
         {
-            Timer.Schedule(this, SWITCH_GUIDE_DELAY, ShowSwitchGuide);
+            Timer.Schedule(this, 2f, static () => GuideController.instance?.Show(Guide.Type.SwitchBalls));
         }
     }
 

@@ -1,12 +1,15 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.Util;
+using Timer = Rollburst.Util.Timer;
 
 namespace Rollburst.Play;
 
@@ -75,7 +78,9 @@ internal sealed partial class MainController : Behaviour
     public void OnCompletePath(int pathIndex)
     {
         numCompletePaths++;
-        if (numCompletePaths == numPaths)
+
+        // After a loss the level stays lost: a track emptied by balls pouring into the hole wins nothing.
+        if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
             Invoke(nameof(OnComplete), 1f);
@@ -121,6 +126,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
+        Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
     protected override void Awake() => instance = this;
@@ -155,6 +161,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         GameState.Init();
+        Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
@@ -174,6 +181,14 @@ internal sealed partial class MainController : Behaviour
         }
     }
 
+    // Main1 twice: it plays two times in three.
+    private static void PlayLevelMusic()
+    {
+        Music.Type[] choices = [Music.Type.Main1, Music.Type.Main1, Music.Type.Main3];
+        Music.instance?.Play(choices[Rng.Range(0, choices.Length)]);
+    }
+
+    // Once every guide is done, tips come only on levels 2 to 7: skipping a ball on even, switching on odd.
     // Nothing is stored for a refused level: the attempt is not counted and no progress changes.
     private void RefuseLevel(string message)
     {

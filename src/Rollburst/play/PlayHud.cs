@@ -89,7 +89,6 @@ internal static class PlayHud
         main.compliment = BuildCompliment();
         BuildSparkTrail(main.GameObject);
 
-        new GameObject("GuideController").AddComponent<GuideController>();
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.UI;
 
 namespace Rollburst.Play;
 
@@ -20,6 +21,12 @@ internal static class PlayScene
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
 
         BuildCannon();
+        BuildBound();
+        new GameObject("GuideController").AddComponent<GuideController>();
+        if (Music.instance is null)
+        {
+            AudioPlayers.Create();
+        }
 
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
@@ -40,6 +47,15 @@ internal static class PlayScene
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
+    }
+
+    // A flying ball that leaves the field (with a ball's width to spare) has missed.
+    private static void BuildBound()
+    {
+        var bound = new GameObject("Bound");
+        bound.AddComponent<BoxCollider2D>().Size = new Vector2(
+            (LevelReader.FieldHalfWidth + (2f * Sphere.RADIUS)) * 2f, (LevelReader.FieldHalfHeight + (2f * Sphere.RADIUS)) * 2f);
+        bound.AddComponent<Bound>();
     }
 
     private static Slot Slot(GameObject cannon, string name, Vector3 local)
