@@ -68,12 +68,18 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null || Parent.LocalToWorld.IsIdentity)
+            {
+                return _localPosition;
+            }
+
             Refresh();
             return _localToWorld.Translation;
         }
         set
         {
-            if (Parent is null)
+            // Under an untransformed parent (a common holder object) world and local positions are the same.
+            if (Parent is null || Parent.LocalToWorld.IsIdentity)
             {
                 LocalPosition = value;
                 return;
@@ -89,10 +95,15 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null || Parent.Rotation.IsIdentity)
+            {
+                return _localRotation;
+            }
+
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null || Parent.Rotation.IsIdentity ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Scale in world space, ignoring skew (the product of the scales up the hierarchy).</summary>
@@ -262,9 +273,22 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, composed without full matrix products.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One)
+        {
+            local.M11 *= _localScale.X;
+            local.M12 *= _localScale.X;
+            local.M13 *= _localScale.X;
+            local.M21 *= _localScale.Y;
+            local.M22 *= _localScale.Y;
+            local.M23 *= _localScale.Y;
+            local.M31 *= _localScale.Z;
+            local.M32 *= _localScale.Z;
+            local.M33 *= _localScale.Z;
+        }
+
+        local.Translation = _localPosition;
         if (Parent is null)
         {
             _localToWorld = local;
@@ -272,8 +296,10 @@ public sealed class Transform
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            var parent = Parent.LocalToWorld;
+            _localToWorld = parent.IsIdentity ? local : local * parent;
+            var parentRotation = Parent.Rotation;
+            _worldRotation = parentRotation.IsIdentity ? _localRotation : Quaternion.Normalize(parentRotation * _localRotation);
         }
 
         _dirty = false;
