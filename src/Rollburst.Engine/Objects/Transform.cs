@@ -68,7 +68,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null || Parent.LocalToWorld.IsIdentity)
+            if (Parent is null)
             {
                 return _localPosition;
             }
@@ -78,8 +78,7 @@ public sealed class Transform
         }
         set
         {
-            // Under an untransformed parent (a common holder object) world and local positions are the same.
-            if (Parent is null || Parent.LocalToWorld.IsIdentity)
+            if (Parent is null)
             {
                 LocalPosition = value;
                 return;
@@ -95,7 +94,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null || Parent.Rotation.IsIdentity)
+            if (Parent is null)
             {
                 return _localRotation;
             }
@@ -103,7 +102,7 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null || Parent.Rotation.IsIdentity ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Scale in world space, ignoring skew (the product of the scales up the hierarchy).</summary>
@@ -273,21 +272,17 @@ public sealed class Transform
             return;
         }
 
-        // Scale, then rotation, then translation, composed without full matrix products.
+        // Scale, then rotate, then translate, written out: the rotation's rows scaled, the position below.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        if (_localScale != Vector3.One)
-        {
-            local.M11 *= _localScale.X;
-            local.M12 *= _localScale.X;
-            local.M13 *= _localScale.X;
-            local.M21 *= _localScale.Y;
-            local.M22 *= _localScale.Y;
-            local.M23 *= _localScale.Y;
-            local.M31 *= _localScale.Z;
-            local.M32 *= _localScale.Z;
-            local.M33 *= _localScale.Z;
-        }
-
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
         local.Translation = _localPosition;
         if (Parent is null)
         {
@@ -296,10 +291,8 @@ public sealed class Transform
         }
         else
         {
-            var parent = Parent.LocalToWorld;
-            _localToWorld = parent.IsIdentity ? local : local * parent;
-            var parentRotation = Parent.Rotation;
-            _worldRotation = parentRotation.IsIdentity ? _localRotation : Quaternion.Normalize(parentRotation * _localRotation);
+            _localToWorld = local * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
 
         _dirty = false;

@@ -30,7 +30,9 @@ internal static class PlayScene
 
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
-        main.AddComponent<MainController>().sphereControllersObject = controllers;
+        var controller = main.AddComponent<MainController>();
+        controller.sphereControllersObject = controllers;
+        PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
     }
 
     private static void BuildCannon()
