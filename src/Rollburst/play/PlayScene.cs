@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.UI;
 
 namespace Rollburst.Play;
 
@@ -10,6 +11,9 @@ internal static class PlayScene
 {
     /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
     public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
+
+    /// <summary>The play area: the design screen in world units and a little more, so balls leave it out of sight.</summary>
+    public static readonly Vector2 BoundSize = new(8f, 13.6f);
 
     public static void Build()
     {
@@ -20,6 +24,8 @@ internal static class PlayScene
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
 
         BuildCannon();
+        new GameObject("ScoreNumber").AddComponent<ScoreNumber>();
+        BuildBound();
 
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
@@ -37,6 +43,14 @@ internal static class PlayScene
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
+    }
+
+    /// <summary>The trigger around the visible field that removes balls flying out of it.</summary>
+    private static void BuildBound()
+    {
+        var bound = new GameObject("Bound");
+        bound.AddComponent<BoxCollider2D>().Size = BoundSize;
+        bound.AddComponent<Bound>();
     }
 
     private static Slot Slot(GameObject cannon, string name, Vector3 local)

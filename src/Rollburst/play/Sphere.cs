@@ -261,6 +261,12 @@ internal partial class Sphere : Behaviour
     /// <summary>The chain step, run by the controller every frame, front ball first.</summary>
     public void MyUpdate()
     {
+        if (status == Status.Joining)
+        {
+            UpdateJoining();
+            return;
+        }
+
         if (status != Status.Moving)
         {
             return;
@@ -574,7 +580,7 @@ internal partial class Sphere : Behaviour
                 Transform.RotateZ(-200f * Time.DeltaTime);
                 break;
             case Status.Flying:
-                Transform.Position += flyingDirection * (Time.DeltaTime * FLYING_SPEED);
+                MoveFlying(Time.DeltaTime);
                 UpdateRotation(BallShooter.instance?.currentDirection ?? Vector3.UnitY, 200f);
                 break;
         }

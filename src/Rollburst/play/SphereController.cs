@@ -242,6 +242,7 @@ internal sealed partial class SphereController : Behaviour
         SetUp();
         BallShooter.instance?.SetUp(attacks);
         StartRoutine(ScheduleSpawn());
+        InvokeRepeating(nameof(IUpdateSmokeHole), 2f, 0.3f);
     }
 
     protected override void Update()
@@ -249,6 +250,13 @@ internal sealed partial class SphereController : Behaviour
         for (var i = 0; i < spheres.Count; i++)
         {
             spheres[i].MyUpdate();
+        }
+
+        while (lateUpdateSpheres.Count > 0)
+        {
+            var s = lateUpdateSpheres[0];
+            lateUpdateSpheres.RemoveAt(0);
+            s.MyLateUpdate();
         }
     }
 
