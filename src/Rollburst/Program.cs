@@ -53,6 +53,11 @@ internal static class Program
             Input.AddSource(ScriptedInput.Load(options.InputFile));
         }
 
+        if (options.Autoplay)
+        {
+            Input.AddSource(new Play.AutoPlayer());
+        }
+
         if (options.RecordFile is not null)
         {
             Input.StartRecording(new StreamWriter(options.RecordFile));

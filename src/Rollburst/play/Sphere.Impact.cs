@@ -228,9 +228,14 @@ internal partial class Sphere
         jointLeader.OnCut();
     }
 
+    /// <summary>True when the centres of <paramref name="a"/> and <paramref name="b"/> are closer than two radii.</summary>
+    public static bool AreTouching(Sphere a, Sphere b) =>
+        Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) < CONTACT_DISTANCE * CONTACT_DISTANCE;
+
     /// <summary>The chain step of a joining ball: slide towards its place and finish once there is room.</summary>
     private void UpdateJoining()
     {
+        TouchListNeighbours();
         var index = pathIndex;
         Vector3? target = null;
         var follower = Exists(jointFollower) ? jointFollower : null;
@@ -318,6 +323,27 @@ internal partial class Sphere
         }
 
         controller!.lateUpdateSpheres.Add(this);
+    }
+
+    // A neighbour already overlapping this ball when it landed never enters its trigger.
+    private void TouchListNeighbours()
+    {
+        if (Exists(jointLeader) && Exists(jointFollower))
+        {
+            return;
+        }
+
+        var list = spheres;
+        var k = list.IndexOf(this);
+        if (k > 0 && !Exists(jointLeader) && AreTouching(this, list[k - 1]))
+        {
+            OnTouchSphere(list[k - 1]);
+        }
+
+        if (k >= 0 && k + 1 < list.Count && !Exists(jointFollower) && AreTouching(this, list[k + 1]))
+        {
+            OnTouchSphere(list[k + 1]);
+        }
     }
 
     /// <summary>Completes joining after every chain step of the frame: the chain is whole again and is matched.</summary>

@@ -145,6 +145,23 @@ internal sealed partial class SphereController
         }
     }
 
+    /// <summary>
+    /// Every section head touching the tail ahead of it meets it. Checked on the balls' places each frame as
+    /// well as on trigger entry, since balls that already overlap when they come apart never enter again.
+    /// </summary>
+    private void FindMeetingSections()
+    {
+        for (var i = 1; i < spheres.Count; i++)
+        {
+            var r = spheres[i];
+            var f = spheres[i - 1];
+            if (r.status == Sphere.Status.Moving && f.status == Sphere.Status.Moving && r.isHeader && Sphere.AreTouching(r, f))
+            {
+                OnSectionsMeet(r, f);
+            }
+        }
+    }
+
     /// <summary>The pause item: heads at the level's speed stand still for a while.</summary>
     public static void Pause()
     {

@@ -258,6 +258,8 @@ internal sealed partial class SphereController : Behaviour
             lateUpdateSpheres.RemoveAt(0);
             s.MyLateUpdate();
         }
+
+        FindMeetingSections();
     }
 
     private IEnumerator ScheduleSpawn()
