@@ -4,8 +4,10 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
+using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress;
 using Rollburst.Util;
 
 namespace Rollburst;
@@ -46,6 +48,12 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        Application.Quitting += CPrefs.Save;
+        if (options.Level is { } level)
+        {
+            LevelController.SetCurrentLevel(level);
+        }
+
         RunStats.Level = options.Level;
         Play.MainController.levelOverride = options.Level;
         if (options.InputFile is not null)
@@ -63,7 +71,14 @@ internal static class Program
             Input.StartRecording(new StreamWriter(options.RecordFile));
         }
 
-        IHost host = new HeadlessHost();
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Log.Warn("--screenshot needs a window; ignored with --headless");
+        }
+
+        IHost host = options.Headless
+            ? new HeadlessHost()
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 
@@ -72,6 +87,9 @@ internal static class Program
         clock.Stop();
 
         Input.StopRecording();
+
+        // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
+        CPrefs.Save();
         if (options.DumpFile is not null)
         {
             RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());

@@ -1,26 +1,51 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Platform;
+using Rollburst.Progress;
 
 namespace Rollburst.Tests;
 
-/// <summary>Base of game tests: a fresh engine world, a fixed seed and captured log lines.</summary>
+/// <summary>
+/// Base of game tests: a fresh engine world, a fixed seed, captured log lines, and an empty data folder of
+/// the test's own, so that stored preferences never reach the player's real store.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
         EngineLoop.Reset();
         Rng.Seed(1);
+        DataDir = Directory.CreateTempSubdirectory("rollburst-test-").FullName;
+        Application.PersistentDataPath = DataDir;
+        CPrefs.Reload();
         Log.Capture = (_, line) => LogLines.Add(line);
     }
 
     protected List<string> LogLines { get; } = [];
 
+    protected string DataDir { get; }
+
     public void Dispose()
     {
+        Cleanup();
         Log.Capture = null;
         EngineLoop.Reset();
+        CPrefs.Reload();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Undoes what a family of tests changed in static state; runs first in <see cref="Dispose"/>.</summary>
+    protected virtual void Cleanup()
+    {
     }
 
     protected static void Step(int frames = 1)

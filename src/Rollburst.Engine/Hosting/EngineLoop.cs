@@ -7,12 +7,13 @@ using Rollburst.Engine.Routines;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
+using Rollburst.Engine.UI;
 
 namespace Rollburst.Engine.Hosting;
 
 /// <summary>
 /// One engine frame, in this order: time, input, start of new behaviours, fixed updates, trigger contacts,
-/// updates, routines, delayed calls and tweens, late updates, end-of-frame routines, destructions and
+/// updates, routines, delayed calls and tweens, UI events, late updates, end-of-frame routines, destructions and
 /// scene loads. Drawing is the host's business and happens after the step.
 /// </summary>
 public static class EngineLoop
@@ -32,6 +33,7 @@ public static class EngineLoop
         RoutineScheduler.Update();
         Invoker.Update();
         TweenRunner.Update();
+        EventSystem.Process();
         AfterUpdate?.Invoke();
         World.RunPass(Callback.LateUpdate);
         RoutineScheduler.EndOfFrame();
@@ -51,6 +53,9 @@ public static class EngineLoop
         TweenRunner.Reset();
         PhysicsWorld.Reset();
         Camera.Reset();
+        RenderList.Reset();
+        Canvas.Reset();
+        EventSystem.Reset();
         SceneManager.Reset();
         Input.Input.Reset();
         Screen.Reset();

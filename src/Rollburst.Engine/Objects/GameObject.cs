@@ -223,6 +223,10 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>()
         where T : class => World.FindObjectOfType<T>();
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on active objects, in the order the objects were created.</summary>
+    public static T[] FindObjectsOfType<T>()
+        where T : class => World.FindObjectsOfType<T>();
+
     /// <summary>Builds a copy of <paramref name="template"/> at a world position and rotation, optionally under a parent.</summary>
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         World.Instantiate(template, position, rotation, parent);
@@ -274,12 +278,6 @@ public sealed class GameObject
 
     private void PropagateActive(bool active)
     {
-        // Children whose own flag is off stay inactive either way.
-        if (!_activeSelf)
-        {
-            return;
-        }
-
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -305,7 +303,12 @@ public sealed class GameObject
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.PropagateActive(active);
+            // Children whose own flag is off stay inactive either way.
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+            {
+                child.PropagateActive(active);
+            }
         }
     }
 

@@ -297,6 +297,21 @@ internal static class World
         return null;
     }
 
+    public static T[] FindObjectsOfType<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in Objects)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                o.GetComponents(found);
+            }
+        }
+
+        return [.. found];
+    }
+
     /// <summary>Destroys everything, persistent objects included; used between tests and at shutdown.</summary>
     public static void Reset()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rollburst.Engine.Objects;
@@ -16,7 +17,6 @@ internal static class PhysicsWorld
     private const int MaxCellsAcross = 4;
 
     private static readonly List<Collider2D> Colliders = [];
-    private static readonly Dictionary<long, int> CellHeads = [];
     private static readonly Dictionary<ContactKey, Contact> Contacts = [];
     private static readonly List<ContactKey> Lost = [];
     private static readonly List<Contact> Entered = [];
@@ -32,6 +32,11 @@ internal static class PhysicsWorld
     private static int _nextId;
     private static int _step;
     private static float _cellSize = 1f;
+    private static int[] _cellHeads = [];
+    private static Vector2 _origin;
+    private static float _inverseCell = 1f;
+    private static int _gridWidth;
+    private static int _gridHeight;
 
     public static int ColliderCount => Colliders.Count;
 
@@ -73,7 +78,6 @@ internal static class PhysicsWorld
     public static void Reset()
     {
         Colliders.Clear();
-        CellHeads.Clear();
         Contacts.Clear();
         Lost.Clear();
         Entered.Clear();
@@ -113,17 +117,20 @@ internal static class PhysicsWorld
             counted++;
         }
 
-        // Cells twice the mean size keep a typical collider in one to four cells.
-        _cellSize = counted == 0 ? 1f : MathF.Max(1e-3f, 2f * total / counted);
+        // Cells of the mean size put a typical collider in one to four cells with few others.
+        _cellSize = counted == 0 ? 1f : MathF.Max(1e-3f, total / counted);
     }
 
     private static void FindPairs()
     {
-        CellHeads.Clear();
         Large.Clear();
         _entryCount = 0;
         var n = Colliders.Count;
         var inverse = 1f / _cellSize;
+
+        // Colliders far larger than the cells skip the grid; the rest bound the grid's area.
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (var i = 0; i < n; i++)
         {
             if (!_active[i])
@@ -132,45 +139,27 @@ internal static class PhysicsWorld
             }
 
             ref readonly var s = ref _shapes[i];
-            var x0 = Cell(s.Min.X * inverse);
-            var y0 = Cell(s.Min.Y * inverse);
-            var x1 = Cell(s.Max.X * inverse);
-            var y1 = Cell(s.Max.Y * inverse);
-            _cellMinX[i] = x0;
-            _cellMinY[i] = y0;
-            if (x1 - x0 >= MaxCellsAcross || y1 - y0 >= MaxCellsAcross)
+            if (Cell(s.Max.X * inverse) - Cell(s.Min.X * inverse) >= MaxCellsAcross
+                || Cell(s.Max.Y * inverse) - Cell(s.Min.Y * inverse) >= MaxCellsAcross)
             {
                 Large.Add(i);
+                _active[i] = false;
                 continue;
             }
 
-            for (var y = y0; y <= y1; y++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    Insert(Key(x, y), i);
-                }
-            }
+            min = Vector2.Min(min, s.Min);
+            max = Vector2.Max(max, s.Max);
         }
 
-        foreach (var (key, head) in CellHeads)
+        if (min.X <= max.X)
         {
-            var cx = (int)(key >> 32);
-            var cy = (int)key;
-            for (var e = head; e >= 0; e = _entryNext[e])
-            {
-                var a = _entryCollider[e];
-                for (var f = _entryNext[e]; f >= 0; f = _entryNext[f])
-                {
-                    var b = _entryCollider[f];
+            FillGrid(n, min, max);
+            TestGridPairs();
+        }
 
-                    // A pair sharing several cells is tested only in the first of them.
-                    if (Math.Max(_cellMinX[a], _cellMinX[b]) == cx && Math.Max(_cellMinY[a], _cellMinY[b]) == cy)
-                    {
-                        Test(a, b);
-                    }
-                }
-            }
+        for (var l = 0; l < Large.Count; l++)
+        {
+            _active[Large[l]] = true;
         }
 
         for (var l = 0; l < Large.Count; l++)
@@ -186,6 +175,88 @@ internal static class PhysicsWorld
             }
         }
     }
+
+    private static void FillGrid(int n, Vector2 min, Vector2 max)
+    {
+        // Widely scattered colliders get coarser cells, so the grid stays a few cells per collider.
+        var cell = _cellSize;
+        var across = ((max - min) / cell) + Vector2.One;
+        var limit = (4f * n) + 64f;
+        if (across.X * across.Y > limit)
+        {
+            cell *= MathF.Sqrt(across.X * across.Y / limit);
+        }
+
+        _origin = min;
+        _inverseCell = 1f / cell;
+        _gridWidth = Cell((max.X - min.X) * _inverseCell) + 1;
+        _gridHeight = Cell((max.Y - min.Y) * _inverseCell) + 1;
+        var cells = _gridWidth * _gridHeight;
+        if (_cellHeads.Length < cells)
+        {
+            _cellHeads = new int[Math.Max(cells, _cellHeads.Length * 2)];
+        }
+
+        Array.Fill(_cellHeads, -1, 0, cells);
+        for (var i = 0; i < n; i++)
+        {
+            if (!_active[i])
+            {
+                continue;
+            }
+
+            ref readonly var s = ref _shapes[i];
+            var x0 = GridX(s.Min.X);
+            var y0 = GridY(s.Min.Y);
+            var x1 = GridX(s.Max.X);
+            var y1 = GridY(s.Max.Y);
+            _cellMinX[i] = x0;
+            _cellMinY[i] = y0;
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    Insert((y * _gridWidth) + x, i);
+                }
+            }
+        }
+    }
+
+    private static void TestGridPairs()
+    {
+        var cells = _gridWidth * _gridHeight;
+        for (var cell = 0; cell < cells; cell++)
+        {
+            var cx = cell % _gridWidth;
+            var cy = cell / _gridWidth;
+            for (var e = _cellHeads[cell]; e >= 0; e = _entryNext[e])
+            {
+                var a = _entryCollider[e];
+                for (var f = _entryNext[e]; f >= 0; f = _entryNext[f])
+                {
+                    var b = _entryCollider[f];
+
+                    // A pair sharing several cells is tested only in the first of them.
+                    if (Math.Max(_cellMinX[a], _cellMinX[b]) == cx && Math.Max(_cellMinY[a], _cellMinY[b]) == cy
+                        && BoundsOverlap(a, b))
+                    {
+                        Test(a, b);
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool BoundsOverlap(int a, int b)
+    {
+        ref readonly var sa = ref _shapes[a];
+        ref readonly var sb = ref _shapes[b];
+        return sa.Min.X < sb.Max.X && sb.Min.X < sa.Max.X && sa.Min.Y < sb.Max.Y && sb.Min.Y < sa.Max.Y;
+    }
+
+    private static int GridX(float x) => Math.Clamp(Cell((x - _origin.X) * _inverseCell), 0, _gridWidth - 1);
+
+    private static int GridY(float y) => Math.Clamp(Cell((y - _origin.Y) * _inverseCell), 0, _gridHeight - 1);
 
     private static bool IsLarge(int index)
     {
@@ -285,7 +356,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void Insert(long key, int collider)
+    private static void Insert(int cell, int collider)
     {
         if (_entryCount == _entryCollider.Length)
         {
@@ -294,16 +365,12 @@ internal static class PhysicsWorld
             Array.Resize(ref _entryNext, size);
         }
 
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(CellHeads, key, out var existed);
         _entryCollider[_entryCount] = collider;
-        _entryNext[_entryCount] = existed ? head : -1;
-        head = _entryCount;
+        _entryNext[_entryCount] = _cellHeads[cell];
+        _cellHeads[cell] = _entryCount;
         _entryCount++;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v) => (int)MathF.Floor(v);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 }

@@ -60,21 +60,21 @@ public sealed class Camera : Behaviour
     /// <summary>World units per screen pixel.</summary>
     public float UnitsPerPixel => OrthographicSize * 2f / Screen.Height;
 
-    /// <summary>Maps screen pixels (y downwards) to a world point on the camera's z = 0 plane.</summary>
-    public Vector3 ScreenToWorldPoint(Vector2 screen)
+    /// <summary>The camera's mapping between world space and the screen this frame.</summary>
+    public View View
     {
-        var p = Transform.Position;
-        var u = UnitsPerPixel;
-        return new Vector3(p.X + ((screen.X - (Screen.Width / 2f)) * u), p.Y - ((screen.Y - (Screen.Height / 2f)) * u), 0f);
+        get
+        {
+            var p = Transform.Position;
+            return new View(new Vector2(p.X, p.Y), UnitsPerPixel, Screen.Width, Screen.Height);
+        }
     }
 
+    /// <summary>Maps screen pixels (y downwards) to a world point on the camera's z = 0 plane.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen) => View.ScreenToWorld(screen);
+
     /// <summary>Maps a world point to screen pixels (y downwards).</summary>
-    public Vector2 WorldToScreenPoint(Vector3 world)
-    {
-        var p = Transform.Position;
-        var u = UnitsPerPixel;
-        return new Vector2(((world.X - p.X) / u) + (Screen.Width / 2f), (Screen.Height / 2f) - ((world.Y - p.Y) / u));
-    }
+    public Vector2 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world);
 
     internal override void OnAttached()
     {

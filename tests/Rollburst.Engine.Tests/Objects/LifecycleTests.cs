@@ -26,6 +26,28 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Deactivating_an_object_disables_its_own_behaviours_and_its_children()
+    {
+        var parent = new GameObject("parent");
+        var own = parent.AddComponent<Recorder>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var inner = child.AddComponent<Recorder>();
+        Step();
+        own.Calls.Clear();
+        inner.Calls.Clear();
+
+        parent.SetActive(false);
+        Step();
+        Assert.Equal(["OnDisable"], own.Calls);
+        Assert.Equal(["OnDisable"], inner.Calls);
+
+        parent.SetActive(true);
+        Assert.Equal(["OnDisable", "OnEnable"], own.Calls);
+        Assert.Equal(["OnDisable", "OnEnable"], inner.Calls);
+    }
+
+    [Fact]
     public void Callbacks_run_in_engine_order_and_destroy_waits_for_the_frame_end()
     {
         var go = new GameObject("a");

@@ -1,1 +1,0 @@
-namespace Rollburst.Engine.Raylib; internal static class Placeholder;

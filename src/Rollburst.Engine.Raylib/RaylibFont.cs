@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Rollburst.Engine.Rendering.Color;
+
+namespace Rollburst.Engine.Raylib;
+
+/// <summary>
+/// The TrueType font the window draws and measures text with: DejaVu Sans found through fontconfig, else
+/// Raylib's built-in font. Text is drawn from spans without allocating.
+/// </summary>
+internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
+{
+    private const int BaseSize = 64;
+    private readonly Font _font;
+    private readonly bool _owned;
+    private readonly float _spacingPerSize;
+    private int[] _codepoints = new int[256];
+    private byte[] _utf8 = new byte[1024];
+
+    public RaylibFont()
+    {
+        var path = FindFontFile();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (IsFontValid(font) && font.GlyphCount > 0)
+            {
+                _font = font;
+                _owned = true;
+                GenTextureMipmaps(ref _font.Texture);
+                SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+                Log.Info($"font: {path}");
+                return;
+            }
+
+            Log.Warn($"font: could not load '{path}', using the built-in font");
+        }
+        else
+        {
+            Log.Warn("font: DejaVu Sans not found through fontconfig, using the built-in font");
+        }
+
+        _font = GetFontDefault();
+        _spacingPerSize = 0.1f;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty)
+        {
+            return 0f;
+        }
+
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[needed];
+        }
+
+        var count = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[count] = 0;
+        fixed (byte* p = _utf8)
+        {
+            return MeasureTextEx(_font, (sbyte*)p, fontSize, fontSize * _spacingPerSize).X;
+        }
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    {
+        if (_codepoints.Length < text.Length)
+        {
+            _codepoints = new int[text.Length];
+        }
+
+        var count = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                _codepoints[count++] = char.ConvertToUtf32(c, text[++i]);
+            }
+            else
+            {
+                _codepoints[count++] = c;
+            }
+        }
+
+        fixed (int* p = _codepoints)
+        {
+            DrawTextCodepoints(_font, p, count, position, fontSize, fontSize * _spacingPerSize, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            UnloadFont(_font);
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A]);
+        return [.. list];
+    }
+
+    private static string? FindFontFile()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("DejaVu Sans");
+            using var process = Process.Start(start);
+            if (process is not null)
+            {
+                var output = process.StandardOutput.ReadToEnd().Trim();
+                process.WaitForExit(2000);
+                if (output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+                {
+                    return output;
+                }
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Info($"font: fontconfig not available ({e.Message})");
+        }
+
+        const string debianPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        return File.Exists(debianPath) ? debianPath : null;
+    }
+}

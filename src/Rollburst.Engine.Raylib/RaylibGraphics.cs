@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollburst.Engine.Content;
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Rollburst.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Rollburst.Engine.Raylib;
+
+/// <summary>Draws the engine's primitives with Raylib; sprites become textures on first use and stay cached.</summary>
+internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Rect> _clips = [];
+    private readonly RaylibFont _font;
+    private Texture2D? _missing;
+
+    public RaylibGraphics(RaylibFont font) => _font = font;
+
+    public void Clear(Color color) => ClearBackground(ToRaylib(color));
+
+    public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
+    {
+        var texture = TextureOf(sprite, out var sx, out var sy);
+        var src = new Rectangle(source.X * sx, source.Y * sy, source.Width * sx, source.Height * sy);
+        DrawTexturePro(texture, src, new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint));
+    }
+
+    public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
+    {
+        var texture = TextureOf(sprite, out var sx, out var sy);
+        var color = ToRaylib(tint);
+        var b = sprite.Border;
+
+        // Source columns and rows (sprite pixels) and destination columns and rows (screen pixels); the border
+        // shrinks evenly when the destination is smaller than both borders together.
+        var fit = MathF.Min(1f, MathF.Min(destination.Width / MathF.Max(1e-3f, (b.X + b.Z) * borderScale), destination.Height / MathF.Max(1e-3f, (b.Y + b.W) * borderScale)));
+        var scale = borderScale * fit;
+        Span<float> srcX = [0f, b.X, sprite.Width - b.Z, sprite.Width];
+        Span<float> srcY = [0f, b.W, sprite.Height - b.Y, sprite.Height];
+        Span<float> dstX = [destination.X, destination.X + (b.X * scale), destination.X + destination.Width - (b.Z * scale), destination.X + destination.Width];
+        Span<float> dstY = [destination.Y, destination.Y + (b.W * scale), destination.Y + destination.Height - (b.Y * scale), destination.Y + destination.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var dw = dstX[col + 1] - dstX[col];
+                var dh = dstY[row + 1] - dstY[row];
+                if (dw <= 0f || dh <= 0f)
+                {
+                    continue;
+                }
+
+                var src = new Rectangle(srcX[col] * sx, srcY[row] * sy, (srcX[col + 1] - srcX[col]) * sx, (srcY[row + 1] - srcY[row]) * sy);
+                DrawTexturePro(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
+        DrawRectanglePro(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color));
+
+    public void FillCircle(Vector2 center, float radius, Color color) => DrawCircleV(center, radius, ToRaylib(color));
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
+    {
+        var c = ToRaylib(color);
+        var radius = thickness / 2f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            DrawCircleV(points[i], radius, c);
+            if (i + 1 < points.Length)
+            {
+                DrawLineEx(points[i], points[i + 1], thickness, c);
+            }
+        }
+
+        if (closed && points.Length > 2)
+        {
+            DrawLineEx(points[^1], points[0], thickness, c);
+        }
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => _font.Draw(text, position, fontSize, color);
+
+    public void PushClip(Rect area)
+    {
+        var clip = _clips.Count > 0 ? _clips[^1].Intersect(area) : area;
+        _clips.Add(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.RemoveAt(_clips.Count - 1);
+        EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            Scissor(_clips[^1]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+        if (_missing is { } missing)
+        {
+            UnloadTexture(missing);
+        }
+    }
+
+    private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static void Scissor(Rect r) =>
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private Texture2D TextureOf(Sprite sprite, out float scaleX, out float scaleY)
+    {
+        if (!_textures.TryGetValue(sprite, out var texture))
+        {
+            texture = Load(sprite);
+            _textures[sprite] = texture;
+        }
+
+        scaleX = sprite.Width > 0 ? texture.Width / (float)sprite.Width : 1f;
+        scaleY = sprite.Height > 0 ? texture.Height / (float)sprite.Height : 1f;
+        return texture;
+    }
+
+    private Texture2D Load(Sprite sprite)
+    {
+        Texture2D texture;
+        if (sprite.Picture is { } picture)
+        {
+            fixed (Color* pixels = picture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = picture.Width,
+                    Height = picture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = LoadTextureFromImage(image);
+            }
+        }
+        else
+        {
+            var bytes = sprite.ResourceName is { } name ? Resources.LoadBytes(name, ".png") : null;
+            if (bytes is null)
+            {
+                Log.Warn($"sprite '{sprite.Name}': image not found, drawing a plain box");
+                return Missing();
+            }
+
+            var image = LoadImageFromMemory(".png", bytes);
+            if (image.Width == 0)
+            {
+                Log.Warn($"sprite '{sprite.Name}': image could not be decoded, drawing a plain box");
+                return Missing();
+            }
+
+            texture = LoadTextureFromImage(image);
+            UnloadImage(image);
+        }
+
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private Texture2D Missing()
+    {
+        if (_missing is null)
+        {
+            var image = GenImageColor(4, 4, new RlColor(255, 255, 255, 255));
+            _missing = LoadTextureFromImage(image);
+            UnloadImage(image);
+        }
+
+        return _missing.Value;
+    }
+}

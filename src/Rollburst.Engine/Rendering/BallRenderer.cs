@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Rollburst.Engine.Rendering;
+
+/// <summary>
+/// Draws a ball: a shaded sphere in <see cref="Renderer.Color"/> with a fixed highlight and a surface
+/// <see cref="Pattern"/> that turns with the object's 3D rotation, so rolling shows. The visible half is the
+/// one facing the camera (negative z).
+/// </summary>
+public sealed class BallRenderer : Renderer
+{
+    private static readonly Vector3[] DotPoints =
+    [
+        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
+
+    private static readonly Vector3[] BandPoints = MakeBand(18);
+
+    /// <summary>Radius in world units before scaling.</summary>
+    public float Radius { get; set; } = 0.26f;
+
+    /// <summary>The marking that shows the spin.</summary>
+    public BallPattern Pattern { get; set; } = BallPattern.Band;
+
+    /// <summary>Colour of the marking; null uses a light shade of the ball colour.</summary>
+    public Color? PatternColor { get; set; }
+
+    /// <summary>Strength of the fixed highlight, 0 to 1.</summary>
+    public float Highlight { get; set; } = 0.85f;
+
+    /// <summary>Number of sprites one draw of the ball issues at most (for benchmarks and budgets).</summary>
+    public int MaxQuads => 2 + Math.Max(DotPoints.Length, BandPoints.Length);
+
+    /// <inheritdoc/>
+    protected internal override void Draw(IGraphics graphics, in View view)
+    {
+        if (Color.A == 0)
+        {
+            return;
+        }
+
+        var center = view.WorldToScreen(Transform.Position);
+        var r = Radius * WorldScale() * view.PixelsPerUnit;
+        var half = new Vector2(0.5f);
+        var sphere = BuiltInSprites.Sphere;
+        graphics.DrawSprite(sphere, sphere.Bounds, center, new Vector2(2f * r), half, 0f, Color);
+
+        var points = Pattern switch
+        {
+            BallPattern.Dots => DotPoints,
+            BallPattern.Band => BandPoints,
+            _ => [],
+        };
+        var dotRadius = r * (Pattern == BallPattern.Dots ? 0.3f : 0.2f);
+        var mark = PatternColor ?? Color.Lerp(Color, Color.White, 0.6f);
+        var rotation = Transform.Rotation;
+        var dot = BuiltInSprites.Disc;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = Vector3.Transform(points[i], rotation);
+            var facing = -p.Z;
+            if (facing <= 0.05f)
+            {
+                continue;
+            }
+
+            // Spots near the rim are seen edge-on: squash them along the radius and let the rim shading show.
+            var onScreen = new Vector2(p.X, -p.Y) * (r * 0.92f);
+            var angle = onScreen.LengthSquared() > 1e-6f ? MathF.Atan2(onScreen.Y, onScreen.X) * (180f / MathF.PI) : 0f;
+            var shade = Color.Lerp(Color, mark, MathF.Min(1f, facing * 1.4f));
+            var alpha = MathF.Min(1f, (facing - 0.05f) * 4f) * Color.Alpha;
+            var size = new Vector2(2f * dotRadius * facing, 2f * dotRadius);
+            graphics.DrawSprite(dot, dot.Bounds, center + onScreen, size, half, angle, shade.WithAlpha(alpha));
+        }
+
+        if (Highlight > 0f)
+        {
+            var glow = BuiltInSprites.Highlight;
+            var at = center + new Vector2(-0.32f * r, -0.36f * r);
+            graphics.DrawSprite(glow, glow.Bounds, at, new Vector2(1.1f * r, 0.9f * r), half, -35f, Color.White.WithAlpha(Highlight * Color.Alpha));
+        }
+    }
+
+    private static Vector3[] MakeBand(int count)
+    {
+        var points = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            points[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        }
+
+        return points;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Rollburst.Engine.Rendering;
+
+/// <summary>
+/// A picture to draw: either a texture loaded by resource name or a <see cref="Picture"/> made in code.
+/// <see cref="PixelsPerUnit"/> decides its size in the world; <see cref="Pivot"/> is the point that sits on the
+/// object's position ((0, 0) bottom left, (0.5, 0.5) centre). A non-zero <see cref="Border"/> lets UI images
+/// stretch it as nine slices.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, string? resourceName, Picture? picture, int width, int height, float pixelsPerUnit, Vector2 pivot, Vector4 border)
+    {
+        Name = name;
+        ResourceName = resourceName;
+        Picture = picture;
+        Width = width;
+        Height = height;
+        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : Screen.PixelsPerUnit;
+        Pivot = pivot;
+        Border = border;
+    }
+
+    /// <summary>A name for logs.</summary>
+    public string Name { get; }
+
+    /// <summary>The resource holding the image file (PNG), or null for a generated sprite.</summary>
+    public string? ResourceName { get; }
+
+    /// <summary>The generated picture, or null for a sprite loaded from a resource.</summary>
+    public Picture? Picture { get; }
+
+    /// <summary>Width in pixels (as declared for a resource sprite, which may be 0 until the backend loads it).</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>Sprite pixels per world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Pivot as a fraction of the size, from the bottom left.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    /// <summary>True when the sprite has a nine-slice border.</summary>
+    public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <summary>The whole picture as a source region in pixels.</summary>
+    public Rect Bounds => new(0, 0, Width, Height);
+
+    /// <summary>A sprite drawing <paramref name="picture"/>.</summary>
+    public static Sprite Create(Picture picture, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default, string name = "generated") =>
+        new(name, null, picture, picture.Width, picture.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
+
+    /// <summary>A sprite drawing the image file <paramref name="resourceName"/> of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static Sprite FromResource(string resourceName, int width, int height, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default) =>
+        new(resourceName, resourceName, null, width, height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}

@@ -1,0 +1,32 @@
+using Rollburst.Engine.Objects;
+
+namespace Rollburst.Progress;
+
+/// <summary>Development aid: presets the balance and the unlocked level, or wipes the store, when its scene starts.</summary>
+public sealed class DevelopmentOnly : Behaviour
+{
+    public bool setRuby;
+    public int ruby;
+    public bool setUnlockLevel;
+    public int unlockLevel;
+    public bool clearAllPrefs;
+
+    protected override void Start()
+    {
+        if (setRuby)
+        {
+            CurrencyController.SetBalance(ruby);
+        }
+
+        if (setUnlockLevel)
+        {
+            LevelController.SetUnlockLevel(unlockLevel);
+        }
+
+        if (clearAllPrefs)
+        {
+            CPrefs.DeleteAll();
+            CPrefs.Save();
+        }
+    }
+}

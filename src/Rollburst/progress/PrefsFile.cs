@@ -1,0 +1,347 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Rollburst.Engine.Diagnostics;
+
+namespace Rollburst.Progress;
+
+/// <summary>
+/// The key-value store under <see cref="CPrefs"/>: integer and text entries kept in memory and written to
+/// "prefs.json" in a folder as one JSON object (a number per integer entry, a string per text entry).
+/// Saving goes through a temporary file that is flushed to disk and renamed over the old one, the previous
+/// file kept as "prefs.json.bak", so a process killed at any moment leaves the old or the new store.
+/// A file that cannot be read is moved aside and the backup, else an empty store, is used.
+/// </summary>
+public sealed class PrefsFile
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly StringBuilder _text = new();
+    private bool _dirty;
+
+    private PrefsFile(string folder)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    public string BackupPath { get; }
+
+    private string TempPath { get; }
+
+    public int Count => _entries.Count;
+
+    /// <summary>Opens the store of <paramref name="folder"/>; never throws on a missing or broken file.</summary>
+    public static PrefsFile Open(string folder)
+    {
+        var store = new PrefsFile(Path.GetFullPath(folder));
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    /// <summary>The integer entry of <paramref name="key"/>; <paramref name="defaultValue"/> when there is none.</summary>
+    public int GetInt(string key, int defaultValue) =>
+        _entries.TryGetValue(key, out var e) && e.Text is null ? e.Number : defaultValue;
+
+    /// <summary>The text entry of <paramref name="key"/>; <paramref name="defaultValue"/> when there is none.</summary>
+    public string GetString(string key, string defaultValue) =>
+        _entries.TryGetValue(key, out var e) && e.Text is not null ? e.Text : defaultValue;
+
+    /// <summary>True with the value when <paramref name="key"/> holds an integer entry.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = _entries.TryGetValue(key, out var e) && e.Text is null;
+        value = found ? e.Number : 0;
+        return found;
+    }
+
+    /// <summary>True with the text when <paramref name="key"/> holds a text entry.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+    {
+        value = _entries.TryGetValue(key, out var e) ? e.Text : null;
+        return value is not null;
+    }
+
+    public void SetInt(string key, int value) => Put(key, new Entry(value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, new Entry(0, value));
+    }
+
+    public void DeleteKey(string key) => _dirty |= _entries.Remove(key);
+
+    public void DeleteAll()
+    {
+        _dirty |= _entries.Count > 0;
+        _entries.Clear();
+    }
+
+    /// <summary>
+    /// Writes the entries to disk when they changed since the last save. A failed write is logged and the
+    /// entries stay in memory, so the next save tries again; the old file is never damaged by it.
+    /// </summary>
+    public bool Save()
+    {
+        if (!_dirty)
+        {
+            return true;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = Encoding.UTF8.GetBytes(Serialize());
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (File.Exists(FilePath))
+            {
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TempPath, FilePath, overwrite: true);
+            }
+
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_entries.TryGetValue(key, out var old) || old != entry)
+        {
+            _entries[key] = entry;
+            _dirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        if (TryRead(FilePath, out var problem))
+        {
+            return;
+        }
+
+        if (problem is not null)
+        {
+            Log.Error($"Preferences: {FilePath} is unreadable ({problem}); moved aside as {MoveAside()}");
+        }
+
+        // The backup is the previous good store: after a broken file, or when a save was cut between its renames.
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out var backupProblem))
+            {
+                Log.Warn($"Preferences: loaded the backup {BackupPath}");
+                _dirty = true;
+                return;
+            }
+
+            Log.Error($"Preferences: the backup {BackupPath} is unreadable too ({backupProblem}); starting with defaults");
+        }
+    }
+
+    /// <summary>Reads <paramref name="path"/> into the entries; false with <paramref name="problem"/> null when it does not exist.</summary>
+    private bool TryRead(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        try
+        {
+            Parse(bytes, entries);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        _entries.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            _entries[key] = entry;
+        }
+
+        return true;
+    }
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(target); n++)
+        {
+            target = $"{FilePath}.corrupt-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(FilePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"(failed: {e.Message})";
+        }
+    }
+
+    private static void Parse(ReadOnlySpan<byte> bytes, Dictionary<string, Entry> entries)
+    {
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new FormatException("the file does not hold a JSON object");
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = ReadString(ref reader);
+            reader.Read();
+            entries[key] = reader.TokenType switch
+            {
+                JsonTokenType.Number when reader.TryGetInt32(out var n) => new Entry(n, null),
+                JsonTokenType.String => new Entry(0, ReadString(ref reader)),
+                _ => throw new FormatException($"entry '{key}' is neither a whole number nor a text"),
+            };
+        }
+
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+        {
+            throw new FormatException("unexpected content after the entries");
+        }
+    }
+
+    /// <summary>Reads a string token, keeping escaped UTF-16 code units that are not valid text (lone surrogates).</summary>
+    private static string ReadString(ref Utf8JsonReader reader)
+    {
+        if (!reader.ValueIsEscaped)
+        {
+            return reader.GetString()!;
+        }
+
+        var raw = Encoding.UTF8.GetString(reader.ValueSpan);
+        var sb = new StringBuilder(raw.Length);
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var c = raw[i];
+            if (c != '\\')
+            {
+                sb.Append(c);
+                continue;
+            }
+
+            c = raw[++i];
+            sb.Append(c switch
+            {
+                'b' => '\b',
+                'f' => '\f',
+                'n' => '\n',
+                'r' => '\r',
+                't' => '\t',
+                'u' => (char)int.Parse(raw.AsSpan(i + 1, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                _ => c,
+            });
+            if (c == 'u')
+            {
+                i += 4;
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    private string Serialize()
+    {
+        var sb = _text.Clear();
+        sb.Append("{\n");
+        var first = true;
+        foreach (var (key, entry) in _entries)
+        {
+            if (!first)
+            {
+                sb.Append(",\n");
+            }
+
+            first = false;
+            sb.Append("  ");
+            AppendString(sb, key);
+            sb.Append(": ");
+            if (entry.Text is null)
+            {
+                sb.Append(entry.Number.ToString(CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                AppendString(sb, entry.Text);
+            }
+        }
+
+        sb.Append("\n}\n");
+        return sb.ToString();
+    }
+
+    /// <summary>Writes a JSON string; everything outside printable ASCII is escaped, so any UTF-16 text survives.</summary>
+    private static void AppendString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (var c in s)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case >= ' ' and <= '~': sb.Append(c); break;
+                default:
+                    sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+
+        sb.Append('"');
+    }
+
+    private readonly record struct Entry(int Number, string? Text);
+}

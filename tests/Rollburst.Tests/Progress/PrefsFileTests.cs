@@ -1,0 +1,135 @@
+using Rollburst.Progress;
+
+namespace Rollburst.Tests.Progress;
+
+public sealed class PrefsFileTests : StoreTest
+{
+    private static int BackupInt(PrefsFile store, string key)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(store.BackupPath));
+        return doc.RootElement.GetProperty(key).GetInt32();
+    }
+
+    [Fact]
+    public void Save_replaces_the_file_and_keeps_the_previous_one_as_backup()
+    {
+        var store = PrefsFile.Open(DataDir);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.False(File.Exists(store.BackupPath));
+
+        store.SetInt("a", 2);
+        store.SetString("s", "x");
+        Assert.True(store.Save());
+
+        Assert.Equal(1, BackupInt(store, "a"));
+        var reopened = PrefsFile.Open(DataDir);
+        Assert.Equal(2, reopened.GetInt("a", 0));
+        Assert.Equal("x", reopened.GetString("s", ""));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFiles(DataDir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Integer_and_text_entries_are_separate_kinds()
+    {
+        var store = PrefsFile.Open(DataDir);
+        store.SetInt("n", 5);
+        store.SetString("t", "5");
+        Assert.Equal(-1, store.GetInt("t", -1));
+        Assert.Equal("none", store.GetString("n", "none"));
+        Assert.True(store.HasKey("n") && store.HasKey("t"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": true}")]
+    [InlineData("{\"a\": 1.5}")]
+    [InlineData("{\"a\": 99999999999}")]
+    [InlineData("{\"a\": {\"b\": 1}}")]
+    [InlineData("{\"a\": 1} {\"b\": 2}")]
+    [InlineData("\u0000\u0001\u00ff binary")]
+    public void A_broken_file_is_moved_aside_and_the_backup_loaded(string content)
+    {
+        File.WriteAllText(PrefsPath, """{"coins": 4}""");
+        File.Copy(PrefsPath, PrefsPath + ".bak");
+        File.WriteAllText(PrefsPath, content);
+
+        var store = PrefsFile.Open(DataDir);
+
+        Assert.Equal(4, store.GetInt("coins", 0));
+        var aside = Assert.Single(Directory.GetFiles(DataDir, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(LogLines, l => l.Contains("unreadable", StringComparison.Ordinal));
+
+        // The next save writes a good file and still keeps the good backup.
+        store.SetInt("coins", 5);
+        store.Save();
+        Assert.Equal(5, PrefsFile.Open(DataDir).GetInt("coins", 0));
+        Assert.Equal(4, BackupInt(store, "coins"));
+    }
+
+    [Fact]
+    public void A_broken_file_without_a_good_backup_gives_defaults_and_keeps_both_files()
+    {
+        File.WriteAllText(PrefsPath, "{ nope");
+        File.WriteAllText(PrefsPath + ".bak", "also nope");
+
+        var store = PrefsFile.Open(DataDir);
+
+        Assert.Equal(0, store.Count);
+        Assert.Single(Directory.GetFiles(DataDir, "prefs.json.corrupt-*"));
+        Assert.Equal("also nope", File.ReadAllText(PrefsPath + ".bak"));
+        Assert.Equal(2, LogLines.Count);
+    }
+
+    [Fact]
+    public void The_game_starts_on_a_corrupt_store_with_default_progress()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, 0x7B, 0x22]);
+        Assert.Equal(1, LevelController.GetUnlockLevel());
+        Assert.Equal(10, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void A_save_cut_between_its_renames_leaves_the_backup_which_is_loaded()
+    {
+        File.WriteAllText(PrefsPath + ".bak", """{"current_level": 3}""");
+        Assert.Equal(3, PrefsFile.Open(DataDir).GetInt("current_level", 1));
+        Assert.Empty(Directory.GetFiles(DataDir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_keeps_the_values_and_succeeds_later()
+    {
+        var store = PrefsFile.Open(DataDir);
+        store.SetInt("a", 1);
+        store.Save();
+
+        // A folder where the temporary file must go makes the write fail.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        store.SetInt("a", 2);
+        Assert.False(store.Save());
+        Assert.Contains(LogLines, l => l.Contains("could not save", StringComparison.Ordinal));
+        Assert.Equal(1, PrefsFile.Open(DataDir).GetInt("a", 0));
+        Assert.Equal(2, store.GetInt("a", 0));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        Assert.True(store.Save());
+        Assert.Equal(2, PrefsFile.Open(DataDir).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void Opening_and_reading_never_write()
+    {
+        File.WriteAllText(PrefsPath, """{"a": 1}""");
+        var before = File.GetLastWriteTimeUtc(PrefsPath);
+        var store = PrefsFile.Open(DataDir);
+        store.GetInt("a", 0);
+        store.GetString("b", "");
+        store.Save();
+        Assert.Equal(before, File.GetLastWriteTimeUtc(PrefsPath));
+        Assert.Single(Directory.GetFiles(DataDir));
+    }
+}
