@@ -65,6 +65,10 @@ internal static class PlayTemplates
         u.trace = [TraceTemplate("Trace"), TraceTemplate("Trace2")];
         u.ballShadow = new Template("Shadow", () => new GameObject("Shadow"));
         u.sphereExplosion = new Template("SphereExplosion", () => new GameObject("SphereExplosion"));
+        u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
+        u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
+        u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
+        u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)
