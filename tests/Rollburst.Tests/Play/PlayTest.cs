@@ -122,6 +122,18 @@ public abstract class PlayTest : GameTest, IDisposable
         return done();
     }
 
+    /// <summary>Ball kinds from tokens: 1–5 the colours, M wildcard, h hidden, b black, P pusher, X bound to explode.</summary>
+    internal static Sphere.Type[] KindsOf(string tokens) =>
+        [.. tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(static t => t switch
+        {
+            "M" => Sphere.Type.MultiColor,
+            "h" => Sphere.Type.Hidden,
+            "b" => Sphere.Type.Black,
+            "P" => Sphere.Type.Pusher,
+            "X" => Sphere.Type.WillExplode,
+            _ => (Sphere.Type)(int.Parse(t, CultureInfo.InvariantCulture) - 1),
+        })];
+
     /// <summary>The kinds of the track's balls, front to back.</summary>
     internal static Sphere.Type[] Kinds()
     {
