@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
+using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.Util;
 
 namespace Rollburst;
@@ -54,8 +57,10 @@ internal static class Program
             LevelController.SetCurrentLevel(level);
         }
 
+        AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
+        AudioPlayers.Create();
         RunStats.Level = options.Level;
-        Play.MainController.levelOverride = options.Level;
+        Play.MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -101,6 +106,7 @@ internal static class Program
             Console.WriteLine(RunStats.Summary(frames, SceneManager.ActiveSceneName.ToLowerInvariant(), ms));
         }
 
+        AudioSystem.Device.Dispose();
         Log.CloseFile();
         if (RunStats.Error is { } message)
         {

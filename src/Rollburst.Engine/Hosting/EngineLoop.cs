@@ -1,3 +1,4 @@
+using Rollburst.Engine.Audio;
 using Rollburst.Engine.Messaging;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
@@ -13,8 +14,8 @@ namespace Rollburst.Engine.Hosting;
 
 /// <summary>
 /// One engine frame, in this order: time, input, start of new behaviours, fixed updates, trigger contacts,
-/// updates, routines, delayed calls and tweens, UI events, late updates, end-of-frame routines, destructions and
-/// scene loads. Drawing is the host's business and happens after the step.
+/// updates, routines, delayed calls and tweens, UI events, audio, late updates, end-of-frame routines,
+/// destructions and scene loads. Drawing is the host's business and happens after the step.
 /// </summary>
 public static class EngineLoop
 {
@@ -35,6 +36,7 @@ public static class EngineLoop
         TweenRunner.Update();
         EventSystem.Process();
         AfterUpdate?.Invoke();
+        AudioSystem.Update();
         World.RunPass(Callback.LateUpdate);
         RoutineScheduler.EndOfFrame();
         World.ProcessDestroys();
@@ -51,6 +53,7 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         Invoker.Reset();
         TweenRunner.Reset();
+        AudioSystem.Reset();
         PhysicsWorld.Reset();
         Camera.Reset();
         RenderList.Reset();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
+using Rollburst.UI;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
 
@@ -78,6 +80,11 @@ internal sealed class BallShooter : Behaviour
                 s.Transform.Position = slot.transform.Position;
                 s.Transform.SetParent(Mount, worldPositionStays: true);
                 s.status = Sphere.Status.Preparing;
+                if (s.GetComponent<Renderer>() is { } look)
+                {
+                    look.SortingLayer = PlayLook.LayerCannonBall;
+                }
+
                 slot.sphere = s;
             }
         }
@@ -140,6 +147,7 @@ internal sealed class BallShooter : Behaviour
         shots++;
         ReplaceBall();
         MainController.instance?.OnCannonShoot();
+        Sound.instance?.Play(Sound.Others.Shoot, 0.5f);
     }
 
     /// <summary>Moves the second ball into the firing slot.</summary>
@@ -190,6 +198,10 @@ internal sealed class BallShooter : Behaviour
     {
         isCannonPointerDown = true;
         ExchangeBalls();
+        if (GuideController.instance is { } guides && guides.IsShowing(Guide.Type.SwitchBalls))
+        {
+            guides.Done(Guide.Type.SwitchBalls);
+        }
     }
 
     public void OnCannonPointerUp() => isCannonPointerDown = false;
@@ -205,6 +217,10 @@ internal sealed class BallShooter : Behaviour
         }
 
         SpawnBalls();
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            Timer.Schedule(this, 2f, static () => GuideController.instance?.Show(Guide.Type.SwitchBalls));
+        }
     }
 
     protected override void Update()

@@ -1,10 +1,15 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Engine.Mathematics;
+using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.Util;
+using Timer = Rollburst.Util.Timer;
 
 namespace Rollburst.Play;
 
@@ -49,8 +54,11 @@ internal sealed class MainController : Behaviour
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
 
-    /// <summary>The level to play; null reads the stored current level.</summary>
-    public static int? levelOverride;
+    /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
+    public static bool quitOnRefusedLevel;
+
+    /// <summary>Seconds the message about a refused level record stays before the map returns.</summary>
+    public const float REFUSED_MESSAGE_TIME = 4f;
 
     /// <summary>Ends the explosion streak unless the previous shot caused an explosion.</summary>
     public void OnCannonShoot()
@@ -100,14 +108,31 @@ internal sealed class MainController : Behaviour
         RunStats.Status = "completed";
         RunStats.Win = isWin;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
+        if (isWin)
+        {
+            LevelController.SetNumStar(level, numStars);
+            if (level == LevelController.GetUnlockLevel())
+            {
+                LevelController.SetUnlockLevel(level + 1);
+            }
+
+            var label = level.ToString(CultureInfo.InvariantCulture);
+            Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
+            Analytics.LogEvent("Level", "Num stars", label, numStars);
+            Analytics.LogEvent("Level", "Score", label, 0);
+        }
+
+        RunStats.Stars = numStars;
+        Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
+        CPrefs.Save();
         JobWorker.Ensure().RaiseEnterScene("Play");
-        level = levelOverride ?? 1;
+        level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
         {
@@ -128,6 +153,9 @@ internal sealed class MainController : Behaviour
         }
 
         GameState.Init();
+        Timer.Schedule(this, 1f, PlayLevelMusic);
+        ShowTips();
+        Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
         RunStats.Fallen = 0;
@@ -139,14 +167,6 @@ internal sealed class MainController : Behaviour
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
-    protected override void Update()
-    {
-        if (Input.BackPressed && status == Status.Playing)
-        {
-            Log.Info("pause asked");
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -155,12 +175,54 @@ internal sealed class MainController : Behaviour
         }
     }
 
+    // Main1 twice: it plays two times in three.
+    private static void PlayLevelMusic()
+    {
+        Music.Type[] choices = [Music.Type.Main1, Music.Type.Main1, Music.Type.Main3];
+        Music.instance?.Play(choices[Rng.Range(0, choices.Length)]);
+    }
+
+    // Once every guide is done, tips come only on levels 2 to 7: skipping a ball on even, switching on odd.
+    private void ShowTips()
+    {
+        if (!Guide.IsDone(Guide.Type.SwitchBalls))
+        {
+            return;
+        }
+
+        var tip = level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall) ? Guide.Type.TipSkipBall
+            : level is 3 or 5 or 7 || !Guide.IsDone(Guide.Type.TipSwitchBalls) ? Guide.Type.TipSwitchBalls
+            : (Guide.Type?)null;
+        if (tip is { } t)
+        {
+            GuideController.instance?.Show(t);
+            Utils.ShowTip(level);
+        }
+    }
+
+    // Nothing is stored for a refused level: the attempt is not counted and no progress changes.
     private void RefuseLevel(string message)
     {
         Log.Error(message);
         status = Status.Completed;
+        RunStats.Level = level;
+        RunStats.Status = "refused";
         RunStats.Error = message;
-        RunStats.ExitCode = EXIT_BAD_LEVEL;
-        Application.Quit();
+        if (quitOnRefusedLevel)
+        {
+            RunStats.ExitCode = EXIT_BAD_LEVEL;
+            Application.Quit();
+            return;
+        }
+
+        var note = new GameObject("RefusedLevel");
+        var text = note.AddComponent<TextRenderer>();
+        text.Text = "This level cannot be played:\n" + message;
+        text.FontSize = 0.28f;
+        text.Color = Color.White;
+        text.SortingLayer = 100;
+        Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
+
+    private void ReturnToMap() => SceneManager.LoadScene(GameScenes.Map);
 }

@@ -12,9 +12,6 @@ internal static class PlayScene
     /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
     public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
 
-    /// <summary>The play area: the design screen in world units and a little more, so balls leave it out of sight.</summary>
-    public static readonly Vector2 BoundSize = new(8f, 13.6f);
-
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -26,6 +23,11 @@ internal static class PlayScene
         BuildCannon();
         new GameObject("ScoreNumber").AddComponent<ScoreNumber>();
         BuildBound();
+        new GameObject("GuideController").AddComponent<GuideController>();
+        if (Music.instance is null)
+        {
+            AudioPlayers.Create();
+        }
 
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
@@ -39,17 +41,19 @@ internal static class PlayScene
         var cannon = new GameObject("Cannon");
         cannon.Transform.SetParent(mount.Transform, worldPositionStays: false);
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
+        PlayLook.DressCannon(cannon);
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
     }
 
-    /// <summary>The trigger around the visible field that removes balls flying out of it.</summary>
+    // A flying ball that leaves the field (with a ball's width to spare) has missed.
     private static void BuildBound()
     {
         var bound = new GameObject("Bound");
-        bound.AddComponent<BoxCollider2D>().Size = BoundSize;
+        bound.AddComponent<BoxCollider2D>().Size = new Vector2(
+            (LevelReader.FieldHalfWidth + (2f * Sphere.RADIUS)) * 2f, (LevelReader.FieldHalfHeight + (2f * Sphere.RADIUS)) * 2f);
         bound.AddComponent<Bound>();
     }
 

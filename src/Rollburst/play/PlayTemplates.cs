@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Play;
 
@@ -23,7 +24,12 @@ internal static class PlayTemplates
             return null;
         }
 
-        return new Template(name, () => new GameObject(name) { Tag = "Quad" });
+        return new Template(name, () =>
+        {
+            var obj = new GameObject(name) { Tag = "Quad" };
+            PlayLook.DressScenery(obj, name);
+            return obj;
+        });
     }
 
     /// <summary>A track object with one node list per track; its waypoints are built when it wakes.</summary>
@@ -33,6 +39,7 @@ internal static class PlayTemplates
         foreach (var nodes in tracks)
         {
             obj.AddComponent<PathNodes>().nodes = nodes;
+            PlayLook.DressTrack(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS));
         }
 
         obj.AddComponent<Paths>();
@@ -51,8 +58,7 @@ internal static class PlayTemplates
             var index = i;
             u.sphereColors[i] = new Template("Color" + (i + 1), () =>
             {
-                var s = BuildBall<Sphere>("Color" + (index + 1), Sphere.Type.Color);
-                s.colorIndex = index;
+                var s = BuildBall<Sphere>("Color" + (index + 1), Sphere.Type.Color, index);
                 return s.GameObject;
             });
         }
@@ -63,8 +69,20 @@ internal static class PlayTemplates
         u.hidden = Ball<Sphere>("Hidden", Sphere.Type.Hidden);
         u.black = Ball<Sphere>("Black", Sphere.Type.Black);
         u.trace = [TraceTemplate("Trace"), TraceTemplate("Trace2")];
-        u.ballShadow = new Template("Shadow", () => new GameObject("Shadow"));
-        u.sphereExplosion = new Template("SphereExplosion", () => new GameObject("SphereExplosion"));
+        u.ballShadow = new Template("Shadow", () =>
+        {
+            var obj = new GameObject("Shadow");
+            PlayLook.DressShadow(obj);
+            return obj;
+        });
+        u.sphereExplosion = new Template("SphereExplosion", () =>
+        {
+            var obj = new GameObject("SphereExplosion");
+            var particles = obj.AddComponent<ParticleRenderer>();
+            particles.SortingLayer = PlayLook.LayerCannonBall;
+            obj.AddComponent<BurstEffect>();
+            return obj;
+        });
         u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
         u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
         u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
@@ -74,25 +92,22 @@ internal static class PlayTemplates
     private static Template Ball<T>(string name, Sphere.Type type)
         where T : Sphere, new() => new(name, () => BuildBall<T>(name, type).GameObject);
 
-    private static T BuildBall<T>(string name, Sphere.Type type)
+    private static T BuildBall<T>(string name, Sphere.Type type, int colorIndex = 0)
         where T : Sphere, new()
     {
         var obj = new GameObject(name) { Tag = "Sphere" };
         var s = obj.AddComponent<T>();
         s.type = type;
+        s.colorIndex = colorIndex;
         obj.AddComponent<CircleCollider2D>().Radius = Sphere.RADIUS;
+        PlayLook.DressBall(obj, type, colorIndex);
         return s;
     }
 
     private static GameObject BuildPusher()
     {
         var p = BuildBall<Pusher>("Pusher", Sphere.Type.Pusher);
-        foreach (var name in (string[])["Wheel1", "Wheel2"])
-        {
-            var wheel = new GameObject(name);
-            wheel.Transform.SetParent(p.Transform, worldPositionStays: false);
-        }
-
+        PlayLook.AddWheels(p);
         return p.GameObject;
     }
 
@@ -102,6 +117,7 @@ internal static class PlayTemplates
         var t = obj.AddComponent<Trace>();
         t.type = Sphere.Type.Trace;
         t.speed = TRACE_SPEED;
+        PlayLook.DressBall(obj, Sphere.Type.Trace, 0);
         return obj;
     });
 }

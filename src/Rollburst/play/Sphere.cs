@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
+using Rollburst.UI;
 
 namespace Rollburst.Play;
 
@@ -11,7 +12,7 @@ namespace Rollburst.Play;
 /// leader heads its section and moves itself; every other ball is placed 2 × <see cref="RADIUS"/> behind its
 /// leader each frame.
 /// </summary>
-internal partial class Sphere : Behaviour
+internal partial class Sphere : Behaviour, IFlyingBall
 {
     public const float RADIUS = 0.26f;
     public const float FLYING_SPEED = 12f;
@@ -130,6 +131,8 @@ internal partial class Sphere : Behaviour
 
     public bool isHeader => leader is null;
 
+    public bool IsFlying => status == Status.Flying;
+
     /// <summary>The leader, unless it is a hidden ball.</summary>
     public Sphere? newLeader => leader is { type: not Type.Hidden } l ? l : null;
 
@@ -155,6 +158,9 @@ internal partial class Sphere : Behaviour
             return w[Math.Clamp(i, 0, w.Count - 1)];
         }
     }
+
+    /// <summary>A flying ball that left the play area: its flight is over.</summary>
+    public void EndFlight() => GameState.EndFlying();
 
     /// <summary>True for the five plain colours.</summary>
     public static bool IsNormal(Type t) => t is >= Type.Sphere1 and <= Type.Sphere5;

@@ -4,6 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.Timing;
+using Rollburst.Util;
 
 namespace Rollburst.Play;
 
@@ -19,6 +20,7 @@ internal sealed partial class SphereController : Behaviour
     public const int DEFAULT_COLOR_COUNT = 5;
 
     private static readonly List<Vector3> NoWaypoints = [];
+    private static float[] OffsetWeights = [];
 
     /// <summary>The level record, set by the play scene controller before any controller starts.</summary>
     public static Attacks attacks = new();
@@ -440,13 +442,17 @@ internal sealed partial class SphereController : Behaviour
     // Offset 0 (repeat the last colour) weighs `same`; every other offset weighs 100.
     private static int WeightedOffset(int same, int count)
     {
-        var total = same + (100 * (count - 1));
-        if (total <= 0)
+        if (OffsetWeights.Length != count)
         {
-            return 0;
+            OffsetWeights = new float[count];
         }
 
-        var r = Rng.Range(0, total);
-        return r < same ? 0 : 1 + ((r - same) / 100);
+        OffsetWeights[0] = same;
+        for (var i = 1; i < count; i++)
+        {
+            OffsetWeights[i] = 100f;
+        }
+
+        return CUtils.ChooseRandomWithProbs(OffsetWeights);
     }
 }

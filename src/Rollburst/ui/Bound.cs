@@ -1,18 +1,22 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
-using Rollburst.Play;
 
 namespace Rollburst.UI;
 
-/// <summary>A trigger volume around the play area: a fired ball that leaves it is gone.</summary>
+/// <summary>
+/// The trigger around the play area: a ball that leaves it while flying is destroyed and its flight ends;
+/// chain balls and other objects are ignored.
+/// </summary>
 internal sealed class Bound : Behaviour
 {
-    protected override void OnTriggerExit2D(Collider2D other)
+    internal static void Release(GameObject leaving)
     {
-        if (other.GameObject.GetComponent<Sphere>() is { status: Sphere.Status.Flying } ball)
+        if (leaving.GetComponent<IFlyingBall>() is { IsFlying: true } ball)
         {
-            ball.MyDestroy();
-            GameState.EndFlying();
+            GameObject.Destroy(leaving);
+            ball.EndFlight();
         }
     }
+
+    protected override void OnTriggerExit2D(Collider2D other) => Release(other.GameObject);
 }

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Progress;
 
 namespace Rollburst.Util;
 
@@ -37,8 +38,14 @@ internal sealed class JobWorker : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void Start() => CurrencyController.onBallanceIncreased += OnBalanceIncreased;
+
+    // The leaderboard score is the total of coins ever credited.
+    private static void OnBalanceIncreased(int amount) => CUtils.SetLeaderboardScore(CUtils.GetLeaderboardScore() + amount);
+
     protected override void OnDestroy()
     {
+        CurrencyController.onBallanceIncreased -= OnBalanceIncreased;
         if (instance == this)
         {
             instance = null;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollburst.Engine.Animation;
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 
@@ -53,31 +52,23 @@ public sealed class AnimatorTests : EngineTest
     [Fact]
     public void Triggers_wait_for_a_state_that_uses_them_and_unknown_names_are_logged()
     {
-        var lines = new List<string>();
-        Log.Capture = (_, line) => lines.Add(line);
-        try
-        {
-            var anim = new GameObject("dialog").AddComponent<Animator>();
-            anim.Controller = DialogGraph();
-            anim.SetTrigger("show");
-            Step();
+        using var log = new LogCapture();
+        var anim = new GameObject("dialog").AddComponent<Animator>();
+        anim.Controller = DialogGraph();
+        anim.SetTrigger("show");
+        Step();
 
-            // "hide" is not taken while showing; it fires once the dialog is back to Idle.
-            anim.SetTrigger("hide");
-            Step(29);
-            Assert.True(anim.IsInState("Showing"));
-            Step(2);
-            Assert.True(anim.IsInState("Hiding"));
+        // "hide" is not taken while showing; it fires once the dialog is back to Idle.
+        anim.SetTrigger("hide");
+        Step(29);
+        Assert.True(anim.IsInState("Showing"));
+        Step(2);
+        Assert.True(anim.IsInState("Hiding"));
 
-            anim.SetTrigger("explode");
-            anim.SetBool("open", true);
-            Assert.Equal(2, lines.Count);
-            Assert.False(anim.GetBool("open"));
-        }
-        finally
-        {
-            Log.Capture = null;
-        }
+        anim.SetTrigger("explode");
+        anim.SetBool("open", true);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.False(anim.GetBool("open"));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
@@ -185,32 +184,24 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void A_tween_on_a_destroyed_object_ends_silently_and_one_on_an_inactive_object_waits()
     {
-        var lines = new List<string>();
-        Log.Capture = (_, line) => lines.Add(line);
-        try
-        {
-            var doomed = new GameObject("doomed");
-            doomed.AddComponent<Receiver>();
-            Tween.ValueTo(doomed, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "onupdate", "OnUpdateSpeed", "oncomplete", "OnCompleteUpdateSpeed"));
-            var sleeper = new GameObject("sleeper");
-            Tween.MoveTo(sleeper, new TweenOptions { Position = Vector3.UnitX, EaseType = EaseType.Linear });
+        using var log = new LogCapture();
+        var doomed = new GameObject("doomed");
+        doomed.AddComponent<Receiver>();
+        Tween.ValueTo(doomed, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "onupdate", "OnUpdateSpeed", "oncomplete", "OnCompleteUpdateSpeed"));
+        var sleeper = new GameObject("sleeper");
+        Tween.MoveTo(sleeper, new TweenOptions { Position = Vector3.UnitX, EaseType = EaseType.Linear });
 
-            Step(10);
-            GameObject.Destroy(doomed);
-            sleeper.SetActive(false);
-            Step(100);
-            Assert.Equal(0, Tween.Count(doomed));
-            Assert.Equal(10f / 60f, sleeper.Transform.Position.X, 4);
+        Step(10);
+        GameObject.Destroy(doomed);
+        sleeper.SetActive(false);
+        Step(100);
+        Assert.Equal(0, Tween.Count(doomed));
+        Assert.Equal(10f / 60f, sleeper.Transform.Position.X, 4);
 
-            sleeper.SetActive(true);
-            Step(50);
-            Assert.Equal(1f, sleeper.Transform.Position.X, 4);
-            Assert.Empty(lines);
-        }
-        finally
-        {
-            Log.Capture = null;
-        }
+        sleeper.SetActive(true);
+        Step(50);
+        Assert.Equal(1f, sleeper.Transform.Position.X, 4);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -252,24 +243,16 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void Hash_reads_keys_in_any_case_and_logs_what_it_cannot_use()
     {
-        var lines = new List<string>();
-        Log.Capture = (_, line) => lines.Add(line);
-        try
-        {
-            var o = Tween.Hash("EaseType", "easeInOutSine", "LoopType", "pingpong", "Time", 2, "speed", 1.5, "IsLocal", true,
-                "colour", "red", "time", "long", "easetype", "wobbly");
-            Assert.Equal((EaseType.EaseInOutSine, LoopType.PingPong, 2f, 1.5f, true), (o.EaseType, o.LoopType, o.Time, o.Speed, o.IsLocal));
-            Assert.Equal(3, lines.Count);
-            Assert.Contains(lines, l => l.Contains("'colour'", StringComparison.Ordinal));
+        using var log = new LogCapture();
+        var o = Tween.Hash("EaseType", "easeInOutSine", "LoopType", "pingpong", "Time", 2, "speed", 1.5, "IsLocal", true,
+            "colour", "red", "time", "long", "easetype", "wobbly");
+        Assert.Equal((EaseType.EaseInOutSine, LoopType.PingPong, 2f, 1.5f, true), (o.EaseType, o.LoopType, o.Time, o.Speed, o.IsLocal));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.True(log.Has("'colour'"));
 
-            Assert.Equal(LoopType.PingPong, Tween.Hash("looptype", 2).LoopType);
-            Assert.Equal(LoopType.Loop, Tween.Hash("looptype", "loop").LoopType);
-            Assert.Equal(EaseType.EaseOutExpo, Tween.Hash().EaseType);
-        }
-        finally
-        {
-            Log.Capture = null;
-        }
+        Assert.Equal(LoopType.PingPong, Tween.Hash("looptype", 2).LoopType);
+        Assert.Equal(LoopType.Loop, Tween.Hash("looptype", "loop").LoopType);
+        Assert.Equal(EaseType.EaseOutExpo, Tween.Hash().EaseType);
     }
 
     [Fact]
@@ -289,20 +272,12 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void Missing_update_method_is_logged_once_and_the_tween_still_runs()
     {
-        var lines = new List<string>();
-        Log.Capture = (_, line) => lines.Add(line);
-        try
-        {
-            var o = new GameObject("o");
-            o.AddComponent<Receiver>();
-            var tween = Tween.ValueTo(o, Tween.Hash("from", 0f, "to", 1f, "time", 0.1f, "onupdate", "NoSuchMethod"));
-            Step(10);
-            Assert.False(tween.IsRunning);
-            Assert.Single(lines, l => l.Contains("NoSuchMethod", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.Capture = null;
-        }
+        using var log = new LogCapture();
+        var o = new GameObject("o");
+        o.AddComponent<Receiver>();
+        var tween = Tween.ValueTo(o, Tween.Hash("from", 0f, "to", 1f, "time", 0.1f, "onupdate", "NoSuchMethod"));
+        Step(10);
+        Assert.False(tween.IsRunning);
+        Assert.Single(log.Lines, l => l.Text.Contains("NoSuchMethod", StringComparison.Ordinal));
     }
 }

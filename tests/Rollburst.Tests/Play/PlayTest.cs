@@ -3,6 +3,7 @@ using System.Numerics;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
+using Rollburst.Progress;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
@@ -11,7 +12,7 @@ namespace Rollburst.Tests.Play;
 /// Base of play tests: a level record written to a temporary levels folder, the real play scene built on it,
 /// chains laid out in code along a straight track, and balls fired at chosen points.
 /// </summary>
-public abstract class PlayTest : GameTest, IDisposable
+public abstract class PlayTest : GameTest
 {
     /// <summary>A straight track along y = 2 from x = −3.5 (entry) to x = 3.5 (hole).</summary>
     protected const string StraightTrack = "[[-3.5, 2], [-1.75, 2], [0, 2], [1.75, 2], [3.5, 2]]";
@@ -19,11 +20,8 @@ public abstract class PlayTest : GameTest, IDisposable
     /// <summary>A wave that waits long enough never to come during a test of a chain built in code.</summary>
     protected const string NoWave = """[{ "listBalls": "1", "delay": 600 }]""";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rollburst-play-" + Guid.NewGuid().ToString("N"));
-
     protected PlayTest()
     {
-        Directory.CreateDirectory(_dir);
         RunStats.Reset();
         SphereController.isPausing = false;
         SphereController.endPausedTime = 0f;
@@ -47,9 +45,10 @@ public abstract class PlayTest : GameTest, IDisposable
               "paths": [ {{track}} ]{{extra}}
             }
             """);
-        File.WriteAllText(Path.Combine(_dir, "Level_1.json"), json);
-        Resources.Mount("levels", _dir);
-        MainController.levelOverride = 1;
+        var levels = Directory.CreateDirectory(Path.Combine(DataDir, "levels")).FullName;
+        File.WriteAllText(Path.Combine(levels, "Level_1.json"), json);
+        Resources.Mount("levels", levels);
+        LevelController.SetCurrentLevel(1);
         PlayScene.Build();
         Step();
         Assert.True(MainController.instance?.loadError is null, MainController.instance?.loadError + string.Join("\n", LogLines));
@@ -148,18 +147,10 @@ public abstract class PlayTest : GameTest, IDisposable
 
     protected static float Now => Time.GameTime;
 
-    public new void Dispose()
+    protected override void Cleanup()
     {
-        MainController.levelOverride = null;
         SphereController.isPausing = false;
         Resources.ClearMounts();
-        base.Dispose();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        RunStats.Reset();
     }
 }

@@ -1,0 +1,240 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Raylib_cs;
+using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Raylib;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.UI;
+using static Raylib_cs.Raylib;
+using Color = Rollburst.Engine.Rendering.Color;
+using Image = Rollburst.Engine.UI.Image;
+
+namespace Rollburst.Bench;
+
+/// <summary>
+/// Drawing cost of one frame in a real window: 300 balls with their shadows and a UI of 40 elements, against a
+/// bare Raylib loop that draws as many textured quads of the same size in the same window. Goal: the engine at
+/// most 1.3 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without
+/// one every benchmark returns at once and says so.
+/// </summary>
+[MemoryDiagnoser]
+public class DrawBenchmark
+{
+    private const int Balls = 300;
+    private const int UiElements = 40;
+    private readonly Vector2[] _quadPositions = new Vector2[2048];
+    private RaylibFont? _font;
+    private RaylibGraphics? _graphics;
+    private Texture2D _texture;
+    private int _quads;
+    private float _quadSize;
+
+    /// <summary>How the balls are drawn: the shaded ball with its turning pattern, or one plain sprite each.</summary>
+    [Params("ball", "sprite")]
+    public string Look { get; set; } = "ball";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("DrawBenchmark skipped: no display (run it under xvfb-run)");
+            return;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(540, 960, "Rollburst bench");
+        SetTargetFPS(0);
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        _font = new RaylibFont();
+        TextMeasure.Measurer = _font;
+        _graphics = new RaylibGraphics(_font);
+        BuildScene();
+
+        var counter = new CountingGraphics();
+        FrameRenderer.Draw(counter);
+        _quads = Math.Min(counter.Quads, _quadPositions.Length);
+        var camera = Camera.Main!;
+        _quadSize = 0.52f * camera.View.PixelsPerUnit;
+        for (var i = 0; i < _quads; i++)
+        {
+            _quadPositions[i] = new Vector2(20 + ((i * 37) % 500), 20 + ((i * 53) % 920));
+        }
+
+        var sphere = BuiltInSprites.Sphere.Picture!;
+        var blank = GenImageColor(sphere.Width, sphere.Height, new Raylib_cs.Color(255, 255, 255, 255));
+        _texture = LoadTextureFromImage(blank);
+        UnloadImage(blank);
+        Console.WriteLine($"DrawBenchmark ({Look}): {_quads} quads per frame");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_graphics is null)
+        {
+            return;
+        }
+
+        EngineLoop.Reset();
+        UnloadTexture(_texture);
+        _graphics.Dispose();
+        _font?.Dispose();
+        TextMeasure.Reset();
+        CloseWindow();
+    }
+
+    /// <summary>The same number of textured quads drawn straight through Raylib.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareRaylib()
+    {
+        if (_graphics is null)
+        {
+            return;
+        }
+
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(28, 36, 60, 255));
+        var source = new Rectangle(0, 0, _texture.Width, _texture.Height);
+        var tint = new Raylib_cs.Color(230, 60, 60, 255);
+        for (var i = 0; i < _quads; i++)
+        {
+            var p = _quadPositions[i];
+            DrawTexturePro(_texture, source, new Rectangle(p.X, p.Y, _quadSize, _quadSize), new Vector2(_quadSize / 2f), 0f, tint);
+        }
+
+        EndDrawing();
+    }
+
+    /// <summary>The engine's frame: cameras, sorted renderers, then the canvas.</summary>
+    [Benchmark]
+    public void EngineDraw()
+    {
+        if (_graphics is null)
+        {
+            return;
+        }
+
+        BeginDrawing();
+        FrameRenderer.Draw(_graphics);
+        EndDrawing();
+    }
+
+    /// <summary>The engine's side of the frame alone, into a surface that draws nothing.</summary>
+    [Benchmark]
+    public void EngineDrawCpuOnly()
+    {
+        if (_graphics is null)
+        {
+            return;
+        }
+
+        FrameRenderer.Draw(NullGraphics.Instance);
+    }
+
+    private void BuildScene()
+    {
+        EngineLoop.Reset();
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        Color[] palette = [new(230, 60, 60), new(60, 140, 235), new(250, 200, 40), new(70, 190, 90), new(170, 90, 220)];
+        for (var i = 0; i < Balls; i++)
+        {
+            var ball = new GameObject("ball" + i);
+            ball.Transform.Position = new Vector3(-3.3f + ((i % 15) * 0.47f), -6f + ((i / 15) * 0.6f), 0f);
+            ball.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.7f, 0f);
+            ball.AddComponent<ShadowRenderer>();
+            if (Look == "ball")
+            {
+                var look = ball.AddComponent<BallRenderer>();
+                look.Color = palette[i % palette.Length];
+                look.SortingOrder = 1;
+            }
+            else
+            {
+                var sprite = ball.AddComponent<SpriteRenderer>();
+                sprite.Sprite = BuiltInSprites.Sphere;
+                sprite.Size = new Vector2(0.52f);
+                sprite.Color = palette[i % palette.Length];
+                sprite.SortingOrder = 1;
+            }
+        }
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        for (var i = 0; i < UiElements; i++)
+        {
+            var rt = UiObjects.Create("ui" + i, canvas.RectTransform, new Vector2(150, 50), new Vector2(-270 + ((i % 4) * 180), 600 - ((i / 4) * 120)));
+            if (i % 2 == 0)
+            {
+                var image = rt.GameObject.AddComponent<Image>();
+                image.Sprite = BuiltInSprites.Panel;
+                image.Type = Image.ImageType.Sliced;
+            }
+            else
+            {
+                var text = rt.GameObject.AddComponent<Text>();
+                text.Content = "Level " + i;
+                text.FontSize = 30f;
+            }
+        }
+
+        EngineLoop.Step();
+        Canvas.LayoutAll();
+    }
+
+    private class NullGraphics : IGraphics
+    {
+        public static readonly NullGraphics Instance = new();
+
+        public void Clear(Color color)
+        {
+        }
+
+        public virtual void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
+        {
+        }
+
+        public virtual void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
+        {
+        }
+
+        public virtual void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
+        {
+        }
+
+        public void FillCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
+        {
+        }
+
+        public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+        {
+        }
+
+        public void PushClip(Rect area)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+
+    // Counts textured quads as the GPU sees them: a sliced image is nine, a text one per character.
+    private sealed class CountingGraphics : NullGraphics
+    {
+        public int Quads { get; private set; }
+
+        public override void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint) => Quads++;
+
+        public override void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale) => Quads += 9;
+
+        public override void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) => Quads++;
+
+        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Quads += text.Length;
+    }
+}

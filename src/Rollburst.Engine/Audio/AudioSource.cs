@@ -1,0 +1,275 @@
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Objects;
+
+namespace Rollburst.Engine.Audio;
+
+/// <summary>
+/// Plays sound on <see cref="AudioSystem.Device"/>: one main clip (<see cref="Play"/>, optionally looping)
+/// and any number of fire-and-forget one-shots. Volume and mute apply at once to everything the source is
+/// playing; muted sources keep playing silently. The source keeps its own playing state and position,
+/// advanced in unscaled time (sound goes on while the game is paused), so the answers are the same on any
+/// device. Disabling the source stops it.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<OneShot> _oneShots = new(8);
+    private AudioClip? _clip;
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    private bool _mute;
+    private int _voice;
+    private bool _voiceLoops;
+    private bool _paused;
+    private double _time;
+
+    /// <summary>The main clip. Changing it stops the main clip if it is playing.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+
+            StopMain();
+            _clip = value;
+        }
+    }
+
+    /// <summary>Volume from 0 to 1 (clamped); one-shots play at this volume times their own scale.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Playback speed, clamped to 0.05..4; 1 is the clip's own speed.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = Math.Clamp(value, 0.05f, 4f);
+            var device = AudioSystem.Device;
+            if (_voice != 0)
+            {
+                device.SetPitch(_voice, _pitch);
+            }
+
+            for (var i = 0; i < _oneShots.Count; i++)
+            {
+                device.SetPitch(_oneShots[i].Voice, _pitch);
+            }
+        }
+    }
+
+    /// <summary>Whether the main clip starts over at its end; read by <see cref="Play"/>.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Silences the source without stopping it: clips keep running at volume 0.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>True while the main clip plays (not when paused, stopped or run out).</summary>
+    public bool IsPlaying => _voice != 0 && !_paused;
+
+    /// <summary>True while the main clip is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused => _voice != 0 && _paused;
+
+    /// <summary>Position in the main clip in seconds; 0 when it is not playing.</summary>
+    public float Time => (float)_time;
+
+    /// <summary>Number of one-shots still sounding.</summary>
+    public int OneShotCount => _oneShots.Count;
+
+    /// <summary>The volume the listener gets at scale 1: 0 when muted, else <see cref="Volume"/>.</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume;
+
+    /// <summary>Starts <see cref="Clip"/> from the beginning (restarting it if it plays); nothing without a clip.</summary>
+    public void Play()
+    {
+        if (!CanPlay("Play"))
+        {
+            return;
+        }
+
+        StopMain();
+        if (_clip is null)
+        {
+            return;
+        }
+
+        _voiceLoops = Loop;
+        _voice = AudioSystem.Device.Start(_clip, EffectiveVolume, _pitch, _voiceLoops);
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        var device = AudioSystem.Device;
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            device.Stop(_oneShots[i].Voice);
+        }
+
+        _oneShots.Clear();
+    }
+
+    /// <summary>Holds the main clip where it is; <see cref="UnPause"/> continues it. One-shots are not held.</summary>
+    public void Pause()
+    {
+        if (_voice != 0 && !_paused)
+        {
+            _paused = true;
+            AudioSystem.Device.Pause(_voice);
+        }
+    }
+
+    /// <summary>Continues a main clip held by <see cref="Pause"/>.</summary>
+    public void UnPause()
+    {
+        if (_voice != 0 && _paused)
+        {
+            _paused = false;
+            AudioSystem.Device.Resume(_voice);
+        }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once beside whatever the source plays, at <see cref="Volume"/> times
+    /// <paramref name="volumeScale"/>. A muted source plays it silently.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            Log.Warn($"PlayOneShot on '{Name}' without a clip");
+            return;
+        }
+
+        if (!CanPlay("PlayOneShot"))
+        {
+            return;
+        }
+
+        var scale = MathF.Max(0f, volumeScale);
+        var voice = AudioSystem.Device.Start(clip, EffectiveVolume * scale, _pitch, false);
+        _oneShots.Add(new OneShot(voice, clip.Length, scale));
+    }
+
+    /// <summary>Moves the source on by <paramref name="seconds"/> of real time; ends what has run out.</summary>
+    internal void Advance(float seconds)
+    {
+        var played = seconds * _pitch;
+        if (_voice != 0 && !_paused)
+        {
+            _time += played;
+            var length = _clip!.Length;
+            if (_time >= length)
+            {
+                if (_voiceLoops && length > 0f)
+                {
+                    _time %= length;
+                }
+                else
+                {
+                    _voice = 0;
+                    _time = 0;
+                }
+            }
+        }
+
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = _oneShots[i];
+            shot.Remaining -= played;
+            if (shot.Remaining <= 0f)
+            {
+                _oneShots[i] = _oneShots[^1];
+                _oneShots.RemoveAt(_oneShots.Count - 1);
+            }
+            else
+            {
+                _oneShots[i] = shot;
+            }
+        }
+    }
+
+    /// <summary>Forgets every voice without telling the device (used when the device is replaced).</summary>
+    internal void DropVoices()
+    {
+        _voice = 0;
+        _paused = false;
+        _time = 0;
+        _oneShots.Clear();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => AudioSystem.Register(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        Stop();
+        AudioSystem.Unregister(this);
+    }
+
+    private bool CanPlay(string operation)
+    {
+        if (IsActiveAndEnabled)
+        {
+            return true;
+        }
+
+        Log.Warn($"{operation}: the audio source on '{Name}' is disabled or inactive");
+        return false;
+    }
+
+    private void StopMain()
+    {
+        if (_voice != 0)
+        {
+            AudioSystem.Device.Stop(_voice);
+        }
+
+        _voice = 0;
+        _paused = false;
+        _time = 0;
+    }
+
+    private void ApplyVolume()
+    {
+        var device = AudioSystem.Device;
+        var volume = EffectiveVolume;
+        if (_voice != 0)
+        {
+            device.SetVolume(_voice, volume);
+        }
+
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            device.SetVolume(_oneShots[i].Voice, volume * _oneShots[i].Scale);
+        }
+    }
+
+    private struct OneShot(int voice, float remaining, float scale)
+    {
+        public readonly int Voice = voice;
+        public readonly float Scale = scale;
+        public float Remaining = remaining;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Rollburst.Engine.Animation;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+
+namespace Rollburst.Play;
+
+/// <summary>How the play field looks: ball colours, the groove and hole, scenery, pusher wheels and the cannon.</summary>
+internal static class PlayLook
+{
+    public const int LayerScenery = 0;
+    public const int LayerTrack = 10;
+    public const int LayerShadow = 20;
+    public const int LayerBall = 30;
+    public const int LayerCannon = 40;
+    public const int LayerCannonBall = 50;
+
+    /// <summary>The five ball colours: red, blue, green, yellow, purple.</summary>
+    public static readonly Color[] BallColors =
+    [
+        new(226, 44, 48), new(36, 112, 236), new(42, 186, 74), new(250, 206, 36), new(156, 66, 214),
+    ];
+
+    private static Sprite? _rect;
+    private static Sprite? _ring;
+
+    /// <summary>A plain white rectangle, stretched by a renderer's size.</summary>
+    public static Sprite Rect => _rect ??= Sprite.Create(PictureGenerator.RoundedRect(16, 16, 0f, Color.White, Color.White), 16f, name: "rect");
+
+    public static Sprite Ring => _ring ??= Sprite.Create(PictureGenerator.Ring(128, 12f, Color.White), 128f, name: "ring");
+
+    /// <summary>Gives a ball object its look for <paramref name="type"/>.</summary>
+    public static void DressBall(GameObject obj, Sphere.Type type, int colorIndex)
+    {
+        var r = obj.AddComponent<BallRenderer>();
+        r.Radius = Sphere.RADIUS;
+        r.SortingLayer = LayerBall;
+        (r.Color, r.Pattern, r.PatternColor) = type switch
+        {
+            _ when Sphere.IsNormal(type) => (BallColors[(int)type], BallPattern.Band, (Color?)null),
+            Sphere.Type.Color => (BallColors[colorIndex], BallPattern.Dots, Color.White),
+            Sphere.Type.MultiColor => (new Color(245, 245, 245), BallPattern.Dots, new Color(226, 44, 48)),
+            Sphere.Type.Bomb => (new Color(44, 44, 50), BallPattern.Dots, new Color(255, 120, 30)),
+            Sphere.Type.Hidden => (new Color(128, 128, 140), BallPattern.Dots, new Color(200, 200, 210)),
+            Sphere.Type.Black => (new Color(22, 22, 28), BallPattern.Band, new Color(70, 70, 80)),
+            Sphere.Type.Pusher => (new Color(150, 158, 170), BallPattern.None, (Color?)null),
+            _ => (new Color(255, 255, 255, 190), BallPattern.None, (Color?)null),
+        };
+    }
+
+    /// <summary>A pusher's two wheels: "Wheel1" carries the wheel pair, "Wheel2" the hub cap; each turns by its animator.</summary>
+    public static void AddWheels(Pusher p)
+    {
+        var pair = new GameObject("Wheel1");
+        pair.Transform.SetParent(p.Transform, worldPositionStays: false);
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            var wheel = new GameObject("Tyre");
+            wheel.Transform.SetParent(pair.Transform, worldPositionStays: false);
+            wheel.Transform.LocalPosition = new Vector3(side * 0.27f, 0f, 0f);
+            AddDisc(wheel, 0.2f, new Color(40, 40, 46), LayerBall + 1);
+            var spoke = new GameObject("Spoke");
+            spoke.Transform.SetParent(wheel.Transform, worldPositionStays: false);
+            spoke.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+            AddDisc(spoke, 0.06f, new Color(210, 210, 220), LayerBall + 2);
+            wheel.AddComponent<WheelSpin>().source = pair;
+        }
+
+        var hub = new GameObject("Wheel2");
+        hub.Transform.SetParent(p.Transform, worldPositionStays: false);
+        AddDisc(hub, 0.22f, new Color(230, 180, 40), LayerBall + 1);
+        var mark = new GameObject("Mark");
+        mark.Transform.SetParent(hub.Transform, worldPositionStays: false);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        AddDisc(mark, 0.06f, new Color(120, 70, 10), LayerBall + 2);
+        hub.AddComponent<WheelSpin>().source = hub;
+
+        p.anim1 = pair.AddComponent<Animator>();
+        p.anim1.Controller = WheelController;
+        p.anim2 = hub.AddComponent<Animator>();
+        p.anim2.Controller = WheelController;
+    }
+
+    /// <summary>Wheel states: "Forward" and "Backward", switched by the triggers of the same names in lower case.</summary>
+    public static readonly AnimatorController WheelController = BuildWheelController();
+
+    /// <summary>The groove from the entry to the hole, the hole and the entry mouth of one track.</summary>
+    public static void DressTrack(GameObject parent, List<Vector3> waypoints)
+    {
+        if (waypoints.Count == 0)
+        {
+            return;
+        }
+
+        var groove = new GameObject("Groove");
+        groove.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var line = groove.AddComponent<LineRenderer>();
+        line.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(waypoints));
+        line.Width = 0.62f;
+        line.OutlineWidth = 0.06f;
+        line.OutlineColor = new Color(250, 236, 200, 200);
+        line.Color = new Color(70, 52, 40, 235);
+        line.SortingLayer = LayerTrack;
+
+        var mouth = new GameObject("Entry");
+        mouth.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        mouth.Transform.Position = waypoints[0];
+        AddDisc(mouth, 0.72f, new Color(50, 36, 28), LayerTrack + 1);
+
+        var hole = new GameObject("Hole");
+        hole.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        hole.Transform.Position = waypoints[^1];
+        AddDisc(hole, 0.95f, new Color(12, 10, 14), LayerTrack + 2);
+        var rim = new GameObject("Rim");
+        rim.Transform.SetParent(hole.Transform, worldPositionStays: false);
+        var ring = rim.AddComponent<SpriteRenderer>();
+        ring.Sprite = Ring;
+        ring.Size = new Vector2(1.05f, 1.05f);
+        ring.Color = new Color(230, 170, 60);
+        ring.SortingLayer = LayerTrack + 3;
+    }
+
+    /// <summary>The background of a scenery: a gradient over the field with a scatter of soft spots.</summary>
+    public static void DressScenery(GameObject obj, string name)
+    {
+        var (top, bottom, spot) = name switch
+        {
+            "Desert" => (new Color(236, 196, 120), new Color(196, 140, 76), new Color(255, 232, 170, 90)),
+            "Lagoon" => (new Color(70, 170, 200), new Color(24, 92, 140), new Color(200, 250, 255, 70)),
+            "Night" => (new Color(30, 34, 78), new Color(10, 12, 30), new Color(255, 255, 220, 120)),
+            "Canyon" => (new Color(200, 104, 64), new Color(110, 46, 34), new Color(255, 190, 140, 70)),
+            "Garden" => (new Color(120, 196, 110), new Color(52, 120, 66), new Color(255, 220, 240, 110)),
+            _ => (new Color(136, 204, 96), new Color(62, 138, 62), new Color(255, 255, 200, 100)),
+        };
+        var bg = obj.AddComponent<SpriteRenderer>();
+        bg.Sprite = Sprite.Create(PictureGenerator.RoundedRect(36, 64, 0f, top, bottom), 5f, name: "scenery-" + name);
+        bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
+        bg.SortingLayer = LayerScenery;
+
+        // A fixed scatter per scenery, drawn without the game's random numbers so spawning stays the same.
+        var seed = (uint)name.Length * 2654435761u;
+        for (var i = 0; i < 28; i++)
+        {
+            seed = (seed * 1664525u) + 1013904223u;
+            var x = ((seed >> 8) % 720 / 100f) - LevelReader.FieldHalfWidth;
+            seed = (seed * 1664525u) + 1013904223u;
+            var y = ((seed >> 8) % 1280 / 100f) - LevelReader.FieldHalfHeight;
+            var dot = new GameObject("Spot");
+            dot.Transform.SetParent(obj.Transform, worldPositionStays: false);
+            dot.Transform.LocalPosition = new Vector3(x, y, 0f);
+            var r = dot.AddComponent<SpriteRenderer>();
+            r.Sprite = BuiltInSprites.SoftDot;
+            var size = 0.25f + ((seed >> 4) % 40 / 100f);
+            r.Size = new Vector2(size, size);
+            r.Color = spot;
+            r.SortingLayer = LayerScenery;
+            r.SortingOrder = 1;
+        }
+    }
+
+    /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
+    public static void DressCannon(GameObject cannon)
+    {
+        var barrel = new GameObject("Barrel");
+        barrel.Transform.SetParent(cannon.Transform, worldPositionStays: false);
+        barrel.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+        var b = barrel.AddComponent<SpriteRenderer>();
+        b.Sprite = BuiltInSprites.Panel;
+        b.Size = new Vector2(0.64f, 0.72f);
+        b.Color = new Color(96, 70, 150);
+        b.SortingLayer = LayerCannon;
+        AddDisc(cannon, 1.15f, new Color(120, 92, 180), LayerCannon + 1);
+        var rim = new GameObject("Rim");
+        rim.Transform.SetParent(cannon.Transform, worldPositionStays: false);
+        var ring = rim.AddComponent<SpriteRenderer>();
+        ring.Sprite = Ring;
+        ring.Size = new Vector2(1.2f, 1.2f);
+        ring.Color = new Color(250, 214, 90);
+        ring.SortingLayer = LayerCannon + 2;
+    }
+
+    public static void DressShadow(GameObject obj)
+    {
+        var s = obj.AddComponent<ShadowRenderer>();
+        s.Radii = new Vector2(Sphere.RADIUS, Sphere.RADIUS * 0.85f);
+        s.Offset = Vector2.Zero;
+        s.SortingLayer = LayerShadow;
+    }
+
+    private static void AddDisc(GameObject obj, float size, Color color, int layer)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = BuiltInSprites.Disc;
+        r.Size = new Vector2(size, size);
+        r.Color = color;
+        r.SortingLayer = layer;
+    }
+
+    private static AnimatorController BuildWheelController()
+    {
+        var c = new AnimatorController("Wheels");
+        c.AddState("Forward");
+        c.AddState("Backward");
+        c.AddTransition(null, "Forward").OnTrigger("forward");
+        c.AddTransition(null, "Backward").OnTrigger("backward");
+        return c;
+    }
+}

@@ -1,0 +1,213 @@
+namespace Rollburst.UI.Audio;
+
+/// <summary>
+/// Renders tones and noise into one mono buffer, then hands out the samples. In loop mode everything that
+/// runs past the end wraps round to the start, so the clip repeats without a seam. Pure arithmetic with a
+/// seeded noise source: the same calls give the same samples on every run.
+/// </summary>
+internal sealed class SoundSynth
+{
+    public const int Rate = 32000;
+
+    private const float Tau = MathF.PI * 2f;
+    private const int TableSize = 4096;
+
+    private static readonly float[] SineTable = BuildSineTable();
+
+    private readonly float[] _buffer;
+    private readonly bool _loop;
+    private uint _noise;
+
+    public SoundSynth(double seconds, bool loop = false, uint seed = 1)
+    {
+        _buffer = new float[FramesFor(seconds)];
+        _loop = loop;
+        _noise = seed == 0 ? 1u : seed;
+    }
+
+    public int Length => _buffer.Length;
+
+    /// <summary>The number of samples a synth of <paramref name="seconds"/> holds.</summary>
+    public static int FramesFor(double seconds) => Math.Max(1, (int)Math.Round(seconds * Rate));
+
+    /// <summary>
+    /// One note: <paramref name="hz"/> gliding to <paramref name="endHz"/> (exponentially) over the note and its
+    /// release; a linear attack, an exponential decay of <paramref name="decay"/> per second while held, then a
+    /// linear release. <paramref name="vibrato"/> is a depth in semitones at 5.5 Hz.
+    /// </summary>
+    public void Tone(double start, double hold, float hz, float amp, Wave wave, float attack = 0.005f,
+        float release = 0.05f, float decay = 0f, float endHz = 0f, float vibrato = 0f)
+    {
+        var at = Start(start);
+        var holdSamples = (int)(hold * Rate);
+        var total = holdSamples + (int)(release * Rate);
+        var glide = endHz > 0f ? MathF.Pow(endHz / hz, 1f / Math.Max(1, total)) : 1f;
+        var attackSamples = Math.Max(1f, attack * Rate);
+        var releaseSamples = Math.Max(1f, release * Rate);
+        var decayPerSample = MathF.Exp(-decay / Rate);
+        var level = 1f;
+        var heldLevel = 1f;
+        var phase = 0f;
+        var vibratoPhase = 0f;
+        var f = hz;
+        for (var i = 0; i < total; i++)
+        {
+            float env;
+            if (i < holdSamples)
+            {
+                env = level * MathF.Min(1f, i / attackSamples);
+                heldLevel = env;
+                level *= decayPerSample;
+            }
+            else
+            {
+                env = heldLevel * (1f - ((i - holdSamples) / releaseSamples));
+            }
+
+            var step = f / Rate;
+            if (vibrato > 0f)
+            {
+                vibratoPhase += 5.5f / Rate;
+                step *= 1f + (vibrato * 0.0578f * Sin(vibratoPhase));
+            }
+
+            f *= glide;
+            phase += step;
+            phase -= MathF.Floor(phase);
+            if (!Put(ref at, amp * env * Shape(wave, phase)))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Filtered noise: a one-pole low-pass whose cutoff slides from <paramref name="fromHz"/> to
+    /// <paramref name="toHz"/>; with <paramref name="highPass"/> the low part is removed instead (hiss, cymbals).
+    /// </summary>
+    public void Noise(double start, double hold, float amp, float fromHz, float toHz, float attack = 0.002f,
+        float release = 0.03f, float decay = 0f, bool highPass = false)
+    {
+        var at = Start(start);
+        var holdSamples = (int)(hold * Rate);
+        var total = holdSamples + (int)(release * Rate);
+        var attackSamples = Math.Max(1f, attack * Rate);
+        var releaseSamples = Math.Max(1f, release * Rate);
+        var decayPerSample = MathF.Exp(-decay / Rate);
+        var slide = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, total));
+        var cutoff = fromHz;
+        var level = 1f;
+        var heldLevel = 1f;
+        var low = 0f;
+        for (var i = 0; i < total; i++)
+        {
+            float env;
+            if (i < holdSamples)
+            {
+                env = level * MathF.Min(1f, i / attackSamples);
+                heldLevel = env;
+                level *= decayPerSample;
+            }
+            else
+            {
+                env = heldLevel * (1f - ((i - holdSamples) / releaseSamples));
+            }
+
+            // One-pole coefficient 1 - e^(-w), approximated by w / (1 + w): close enough below Nyquist, and cheap.
+            var w = Tau * cutoff / Rate;
+            var k = w / (1f + w);
+            cutoff *= slide;
+            var white = NextNoise();
+            low += k * (white - low);
+            if (!Put(ref at, amp * env * (highPass ? white - low : low)))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The buffer, scaled so its loudest sample is <paramref name="peak"/>.</summary>
+    public float[] Render(float peak)
+    {
+        var max = 0f;
+        foreach (var s in _buffer)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+
+        if (max > 0f)
+        {
+            var gain = peak / max;
+            for (var i = 0; i < _buffer.Length; i++)
+            {
+                _buffer[i] *= gain;
+            }
+        }
+
+        return _buffer;
+    }
+
+    /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
+    public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
+    private static float Shape(Wave wave, float phase) => wave switch
+    {
+        Wave.Sine => Sin(phase),
+        Wave.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
+        Wave.Reed => (Sin(phase) + (Sin(3f * phase) / 3f) + (Sin(5f * phase) / 5f)) * 0.8f,
+        _ => (Sin(phase) * 0.6f) + (Sin(2f * phase) * 0.3f) + (Sin(3f * phase) * 0.15f),
+    };
+
+    /// <summary>sin(2π·<paramref name="turns"/>) from a table with linear interpolation (any non-negative turns).</summary>
+    private static float Sin(float turns)
+    {
+        var x = (turns - MathF.Floor(turns)) * TableSize;
+        var i = (int)x;
+        var t = x - i;
+        return SineTable[i] + ((SineTable[i + 1] - SineTable[i]) * t);
+    }
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++)
+        {
+            table[i] = (float)Math.Sin(2 * Math.PI * i / TableSize);
+        }
+
+        return table;
+    }
+
+    /// <summary>The buffer index of a start time; wrapped in loop mode.</summary>
+    private int Start(double seconds)
+    {
+        var index = (int)Math.Round(seconds * Rate);
+        return _loop ? index % _buffer.Length : index;
+    }
+
+    /// <summary>Adds to the sample under the cursor and moves it on; false once past the end of a one-shot.</summary>
+    private bool Put(ref int at, float value)
+    {
+        if (at >= _buffer.Length)
+        {
+            if (!_loop)
+            {
+                return false;
+            }
+
+            at = 0;
+        }
+
+        _buffer[at++] += value;
+        return true;
+    }
+
+    private float NextNoise()
+    {
+        // xorshift32: cheap, and the same sequence for the same seed everywhere.
+        _noise ^= _noise << 13;
+        _noise ^= _noise >> 17;
+        _noise ^= _noise << 5;
+        return (_noise / (float)uint.MaxValue * 2f) - 1f;
+    }
+}
