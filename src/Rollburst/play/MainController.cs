@@ -1,11 +1,11 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
-using Rollburst.Engine.Mathematics;
 using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.Util;

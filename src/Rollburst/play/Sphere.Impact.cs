@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
+using Rollburst.UI;
 
 namespace Rollburst.Play;
 
@@ -114,11 +115,13 @@ internal partial class Sphere
         {
             var s = around[i];
             SphereController.ChangeSphereType(s, (Type)colorIndex);
+            PlayLook.Repaint(s.GameObject, s.type, colorIndex);
             SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f);
         }
 
         GameState.EndFlying();
         c.ArrangeSpheres(false);
+        Sound.instance?.Play(Sound.Others.ChangeColor, 0.5f);
     }
 
     private void HitWithBomb(Sphere x)
@@ -131,11 +134,13 @@ internal partial class Sphere
         var c = controller!;
         MyDestroy();
         c.OnBombTouchSphere(x);
+        Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
     }
 
     /// <summary>Slots this flying ball in next to <paramref name="x"/>, ahead of it or behind it.</summary>
     private void Land(Sphere x)
     {
+        Sound.instance?.Play(Sound.Others.Hit, 0.5f);
         GameState.EndFlying();
         status = Status.Joining;
         GameState.BeginJoining();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
+using Rollburst.UI;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
 
@@ -107,6 +108,7 @@ internal sealed partial class SphereController
         RunStats.Explosions = (RunStats.Explosions ?? 0) + 1;
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
+        Sound.instance?.Play(Sound.Others.Match, 0.5f);
     }
 
     private static void AddScore(int score)
@@ -196,6 +198,7 @@ internal sealed partial class SphereController
         }
 
         s.type = s.hiddenType;
+        PlayLook.Repaint(s.GameObject, s.type, 0);
         SpawnFollowingEffect(PlayUtils.instance?.hiddenExplosion, s, 0f);
     }
 

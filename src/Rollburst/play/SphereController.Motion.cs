@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.UI;
 using Timer = Rollburst.Util.Timer;
 
 namespace Rollburst.Play;
@@ -172,6 +173,8 @@ internal sealed partial class SphereController
             Timer.Schedule(main, Const.PAUSE_TIME, static () => isPausing = false);
         }
 
+        Sound.instance?.Play(Sound.Others.Pause, 0.5f);
+
     }
 
     /// <summary>The backward push: heads at the level's speed or standing roll back for a moment.</summary>
@@ -190,6 +193,8 @@ internal sealed partial class SphereController
                 GameState.EndBackwarding();
             });
         }
+
+        Sound.instance?.Play(Sound.Others.MoveBack, 0.5f);
 
     }
 
