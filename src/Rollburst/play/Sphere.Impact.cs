@@ -12,6 +12,12 @@ internal partial class Sphere
     /// <summary>Path distance between the two chain neighbours at which a joining ball has room.</summary>
     public const float JOIN_ROOM = 1.014f;
 
+    /// <summary>
+    /// Longest a join may wait for room. Opening room normally takes about 0.15 s; a section behind that runs
+    /// as fast as the pushed one (a head boosted to replace a pusher) would otherwise never let it finish.
+    /// </summary>
+    public const float JOIN_TIMEOUT = 0.5f;
+
     /// <summary>Centre distance at which two balls touch.</summary>
     public const float CONTACT_DISTANCE = 2f * RADIUS;
 
@@ -267,7 +273,8 @@ internal partial class Sphere
         var elapsed = Time.GameTime - beginJointTime;
         var done = (follower is null && elapsed > JOIN_TIME)
             || (leader is null && elapsed > JOIN_TIME)
-            || (follower is not null && leader is not null && GetDistance(follower, leader) > JOIN_ROOM);
+            || (follower is not null && leader is not null && GetDistance(follower, leader) > JOIN_ROOM)
+            || elapsed > JOIN_TIMEOUT;
         if (!done)
         {
             return;
@@ -278,6 +285,13 @@ internal partial class Sphere
         {
             Transform.Position = place;
             tweeningTo = follower!.tweeningTo;
+            if (follower.replacingPusher)
+            {
+                // A boost belongs to the head, and this ball now heads the boosted section.
+                follower.replacingPusher = false;
+                replacingPusher = true;
+            }
+
             SetSpeed(follower.speed);
             if (pendingReplacingPusher)
             {
@@ -291,6 +305,14 @@ internal partial class Sphere
         else
         {
             var v = leader.speed - PUSH_SPEED + (follower?.speed ?? 0f) - speedBeforePushing;
+            if (follower is { replacingPusher: true })
+            {
+                // The boosted head behind is joined up here instead of meeting a tail, so its boost ends here.
+                follower.replacingPusher = false;
+                GameState.EndReplacingPusher();
+                v -= REPLACE_SPEED;
+            }
+
             var s = GetHead();
             while (s is not null)
             {
