@@ -11,7 +11,7 @@ public sealed class MatchTests : PlayTest
     private Sphere Shoot(T type, Sphere target, float dx = 0f)
     {
         var ball = FireUpAt(type, target, dx);
-        Assert.True(StepUntil(() => ball.status is not (Sphere.Status.Flying or Sphere.Status.Joining)));
+        Assert.True(StepUntil(() => !Sphere.Exists(ball) || ball.status == Sphere.Status.Moving));
         return ball;
     }
 
