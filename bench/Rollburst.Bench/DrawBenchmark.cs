@@ -14,21 +14,19 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// Drawing cost of one frame in a real window: 300 balls with their shadows and a UI of 40 elements, against a
-/// bare Raylib loop that draws as many textured quads of the same size in the same window. Goal: the engine at
+/// bare Raylib loop that draws the same quads (as the engine's frame issues them) with one texture in the same window. Goal: the engine at
 /// most 1.3 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without
 /// one every benchmark returns at once and says so.
 /// </summary>
 [MemoryDiagnoser]
-public class DrawBenchmark
+public unsafe class DrawBenchmark
 {
     private const int Balls = 300;
     private const int UiElements = 40;
-    private readonly Vector2[] _quadPositions = new Vector2[2048];
+    private readonly List<Quad> _quads = [];
     private RaylibFont? _font;
     private RaylibGraphics? _graphics;
     private Texture2D _texture;
-    private int _quads;
-    private float _quadSize;
 
     /// <summary>How the balls are drawn: the shaded ball with its turning pattern, or one plain sprite each.</summary>
     [Params("ball", "sprite")]
@@ -52,21 +50,27 @@ public class DrawBenchmark
         _graphics = new RaylibGraphics(_font);
         BuildScene();
 
-        var counter = new CountingGraphics();
-        FrameRenderer.Draw(counter);
-        _quads = Math.Min(counter.Quads, _quadPositions.Length);
-        var camera = Camera.Main!;
-        _quadSize = 0.52f * camera.View.PixelsPerUnit;
-        for (var i = 0; i < _quads; i++)
+        var recorder = new QuadRecorder(_quads);
+        FrameRenderer.Draw(recorder);
+
+        // The same picture, mipmaps and filter as the engine's sprite textures, so only the drawing path differs.
+        var sphere = BuiltInSprites.Sheet.Picture!;
+        fixed (Color* pixels = sphere.Pixels)
         {
-            _quadPositions[i] = new Vector2(20 + ((i * 37) % 500), 20 + ((i * 53) % 920));
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = sphere.Width,
+                Height = sphere.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = LoadTextureFromImage(image);
         }
 
-        var sphere = BuiltInSprites.Sphere.Picture!;
-        var blank = GenImageColor(sphere.Width, sphere.Height, new Raylib_cs.Color(255, 255, 255, 255));
-        _texture = LoadTextureFromImage(blank);
-        UnloadImage(blank);
-        Console.WriteLine($"DrawBenchmark ({Look}): {_quads} quads per frame");
+        GenTextureMipmaps(ref _texture);
+        SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Console.WriteLine($"DrawBenchmark ({Look}): {_quads.Count} quads per frame");
     }
 
     [GlobalCleanup]
@@ -96,12 +100,11 @@ public class DrawBenchmark
 
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(28, 36, 60, 255));
-        var source = new Rectangle(0, 0, _texture.Width, _texture.Height);
-        var tint = new Raylib_cs.Color(230, 60, 60, 255);
-        for (var i = 0; i < _quads; i++)
+        var source = new Rectangle(2, 2, 124, 124);
+        for (var i = 0; i < _quads.Count; i++)
         {
-            var p = _quadPositions[i];
-            DrawTexturePro(_texture, source, new Rectangle(p.X, p.Y, _quadSize, _quadSize), new Vector2(_quadSize / 2f), 0f, tint);
+            var q = _quads[i];
+            DrawTexturePro(_texture, source, q.Destination, q.Origin, q.Rotation, q.Tint);
         }
 
         EndDrawing();
@@ -224,17 +227,36 @@ public class DrawBenchmark
         }
     }
 
-    // Counts textured quads as the GPU sees them: a sliced image is nine, a text one per character.
-    private sealed class CountingGraphics : NullGraphics
+    private readonly record struct Quad(Rectangle Destination, Vector2 Origin, float Rotation, Raylib_cs.Color Tint);
+
+    // Records the quads of one engine frame as the GPU sees them: a sliced image is nine, a text one per character.
+    private sealed class QuadRecorder(List<Quad> quads) : NullGraphics
     {
-        public int Quads { get; private set; }
+        public override void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint) =>
+            quads.Add(new Quad(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint)));
 
-        public override void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint) => Quads++;
+        public override void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
+        {
+            var cell = destination.Size / 3f;
+            for (var i = 0; i < 9; i++)
+            {
+                var at = destination.Min + new Vector2(i % 3, i / 3) * cell;
+                quads.Add(new Quad(new Rectangle(at.X, at.Y, cell.X, cell.Y), Vector2.Zero, 0f, ToRaylib(tint)));
+            }
+        }
 
-        public override void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale) => Quads += 9;
+        public override void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
+            quads.Add(new Quad(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color)));
 
-        public override void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) => Quads++;
+        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                var at = position + new Vector2(i * fontSize * 0.55f, 0f);
+                quads.Add(new Quad(new Rectangle(at.X, at.Y, fontSize * 0.55f, fontSize), Vector2.Zero, 0f, ToRaylib(color)));
+            }
+        }
 
-        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Quads += text.Length;
+        private static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
     }
 }

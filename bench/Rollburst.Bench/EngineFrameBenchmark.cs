@@ -11,7 +11,7 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One engine frame: 500 objects with an update component, 400 circle triggers moving in and out of contact,
-/// and 50 running tweens. Goal: at most 0.25 ms and nothing allocated per frame.
+/// and 100 running tweens (half of them value ramps reporting by name). Goal: at most 0.25 ms and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -38,6 +38,8 @@ public class EngineFrameBenchmark
         {
             var mover = new GameObject("tweened" + i);
             Tween.MoveTo(mover, new TweenOptions { Position = new Vector3(i, 10, 0), Time = 2f, LoopType = LoopType.PingPong });
+            mover.AddComponent<SpeedReceiver>();
+            Tween.ValueTo(mover, new TweenOptions { From = 4f, To = 1f, Time = 3f, LoopType = LoopType.Loop, OnUpdate = nameof(SpeedReceiver.OnUpdateSpeed) });
         }
 
         // Reach the steady state: buffers grown, contacts formed.
@@ -56,6 +58,13 @@ public class EngineFrameBenchmark
     /// <summary>The trigger step alone, to see its share of the frame.</summary>
     [Benchmark]
     public void TriggerStep() => PhysicsWorld.Step();
+
+    private sealed class SpeedReceiver : Behaviour
+    {
+        public float Speed { get; private set; }
+
+        public void OnUpdateSpeed(float v) => Speed = v;
+    }
 
     private sealed class Spinner : Behaviour
     {

@@ -23,14 +23,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
     {
-        var texture = TextureOf(sprite, out var sx, out var sy);
-        var src = new Rectangle(source.X * sx, source.Y * sy, source.Width * sx, source.Height * sy);
+        var texture = TextureOf(sprite, out var sx, out var sy, out var offset);
+        var src = new Rectangle((offset.X + source.X) * sx, (offset.Y + source.Y) * sy, source.Width * sx, source.Height * sy);
         DrawTexturePro(texture, src, new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint));
     }
 
     public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
     {
-        var texture = TextureOf(sprite, out var sx, out var sy);
+        var texture = TextureOf(sprite, out var sx, out var sy, out var offset);
         var color = ToRaylib(tint);
         var b = sprite.Border;
 
@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                     continue;
                 }
 
-                var src = new Rectangle(srcX[col] * sx, srcY[row] * sy, (srcX[col + 1] - srcX[col]) * sx, (srcY[row + 1] - srcY[row]) * sy);
+                var src = new Rectangle((offset.X + srcX[col]) * sx, (offset.Y + srcY[row]) * sy, (srcX[col + 1] - srcX[col]) * sx, (srcY[row + 1] - srcY[row]) * sy);
                 DrawTexturePro(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0f, color);
             }
         }
@@ -126,16 +126,18 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private static void Scissor(Rect r) =>
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    private Texture2D TextureOf(Sprite sprite, out float scaleX, out float scaleY)
+    private Texture2D TextureOf(Sprite sprite, out float scaleX, out float scaleY, out Vector2 offset)
     {
-        if (!_textures.TryGetValue(sprite, out var texture))
+        offset = sprite.SheetOffset;
+        var owner = sprite.Sheet ?? sprite;
+        if (!_textures.TryGetValue(owner, out var texture))
         {
-            texture = Load(sprite);
-            _textures[sprite] = texture;
+            texture = Load(owner);
+            _textures[owner] = texture;
         }
 
-        scaleX = sprite.Width > 0 ? texture.Width / (float)sprite.Width : 1f;
-        scaleY = sprite.Height > 0 ? texture.Height / (float)sprite.Height : 1f;
+        scaleX = owner.Width > 0 ? texture.Width / (float)owner.Width : 1f;
+        scaleY = owner.Height > 0 ? texture.Height / (float)owner.Height : 1f;
         return texture;
     }
 

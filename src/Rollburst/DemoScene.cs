@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
+using Rollburst.UI;
 
 namespace Rollburst;
 
@@ -33,6 +34,9 @@ internal sealed class DemoScene : Behaviour
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().Background = new Color(28, 36, 60);
+
+        // One camera for the scene and the interface, fitted to the window so the whole design width shows.
+        camera.AddComponent<UICamera>();
         new GameObject("Demo").AddComponent<DemoScene>();
     }
 
@@ -103,6 +107,7 @@ internal sealed class DemoScene : Behaviour
     private void BuildUi()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.WorldCamera = UICamera.instance?.cam;
         var root = canvas.RectTransform;
 
         var title = UiObjects.Create("Title", root, new Vector2(640f, 110f));

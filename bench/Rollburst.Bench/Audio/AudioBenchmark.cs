@@ -29,10 +29,19 @@ public class AudioBenchmark
     [Benchmark]
     public int SynthesiseAllClips()
     {
-        var n = Tunes.Home().Frames + Tunes.Main1().Frames + Tunes.Main2().Frames + Tunes.Main3().Frames + Effects.Click().Frames;
-        n += Effects.Shoot().Frames + Effects.Hit().Frames + Effects.Explosion().Frames + Effects.Match().Frames;
-        n += Effects.FireBall().Frames + Effects.MoveBack().Frames + Effects.Pause().Frames + Effects.Win().Frames;
-        return n + Effects.Fail().Frames + Effects.ChangeColor().Frames;
+        AudioClip[] clips =
+        [
+            Tunes.Home(), Tunes.Main1(), Tunes.Main2(), Tunes.Main3(), Effects.Click(), Effects.Shoot(), Effects.Hit(),
+            Effects.Explosion(), Effects.Match(), Effects.FireBall(), Effects.MoveBack(), Effects.Pause(), Effects.Win(),
+            Effects.Fail(), Effects.ChangeColor(),
+        ];
+        var n = 0;
+        foreach (var clip in clips)
+        {
+            n += clip.Samples.Length;
+        }
+
+        return n;
     }
 
     [Benchmark]

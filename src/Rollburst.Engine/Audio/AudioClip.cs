@@ -5,14 +5,15 @@ namespace Rollburst.Engine.Audio;
 /// <summary>
 /// A piece of sound held in memory: 32-bit float PCM in the range -1..1, mono or interleaved stereo, at its
 /// own sample rate. A clip may be made from a renderer that runs the first time the samples are read, so
-/// a clip that is never heard (a silent device only needs its length) costs nothing. Clips are immutable
-/// once made, so voices may share them.
+/// a clip that is never heard (a silent device only needs its length) costs nothing; the renderer runs once,
+/// and may be run ahead on a worker thread with <see cref="Prepare"/>. Clips are immutable once made, so
+/// voices may share them.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly int _frames;
-    private Func<float[]>? _render;
-    private float[]? _samples;
+    private readonly Lazy<float[]>? _deferred;
+    private readonly float[]? _samples;
 
     /// <summary>Makes a clip of <paramref name="samples"/> (interleaved when <paramref name="channels"/> is 2).</summary>
     /// <exception cref="ArgumentException">When the channel count is not 1 or 2, the rate is not positive or the
@@ -42,7 +43,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(render);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         _frames = frames;
-        _render = render;
+        _deferred = new Lazy<float[]>(() => RenderNow(render), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private AudioClip(string name, int channels, int sampleRate)
@@ -78,17 +79,20 @@ public sealed class AudioClip
     public float Length => (float)Frames / SampleRate;
 
     /// <summary>True once the samples exist (always for clips made from samples).</summary>
-    public bool IsRendered => _samples is not null;
+    public bool IsRendered => _deferred is null || _deferred.IsValueCreated;
 
     /// <summary>The samples, interleaved for stereo; reading them first renders a deferred clip.</summary>
-    public ReadOnlySpan<float> Samples => _samples ?? RenderNow();
+    public ReadOnlySpan<float> Samples => _samples ?? _deferred!.Value;
 
-    private float[] RenderNow()
+    /// <summary>Renders a deferred clip now (safe from any thread; a reader waits for a render in progress).</summary>
+    public void Prepare() => _ = _deferred?.Value;
+
+    private float[] RenderNow(Func<float[]> render)
     {
         float[]? samples = null;
         try
         {
-            samples = _render!();
+            samples = render();
             if (samples?.Length != _frames * Channels)
             {
                 Log.Error($"clip '{Name}': the renderer gave {samples?.Length ?? 0} samples, not {_frames * Channels}; the clip is silent");
@@ -100,9 +104,7 @@ public sealed class AudioClip
             Log.Exception($"rendering clip '{Name}'; the clip is silent", e);
         }
 
-        samples ??= new float[_frames * Channels];
-        _render = null;
-        return _samples = samples;
+        return samples ?? new float[_frames * Channels];
     }
 
     /// <inheritdoc/>

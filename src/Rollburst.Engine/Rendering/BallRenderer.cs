@@ -14,7 +14,7 @@ public sealed class BallRenderer : Renderer
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];
 
-    private static readonly Vector3[] BandPoints = MakeBand(18);
+    private static readonly Vector3[] BandPoints = MakeBand(14);
 
     /// <summary>Radius in world units before scaling.</summary>
     public float Radius { get; set; } = 0.26f;
@@ -51,7 +51,7 @@ public sealed class BallRenderer : Renderer
             BallPattern.Band => BandPoints,
             _ => [],
         };
-        var dotRadius = r * (Pattern == BallPattern.Dots ? 0.3f : 0.2f);
+        var dotRadius = r * (Pattern == BallPattern.Dots ? 0.3f : 0.25f);
         var mark = PatternColor ?? Color.Lerp(Color, Color.White, 0.6f);
         var rotation = Transform.Rotation;
         var dot = BuiltInSprites.Disc;

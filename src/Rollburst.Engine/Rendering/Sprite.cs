@@ -6,12 +6,15 @@ namespace Rollburst.Engine.Rendering;
 /// A picture to draw: either a texture loaded by resource name or a <see cref="Picture"/> made in code.
 /// <see cref="PixelsPerUnit"/> decides its size in the world; <see cref="Pivot"/> is the point that sits on the
 /// object's position ((0, 0) bottom left, (0.5, 0.5) centre). A non-zero <see cref="Border"/> lets UI images
-/// stretch it as nine slices.
+/// stretch it as nine slices. A sprite cut from a sheet draws a region of the sheet's texture, so sprites that
+/// share a sheet draw without switching textures.
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, string? resourceName, Picture? picture, int width, int height, float pixelsPerUnit, Vector2 pivot, Vector4 border)
+    private Sprite(string name, string? resourceName, Picture? picture, int width, int height, float pixelsPerUnit, Vector2 pivot, Vector4 border, Sprite? sheet = null, Vector2 offset = default)
     {
+        Sheet = sheet;
+        SheetOffset = offset;
         Name = name;
         ResourceName = resourceName;
         Picture = picture;
@@ -30,6 +33,12 @@ public sealed class Sprite
 
     /// <summary>The generated picture, or null for a sprite loaded from a resource.</summary>
     public Picture? Picture { get; }
+
+    /// <summary>The sprite whose texture holds this one, or null when the sprite has its own.</summary>
+    public Sprite? Sheet { get; }
+
+    /// <summary>Top-left corner of this sprite in its sheet, in the sheet's pixels.</summary>
+    public Vector2 SheetOffset { get; }
 
     /// <summary>Width in pixels (as declared for a resource sprite, which may be 0 until the backend loads it).</summary>
     public int Width { get; }
@@ -58,6 +67,20 @@ public sealed class Sprite
     /// <summary>A sprite drawing <paramref name="picture"/>.</summary>
     public static Sprite Create(Picture picture, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default, string name = "generated") =>
         new(name, null, picture, picture.Width, picture.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
+
+    /// <summary>
+    /// A sprite drawing the region <paramref name="region"/> (pixels from the top left) of <paramref name="sheet"/>,
+    /// which must have its own texture.
+    /// </summary>
+    public static Sprite FromSheet(Sprite sheet, Rect region, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default, string name = "region")
+    {
+        if (sheet.Sheet is not null)
+        {
+            throw new ArgumentException("A sheet cannot itself be cut from a sheet.", nameof(sheet));
+        }
+
+        return new(name, null, null, (int)region.Width, (int)region.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border, sheet, region.Min);
+    }
 
     /// <summary>A sprite drawing the image file <paramref name="resourceName"/> of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static Sprite FromResource(string resourceName, int width, int height, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default) =>

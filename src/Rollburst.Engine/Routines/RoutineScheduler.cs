@@ -56,7 +56,10 @@ internal static class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var r = Running[i];
-            if (!r.IsRunning || r.LastStepFrame == Time.FrameCount || r.Owner.IsDestroyed)
+
+            // Resumed once per pass at most; an end-of-frame wait asked for earlier in this frame is due now.
+            var steppedThisFrame = r.LastStepFrame == Time.FrameCount && !(endOfFrame && r.Kind == WaitKind.EndOfFrame);
+            if (!r.IsRunning || steppedThisFrame || r.Owner.IsDestroyed)
             {
                 if (r.Owner.IsDestroyed)
                 {

@@ -71,6 +71,9 @@ public sealed class ActiveTween
         }
     }
 
+    /// <summary>What the tween drives.</summary>
+    internal TweenKind Kind => _kind;
+
     /// <summary>The tweened object.</summary>
     public GameObject Target { get; }
 
@@ -179,22 +182,23 @@ public sealed class ActiveTween
         BindReceivers();
     }
 
+    /// <summary>Measures the path; _pathLengths[i] is the distance from the start position to point i.</summary>
     private void PreparePath()
     {
-        // The object moves from where it is onto the path, so a path that starts elsewhere causes no jump.
         if (_path.Length == 0)
         {
             return;
         }
 
-        for (var i = 0; i < _path.Length; i++)
+        if (_flat)
         {
-            if (_flat)
+            for (var i = 0; i < _path.Length; i++)
             {
                 _path[i].Z = _start.Z;
             }
         }
 
+        // The object moves from where it is onto the path, so a path that starts elsewhere causes no jump.
         _pathLengths[0] = Vector3.Distance(_start, _path[0]);
         for (var i = 1; i < _path.Length; i++)
         {
@@ -212,7 +216,7 @@ public sealed class ActiveTween
         var total = _pathLengths[^1];
         var at = Math.Clamp(fraction, 0f, 1f) * total;
 
-        // _pathLengths[i] is the distance from the start to point i; segment i ends at point i.
+        // Segment i ends at point i; find the first whose end lies at or beyond the distance.
         var lo = 0;
         var hi = _path.Length - 1;
         while (lo < hi)

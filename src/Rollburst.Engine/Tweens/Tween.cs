@@ -7,6 +7,8 @@ namespace Rollburst.Engine.Tweens;
 /// Starts and stops tweens: moves to a point or along a path, scale changes and plain value ramps. Each
 /// takes <see cref="TweenOptions"/>, built in code or from the usual key/value pairs with <see cref="Hash"/>:
 /// <c>Tween.MoveTo(ball, Tween.Hash("position", p, "time", 0.2f, "oncomplete", "OnArrived"))</c>.
+/// A new move of an object replaces its running move, and a new scale tween its running scale tween; the
+/// replaced one stops without completion callbacks.
 /// </summary>
 public static class Tween
 {
@@ -89,6 +91,9 @@ public static class Tween
             return tween;
         }
 
+        // A new move replaces a running move or path of the object, a new scale tween a running one;
+        // value ramps run side by side.
+        TweenRunner.StopConflicting(target, kind);
         TweenRunner.Add(tween);
         return tween;
     }

@@ -34,6 +34,24 @@ internal static class TweenRunner
         }
     }
 
+    /// <summary>Stops the tweens on <paramref name="target"/> that drive the same property as a new one of <paramref name="kind"/>.</summary>
+    public static void StopConflicting(Objects.GameObject target, TweenKind kind)
+    {
+        if (kind == TweenKind.Value)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Running.Count; i++)
+        {
+            var t = Running[i];
+            if (t.Target == target && t.Kind != TweenKind.Value && (t.Kind == TweenKind.Scale) == (kind == TweenKind.Scale))
+            {
+                t.Stop();
+            }
+        }
+    }
+
     public static int CountOn(Objects.GameObject target)
     {
         var n = 0;

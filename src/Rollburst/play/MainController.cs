@@ -78,7 +78,9 @@ internal sealed class MainController : Behaviour
     public void OnCompletePath(int pathIndex)
     {
         numCompletePaths++;
-        if (numCompletePaths == numPaths)
+
+        // After a loss the level stays lost: a track emptied by balls pouring into the hole wins nothing.
+        if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
             Invoke(nameof(OnComplete), 1f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollburst.Play;
 using Rollburst.Util;
 
 namespace Rollburst.Progress;
@@ -32,6 +33,13 @@ public static class Utils
     public static void ShowTip(int level) => CPrefs.SetBool(TipKey(level), true);
 
     public static bool IsTipShown(int level) => CPrefs.GetBool(TipKey(level), false);
+
+    /// <summary>One of the five colours.</summary>
+    internal static bool IsNormalBall(Sphere sphere) => sphere.type is >= Sphere.Type.Sphere1 and <= Sphere.Type.Sphere5;
+
+    /// <summary>Multi-colour, bomb, colour changer or hidden.</summary>
+    internal static bool IsSpecialBall(Sphere sphere) =>
+        sphere.type is Sphere.Type.MultiColor or Sphere.Type.Bomb or Sphere.Type.Color or Sphere.Type.Hidden;
 
     private static string BoosterKey(int id) => "booster_" + id.ToString(CultureInfo.InvariantCulture) + "_number";
 

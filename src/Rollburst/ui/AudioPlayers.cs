@@ -26,6 +26,11 @@ internal static class AudioPlayers
         sound.buttonClips = GameClips.ButtonClips();
         sound.otherClips = GameClips.OtherClips();
 
+        if (AudioSystem.Device.IsAudible)
+        {
+            PrepareInBackground(music.musicClips, sound.buttonClips, sound.otherClips);
+        }
+
         if (parent is null)
         {
             musicObject.DontDestroyOnLoad();
@@ -38,5 +43,23 @@ internal static class AudioPlayers
         }
 
         return musicObject;
+    }
+
+    /// <summary>
+    /// Synthesises the clips on worker threads so that the first play of each does not stall a frame. The
+    /// renders touch nothing but their own buffers; a clip asked for before it is done waits for its render.
+    /// </summary>
+    private static void PrepareInBackground(params AudioClip?[][] sets)
+    {
+        foreach (var set in sets)
+        {
+            foreach (var clip in set)
+            {
+                if (clip is not null)
+                {
+                    ThreadPool.QueueUserWorkItem(static c => c.Prepare(), clip, preferLocal: false);
+                }
+            }
+        }
     }
 }

@@ -280,4 +280,24 @@ public sealed class TweenTests : EngineTest
         Assert.False(tween.IsRunning);
         Assert.Single(log.Lines, l => l.Text.Contains("NoSuchMethod", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_new_move_replaces_the_running_one_while_value_ramps_run_side_by_side()
+    {
+        var ball = new GameObject("ball");
+        var r = ball.AddComponent<Receiver>();
+        var first = Tween.MoveTo(ball, new TweenOptions { Position = new Vector3(10, 0, 0), OnComplete = "OnCompleteUpdateSpeed" })!;
+        var ramp = Tween.ValueTo(ball, new TweenOptions { From = 0f, To = 1f, Time = 2f, OnUpdate = "OnUpdateSpeed" });
+        Step(10);
+
+        var second = Tween.MoveTo(ball, new TweenOptions { Position = new Vector3(0, 5, 0), Time = 0.5f })!;
+        var scale = Tween.ScaleTo(ball, new TweenOptions { Scale = Vector3.Zero })!;
+        Assert.False(first.IsRunning);
+        Assert.True(ramp.IsRunning && second.IsRunning && scale.IsRunning);
+
+        Step(60);
+        AssertNear(new Vector3(0, 5, 0), ball.Transform.Position, 1e-5f);
+        Assert.Equal(0, r.Completed);
+        Assert.Equal(70, r.Values.Count);
+    }
 }

@@ -8,7 +8,7 @@ using T = Rollburst.Play.Sphere.Type;
 namespace Rollburst.Tests.Play;
 
 /// <summary>The built-in player: it plays through the pointer only, swaps when the second ball is better, and wins.</summary>
-public sealed class AutoPlayerTests : PlayTest
+public sealed class AutoPlayerTests : ChainTest
 {
     [Fact]
     public void It_swaps_to_the_ball_that_completes_a_run_and_fires_it_through_the_pointer()

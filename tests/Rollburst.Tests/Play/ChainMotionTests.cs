@@ -5,7 +5,7 @@ using T = Rollburst.Play.Sphere.Type;
 namespace Rollburst.Tests.Play;
 
 /// <summary>Sections after an explosion: rolling back or waiting, meeting again, pushers replaced, the timed items.</summary>
-public sealed class ChainMotionTests : PlayTest
+public sealed class ChainMotionTests : ChainTest
 {
     private Sphere Shoot(T type, Sphere target, float dx = 0f)
     {

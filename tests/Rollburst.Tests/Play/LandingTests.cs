@@ -6,7 +6,7 @@ using T = Rollburst.Play.Sphere.Type;
 namespace Rollburst.Tests.Play;
 
 /// <summary>A fired ball landing in a chain: the side it takes, the room it opens and how it slides in.</summary>
-public sealed class LandingTests : PlayTest
+public sealed class LandingTests : ChainTest
 {
     public static TheoryData<string, float, float, float, float, bool> Sides => new()
     {

@@ -5,7 +5,7 @@ using T = Rollburst.Play.Sphere.Type;
 namespace Rollburst.Tests.Play;
 
 /// <summary>The match check after a ball has joined: which runs explode, what they pay, wildcards and hidden balls.</summary>
-public sealed class MatchTests : PlayTest
+public sealed class MatchTests : ChainTest
 {
     /// <summary>Fires <paramref name="type"/> at <paramref name="target"/> and steps until the board is quiet again.</summary>
     private Sphere Shoot(T type, Sphere target, float dx = 0f)

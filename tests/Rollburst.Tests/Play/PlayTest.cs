@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rollburst.Engine.Content;
+using Rollburst.Engine.Input;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Progress;
@@ -9,148 +10,139 @@ using Rollburst.Util;
 namespace Rollburst.Tests.Play;
 
 /// <summary>
-/// Base of play tests: a level record written to a temporary levels folder, the real play scene built on it,
-/// chains laid out in code along a straight track, and balls fired at chosen points.
+/// Base of play scene tests: level records written to a folder of the test's own, the play scene built
+/// headless, and helpers to lay out chains and script the pointer in world units.
 /// </summary>
 public abstract class PlayTest : GameTest
 {
-    /// <summary>A straight track along y = 2 from x = −3.5 (entry) to x = 3.5 (hole).</summary>
-    protected const string StraightTrack = "[[-3.5, 2], [-1.75, 2], [0, 2], [1.75, 2], [3.5, 2]]";
+    /// <summary>A straight track up the middle: 20 waypoints 0.5 apart from y = -4.5 to the hole at y = 5.</summary>
+    protected const string StraightTrack = "[[0, -5], [0, 5]]";
 
-    /// <summary>A wave that waits long enough never to come during a test of a chain built in code.</summary>
-    protected const string NoWave = """[{ "listBalls": "1", "delay": 600 }]""";
+    /// <summary>A zigzag of about 40 units, long enough that entering waves do not reach the hole for a while.</summary>
+    protected const string LongTrack = "[[-3, -6], [3, -6], [3, -3], [-3, -3], [-3, 0], [3, 0], [3, 3], [-3, 3], [-3, 6], [3, 6]]";
+
+    /// <summary>A first wave that never comes while the chain laid out by the test is on the track.</summary>
+    protected const string NoWaves = "{ \"ballFrom\": 3, \"ballTo\": 3, \"delay\": 500 }";
+
+    private readonly List<InputEvent> _input = [];
 
     protected PlayTest()
     {
-        RunStats.Reset();
-        SphereController.isPausing = false;
-        SphereController.endPausedTime = 0f;
-    }
-
-    internal static SphereController Track => MainController.instance!.sphereControllers[0];
-
-    internal static List<Sphere> Balls => Track.spheres;
-
-    internal static MainController Main => MainController.instance!;
-
-    /// <summary>Writes the level record and starts the play scene on it; one frame is stepped.</summary>
-    protected void StartLevel(string waves = NoWave, float speed = 0.5f, string track = StraightTrack, string extra = "")
-    {
-        var json = string.Create(CultureInfo.InvariantCulture, $$"""
-            {
-              "speed": {{speed}},
-              "attacks": {{waves}},
-              "shooterType": "Rotate",
-              "cannonPosition": [0, -3],
-              "paths": [ {{track}} ]{{extra}}
-            }
-            """);
-        var levels = Directory.CreateDirectory(Path.Combine(DataDir, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "Level_1.json"), json);
+        var levels = Path.Combine(DataDir, "levels");
+        Directory.CreateDirectory(levels);
         Resources.Mount("levels", levels);
-        LevelController.SetCurrentLevel(1);
-        PlayScene.Build();
-        Step();
-        Assert.True(MainController.instance?.loadError is null, MainController.instance?.loadError + string.Join("\n", LogLines));
+        ResetPlay();
+        Input.AddSource(new LiveInput(_input));
     }
 
-    /// <summary>
-    /// Lays out one section, front ball first, with its head <paramref name="headDistance"/> along the track from
-    /// the entry; it must lie behind every section already laid out. The balls start on the next frame.
-    /// </summary>
-    internal static List<Sphere> Chain(float headDistance, params Sphere.Type[] types)
-    {
-        var c = Track;
-        var section = new List<Sphere>();
-        for (var k = 0; k < types.Length; k++)
-        {
-            var s = c.Spawn(isLeader: k == 0, types[k]);
-            var index = 0;
-            s.Transform.Position = PointAt(headDistance - (k * 2f * Sphere.RADIUS), ref index);
-            s.pathIndex = index;
-            section.Add(s);
-        }
+    private protected static MainController Main => MainController.instance!;
 
-        return section;
-    }
+    private protected static SphereController Track(int index = 0) => Main.sphereControllers[index];
 
-    /// <summary>The point <paramref name="distance"/> along the track from its first waypoint.</summary>
-    internal static Vector3 PointAt(float distance, ref int index)
-    {
-        var w = Track.waypoints;
-        return Paths.GetPosition(w, w[0], 0, 1, distance, ref index) ?? throw new ArgumentOutOfRangeException(nameof(distance));
-    }
-
-    internal static Vector3 PointAt(float distance)
-    {
-        var index = 0;
-        return PointAt(distance, ref index);
-    }
-
-    /// <summary>Fires a new ball of <paramref name="type"/> from <paramref name="from"/> towards <paramref name="at"/>.</summary>
-    internal static Sphere Fire(Sphere.Type type, Vector3 from, Vector3 at)
-    {
-        var s = SphereController.Spawn(type);
-        s.Transform.Position = from;
-        s.status = Sphere.Status.Preparing;
-        s.flyingDirection = Vector3.Normalize(at - from);
-        s.Fly();
-        return s;
-    }
-
-    /// <summary>Fires straight up at the point of <paramref name="target"/> shifted by <paramref name="dx"/> along x, from 2 units below.</summary>
-    internal static Sphere FireUpAt(Sphere.Type type, Sphere target, float dx = 0f)
-    {
-        var p = target.Transform.Position + new Vector3(dx, 0f, 0f);
-        return Fire(type, p - new Vector3(0f, 2f, 0f), p);
-    }
-
-    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="maxFrames"/> frames; false if it never did.</summary>
-    protected static bool StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            Step();
-        }
-
-        return done();
-    }
-
-    /// <summary>Ball kinds from tokens: 1–5 the colours, M wildcard, h hidden, b black, P pusher, X bound to explode.</summary>
-    internal static Sphere.Type[] KindsOf(string tokens) =>
-        [.. tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(static t => t switch
-        {
-            "M" => Sphere.Type.MultiColor,
-            "h" => Sphere.Type.Hidden,
-            "b" => Sphere.Type.Black,
-            "P" => Sphere.Type.Pusher,
-            "X" => Sphere.Type.WillExplode,
-            _ => (Sphere.Type)(int.Parse(t, CultureInfo.InvariantCulture) - 1),
-        })];
-
-    /// <summary>The kinds of the track's balls, front to back.</summary>
-    internal static Sphere.Type[] Kinds()
-    {
-        var kinds = new Sphere.Type[Balls.Count];
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            kinds[i] = Balls[i].type;
-        }
-
-        return kinds;
-    }
-
-    protected static float Now => Time.GameTime;
+    private protected static BallShooter Cannon => BallShooter.instance!;
 
     protected override void Cleanup()
     {
-        SphereController.isPausing = false;
         Resources.ClearMounts();
+        ResetPlay();
+    }
+
+    /// <summary>A level record with the given waves; the other fields may be overridden by <paramref name="extra"/>.</summary>
+    protected static string Level(string waves, string tracks = "[" + StraightTrack + "]", string extra = "")
+    {
+        var numPaths = tracks.Split("]]", StringSplitOptions.RemoveEmptyEntries).Length - 1;
+        return $"{{ \"numPaths\": {Math.Max(1, numPaths)}, \"attacks\": [{waves}], \"paths\": {tracks}{(extra.Length > 0 ? ", " + extra : "")} }}";
+    }
+
+    protected void WriteLevel(int level, string json) =>
+        File.WriteAllText(Path.Combine(DataDir, "levels", "Level_" + level.ToString(CultureInfo.InvariantCulture) + ".json"), json);
+
+    /// <summary>Writes the record, makes it the current level, builds the play scene and steps its first frame.</summary>
+    private protected MainController StartLevel(string json, int level = 1)
+    {
+        WriteLevel(level, json);
+        LevelController.SetCurrentLevel(level);
+        PlayScene.Build();
+        Step();
+        Assert.Null(Main.loadError);
+        return Main;
+    }
+
+    /// <summary>Lays out a chain: its head <paramref name="headAlong"/> along the track, each ball 0.52 behind the one ahead.</summary>
+    private protected static List<Sphere> Chain(float headAlong, float speed, params Sphere.Type[] types) => Chain(0, headAlong, speed, types);
+
+    private protected static List<Sphere> Chain(int track, float headAlong, float speed, params Sphere.Type[] types)
+    {
+        var c = Track(track);
+        var balls = new List<Sphere>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            var s = c.Spawn(isLeader: i == 0, types[i]);
+            Place(s, headAlong - (i * 2f * Sphere.RADIUS));
+            s.speed = speed;
+            balls.Add(s);
+        }
+
+        // The first frame's entry ramp is the spawner's business; laid-out chains run at the given speed.
+        Step();
+        foreach (var s in balls)
+        {
+            s.tweeningTo = null;
+            s.SetSpeedAtOnce(speed);
+        }
+
+        return balls;
+    }
+
+    /// <summary>Puts <paramref name="s"/> <paramref name="along"/> units along its track from waypoint 0.</summary>
+    private protected static void Place(Sphere s, float along)
+    {
+        var w = s.waypoints;
+        var index = 0;
+        var p = along <= 0f ? w[0] : Paths.GetPosition(w, w[0], 0, 1, along, ref index)!.Value;
+        s.Transform.Position = p;
+        s.pathIndex = index;
+    }
+
+    /// <summary>Path distance of <paramref name="s"/> from waypoint 0.</summary>
+    private protected static float Along(Sphere s)
+    {
+        var w = s.waypoints;
+        return Paths.GetDistance(w, w[0], 0, s.Transform.Position, s.pathIndex);
+    }
+
+    /// <summary>Scripts a pointer event at a world point in frame <paramref name="frame"/> (default: the next frame).</summary>
+    protected void Pointer(InputKind kind, float x, float y, int? frame = null) =>
+        _input.Add(new InputEvent(frame ?? (Time.FrameCount + 1), kind, (x * 100f) + 360f, 640f - (y * 100f)));
+
+    protected static Vector3 At(float x, float y) => new(x, y, 0f);
+
+    // Scripted input that tests may add to while they step.
+    private sealed class LiveInput(List<InputEvent> events) : IInputSource
+    {
+        public void Poll(int frame, List<InputEvent> output)
+        {
+            foreach (var e in events)
+            {
+                if (e.Frame == frame)
+                {
+                    output.Add(e);
+                }
+            }
+        }
+    }
+
+    private static void ResetPlay()
+    {
+        SphereController.isPausing = false;
+        SphereController.endPausedTime = 0f;
+        SphereController.beginDelayTime = 0f;
+        SphereController.lastSphere = 0;
+        SphereController.sameSpheres = 0;
+        SphereController.currentTypes = [];
+        SphereController.attacks = new Attacks();
+        MainController.quitOnRefusedLevel = false;
+        GameState.Init();
         RunStats.Reset();
     }
 }

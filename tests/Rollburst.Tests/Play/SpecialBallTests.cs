@@ -4,7 +4,7 @@ using T = Rollburst.Play.Sphere.Type;
 namespace Rollburst.Tests.Play;
 
 /// <summary>Bombs and colour changers hitting a chain.</summary>
-public sealed class SpecialBallTests : PlayTest
+public sealed class SpecialBallTests : ChainTest
 {
     [Theory]
     [InlineData("1 2 3 4 5 1 2 P", 2, "1 2 P")]

@@ -108,12 +108,16 @@ public sealed class PrefsCrashTests : StoreTest
         Assert.True(game.ExitCode == 0, await stderr);
 
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
-        var stored = doc.RootElement.GetProperty("current_level");
-        Assert.Equal(System.Text.Json.JsonValueKind.String, stored.ValueKind);
-        Convert.FromBase64String(stored.GetString()!);
+        foreach (var key in new[] { "current_level", "num_attempt_level_2" })
+        {
+            var stored = doc.RootElement.GetProperty(key);
+            Assert.Equal(System.Text.Json.JsonValueKind.String, stored.ValueKind);
+            Convert.FromBase64String(stored.GetString()!);
+        }
 
         CPrefs.Reload();
         Assert.Equal(2, LevelController.GetCurrentLevel());
+        Assert.Equal(1, Utils.GetNumAttempts(2));
         Assert.Contains("\"frames\"", await stdout, StringComparison.Ordinal);
     }
 }

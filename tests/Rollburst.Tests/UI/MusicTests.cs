@@ -136,6 +136,21 @@ public sealed class MusicTests : AudioTest
     }
 
     [Fact]
+    public void Overlapping_switches_share_the_fade_and_leave_one_requested_track_at_full_volume()
+    {
+        StartTrack(Music.Type.Home);
+        _music.Play(Music.Type.Main1);
+        Step(12);
+        _music.Play(Music.Type.Main3);
+        Step(FadeFrames * 2);
+
+        Assert.Equal(1f, Volume);
+        Assert.Contains(_music.currentType, new[] { Music.Type.Main1, Music.Type.Main3 });
+        Assert.Equal(_music.currentType.ToString().ToLowerInvariant(), Playing);
+        Assert.Single(Device.Live);
+    }
+
+    [Fact]
     public void A_missing_source_or_clip_is_harmless()
     {
         var bare = NewMusic();

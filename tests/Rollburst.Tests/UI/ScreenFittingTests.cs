@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.UI;
 
@@ -83,6 +84,34 @@ public sealed class ScreenFittingTests : GameTest
         AssertSize(new Vector2(720, 1600), full.Size);
         AssertSize(new Vector2(720, 1560), listed.Size);
         AssertSize(new Vector2(720, 1600), screenSized.Size);
+    }
+
+    [Fact]
+    public void A_persistent_canvas_refiner_follows_the_interface_camera_of_each_new_scene()
+    {
+        Screen.SetSize(1080, 2400);
+        SceneManager.Register(0, "First", () => PortraitCamera());
+        SceneManager.Register(1, "Second", () => new GameObject("UI Camera").AddComponent(
+            new UICamera { minWidth = 720, maxWidth = 720, minHeight = 1280, maxHeight = 1280 }));
+        SceneManager.LoadImmediately(0);
+        var root = new GameObject("Persistent");
+        root.DontDestroyOnLoad();
+        var canvas = root.AddComponent<Canvas>();
+        var panel = UiObjects.Create("panel", canvas.RectTransform, Vector2.Zero);
+        panel.GameObject.AddComponent<CanvasRefiner>();
+        Step();
+        AssertSize(new Vector2(720, 1560), panel.Size);
+
+        SceneManager.LoadScene(1);
+        Step();
+        AssertSize(new Vector2(720, 1280), panel.Size);
+
+        // Only the live camera drives the panel now, and it does so once per fit.
+        Screen.SetSize(1080, 1920);
+        AssertSize(new Vector2(720, 1280), panel.Size);
+        Screen.SetSize(720, 1600);
+        Assert.Same(UICamera.instance, GameObject.FindObjectOfType<UICamera>());
+        AssertSize(new Vector2(720, 1280), panel.Size);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rollburst.UI.Audio;
 
 /// <summary>
@@ -11,6 +13,9 @@ internal sealed class SoundSynth
 
     private const float Tau = MathF.PI * 2f;
     private const int TableSize = 4096;
+
+    /// <summary>One turn in fixed-point phase units.</summary>
+    private const float PhaseUnit = 4294967296f;
 
     private static readonly float[] SineTable = BuildSineTable();
 
@@ -35,6 +40,8 @@ internal sealed class SoundSynth
     /// release; a linear attack, an exponential decay of <paramref name="decay"/> per second while held, then a
     /// linear release. <paramref name="vibrato"/> is a depth in semitones at 5.5 Hz.
     /// </summary>
+    // Each clip is drawn once, so the loops would otherwise run unoptimised code on their only call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(double start, double hold, float hz, float amp, Wave wave, float attack = 0.005f,
         float release = 0.05f, float decay = 0f, float endHz = 0f, float vibrato = 0f)
     {
@@ -42,38 +49,41 @@ internal sealed class SoundSynth
         var holdSamples = (int)(hold * Rate);
         var total = holdSamples + (int)(release * Rate);
         var glide = endHz > 0f ? MathF.Pow(endHz / hz, 1f / Math.Max(1, total)) : 1f;
-        var attackSamples = Math.Max(1f, attack * Rate);
-        var releaseSamples = Math.Max(1f, release * Rate);
+        var attackStep = 1f / Math.Max(1f, attack * Rate);
+        var releaseStep = 1f / Math.Max(1f, release * Rate);
         var decayPerSample = MathF.Exp(-decay / Rate);
         var level = 1f;
         var heldLevel = 1f;
-        var phase = 0f;
-        var vibratoPhase = 0f;
-        var f = hz;
+        var phase = 0u;
+        var vibratoPhase = 0u;
+        var vibratoStep = Turns(5.5f / Rate);
+        var vibratoDepth = vibrato * 0.0578f;
+        var step = hz / Rate * PhaseUnit;
         for (var i = 0; i < total; i++)
         {
             float env;
             if (i < holdSamples)
             {
-                env = level * MathF.Min(1f, i / attackSamples);
+                env = level * MathF.Min(1f, i * attackStep);
                 heldLevel = env;
                 level *= decayPerSample;
             }
             else
             {
-                env = heldLevel * (1f - ((i - holdSamples) / releaseSamples));
+                env = heldLevel * (1f - ((i - holdSamples) * releaseStep));
             }
 
-            var step = f / Rate;
-            if (vibrato > 0f)
+            if (vibratoDepth > 0f)
             {
-                vibratoPhase += 5.5f / Rate;
-                step *= 1f + (vibrato * 0.0578f * Sin(vibratoPhase));
+                vibratoPhase += vibratoStep;
+                phase += (uint)(long)(step * (1f + (vibratoDepth * Sin(vibratoPhase))));
+            }
+            else
+            {
+                phase += (uint)(long)step;
             }
 
-            f *= glide;
-            phase += step;
-            phase -= MathF.Floor(phase);
+            step *= glide;
             if (!Put(ref at, amp * env * Shape(wave, phase)))
             {
                 return;
@@ -85,14 +95,15 @@ internal sealed class SoundSynth
     /// Filtered noise: a one-pole low-pass whose cutoff slides from <paramref name="fromHz"/> to
     /// <paramref name="toHz"/>; with <paramref name="highPass"/> the low part is removed instead (hiss, cymbals).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(double start, double hold, float amp, float fromHz, float toHz, float attack = 0.002f,
         float release = 0.03f, float decay = 0f, bool highPass = false)
     {
         var at = Start(start);
         var holdSamples = (int)(hold * Rate);
         var total = holdSamples + (int)(release * Rate);
-        var attackSamples = Math.Max(1f, attack * Rate);
-        var releaseSamples = Math.Max(1f, release * Rate);
+        var attackStep = 1f / Math.Max(1f, attack * Rate);
+        var releaseStep = 1f / Math.Max(1f, release * Rate);
         var decayPerSample = MathF.Exp(-decay / Rate);
         var slide = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, total));
         var cutoff = fromHz;
@@ -104,13 +115,13 @@ internal sealed class SoundSynth
             float env;
             if (i < holdSamples)
             {
-                env = level * MathF.Min(1f, i / attackSamples);
+                env = level * MathF.Min(1f, i * attackStep);
                 heldLevel = env;
                 level *= decayPerSample;
             }
             else
             {
-                env = heldLevel * (1f - ((i - holdSamples) / releaseSamples));
+                env = heldLevel * (1f - ((i - holdSamples) * releaseStep));
             }
 
             // One-pole coefficient 1 - e^(-w), approximated by w / (1 + w): close enough below Nyquist, and cheap.
@@ -150,20 +161,25 @@ internal sealed class SoundSynth
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    private static float Shape(Wave wave, float phase) => wave switch
+    // Phases are fractions of a turn in 32-bit fixed point, so they wrap by themselves and harmonics are products.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Shape(Wave wave, uint phase) => wave switch
     {
         Wave.Sine => Sin(phase),
-        Wave.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
-        Wave.Reed => (Sin(phase) + (Sin(3f * phase) / 3f) + (Sin(5f * phase) / 5f)) * 0.8f,
-        _ => (Sin(phase) * 0.6f) + (Sin(2f * phase) * 0.3f) + (Sin(3f * phase) * 0.15f),
+        Wave.Triangle => phase < 0x8000_0000u ? (phase * (4f / 4294967296f)) - 1f : 3f - (phase * (4f / 4294967296f)),
+        Wave.Reed => (Sin(phase) + (Sin(3u * phase) / 3f) + (Sin(5u * phase) / 5f)) * 0.8f,
+        _ => (Sin(phase) * 0.6f) + (Sin(2u * phase) * 0.3f) + (Sin(3u * phase) * 0.15f),
     };
 
-    /// <summary>sin(2π·<paramref name="turns"/>) from a table with linear interpolation (any non-negative turns).</summary>
-    private static float Sin(float turns)
+    /// <summary>A fraction of a turn (0..1) as a fixed-point phase step.</summary>
+    private static uint Turns(float turns) => (uint)(long)(turns * PhaseUnit);
+
+    /// <summary>sin(2π·phase) from a 4096-entry table with linear interpolation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Sin(uint phase)
     {
-        var x = (turns - MathF.Floor(turns)) * TableSize;
-        var i = (int)x;
-        var t = x - i;
+        var i = (int)(phase >> 20);
+        var t = (phase & 0xF_FFFFu) * (1f / 1048576f);
         return SineTable[i] + ((SineTable[i + 1] - SineTable[i]) * t);
     }
 
@@ -186,6 +202,7 @@ internal sealed class SoundSynth
     }
 
     /// <summary>Adds to the sample under the cursor and moves it on; false once past the end of a one-shot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Put(ref int at, float value)
     {
         if (at >= _buffer.Length)

@@ -1,0 +1,69 @@
+using Rollburst.Engine.Content;
+
+namespace Rollburst.Engine.Tests.Content;
+
+public sealed class ResourcesTests : EngineTest, IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), $"rollburst-content-{Guid.NewGuid():N}");
+    private readonly string _savedRoot = Resources.ContentRoot;
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "content", "levels"));
+        File.WriteAllText(Path.Combine(_root, "content", "levels", "Level_1.json"), """{"Name":"one","Speed":2}""");
+        File.WriteAllText(Path.Combine(_root, "content", "levels", "Broken.json"), "{not json");
+        File.WriteAllText(Path.Combine(_root, "secret.txt"), "outside");
+        Resources.ContentRoot = Path.Combine(_root, "content");
+    }
+
+    private sealed record LevelRecord(string Name, int Speed);
+
+    public new void Dispose()
+    {
+        Resources.ContentRoot = _savedRoot;
+        Resources.ClearMounts();
+        Directory.Delete(_root, recursive: true);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Text_and_json_load_by_name_and_missing_or_broken_ones_give_null_with_a_log_line()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(new LevelRecord("one", 2), Resources.LoadJson<LevelRecord>("levels/Level_1"));
+        Assert.Contains("\"one\"", Resources.LoadText("levels/Level_1"), StringComparison.Ordinal);
+
+        Assert.Null(Resources.LoadText("levels/Level_99"));
+        Assert.True(log.Has("'levels/Level_99'"));
+        Assert.Null(Resources.LoadJson<LevelRecord>("levels/Broken"));
+        Assert.True(log.Has("not valid JSON"));
+        Assert.Null(Resources.LoadBytes("levels/Level_1", ".png"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("levels/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("levels\\Level_1")]
+    [InlineData("levels//Level_1")]
+    [InlineData("./levels/Level_1")]
+    [InlineData("")]
+    [InlineData("levels/Level_1\n")]
+    public void Names_that_could_leave_the_content_folder_are_refused(string name)
+    {
+        using var log = new LogCapture();
+        Assert.Null(Resources.LoadText(name));
+        Assert.True(log.Has("refused"));
+    }
+
+    [Fact]
+    public void A_mounted_folder_serves_its_prefix()
+    {
+        var extra = Path.Combine(_root, "extra");
+        Directory.CreateDirectory(extra);
+        File.WriteAllText(Path.Combine(extra, "Level_1.json"), """{"Name":"mounted","Speed":5}""");
+        Resources.Mount("levels", extra);
+        Assert.Equal("mounted", Resources.LoadJson<LevelRecord>("levels/Level_1")!.Name);
+        Assert.Null(Resources.LoadText("levels/../secret"));
+    }
+}

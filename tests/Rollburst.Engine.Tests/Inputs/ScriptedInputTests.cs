@@ -1,0 +1,78 @@
+using System.Numerics;
+using Rollburst.Engine.Input;
+using EngineInput = Rollburst.Engine.Input.Input;
+
+namespace Rollburst.Engine.Tests.Inputs;
+
+public sealed class ScriptedInputTests : EngineTest
+{
+    [Theory]
+    [InlineData("12 down 360 900", 12, InputKind.Down, 360f, 900f, Key.None)]
+    [InlineData("  3\tmove 1.5 -2  ", 3, InputKind.Move, 1.5f, -2f, Key.None)]
+    [InlineData("7 UP 0 0", 7, InputKind.Up, 0f, 0f, Key.None)]
+    [InlineData("40 key escape", 40, InputKind.Key, 0f, 0f, Key.Escape)]
+    public void Well_formed_lines_parse(string line, int frame, InputKind kind, float x, float y, Key key)
+    {
+        var e = InputEvent.Parse(line, out var error);
+        Assert.Null(error);
+        Assert.Equal(new InputEvent(frame, kind, x, y, key), e);
+        Assert.Equal(e, InputEvent.Parse(e!.Value.ToLine(), out _));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("down 1 2")]
+    [InlineData("-1 down 1 2")]
+    [InlineData("5 jump 1 2")]
+    [InlineData("5 down 1")]
+    [InlineData("5 down x 2")]
+    [InlineData("5 down NaN 2")]
+    [InlineData("5 key F13")]
+    [InlineData("5 7 1 2")]
+    public void Malformed_lines_are_refused_with_a_reason(string line)
+    {
+        Assert.Null(InputEvent.Parse(line, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void A_script_drives_pointer_edges_for_one_frame_and_skips_bad_lines()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"rollburst-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, ["# a tap and a back press", "2 down 100 200", "garbage", "2 move 110 210", "4 up 120 220", "5 key Escape"]);
+        try
+        {
+            using var log = new LogCapture();
+            EngineInput.AddSource(ScriptedInput.Load(path));
+            Assert.True(log.Has(":3:"));
+
+            var seen = new List<(bool Held, bool Down, bool Up, bool Back)>();
+            for (var i = 0; i < 6; i++)
+            {
+                Step();
+                seen.Add((EngineInput.PointerHeld, EngineInput.PointerDown, EngineInput.PointerUp, EngineInput.BackPressed));
+            }
+
+            Assert.Equal(
+                [(false, false, false, false), (true, true, false, false), (true, false, false, false), (false, false, true, false), (false, false, false, true), (false, false, false, false)],
+                seen);
+            Assert.Equal(new Vector2(120, 220), EngineInput.PointerDesignPosition);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Recording_writes_the_applied_events_in_the_script_format()
+    {
+        var writer = new StringWriter();
+        EngineInput.StartRecording(writer);
+        EngineInput.AddSource(new ScriptedInput([new(1, InputKind.Down, 5, 6), new(3, InputKind.Key, 0, 0, Key.Space)]));
+        Step(3);
+        var text = writer.ToString();
+        EngineInput.StopRecording();
+        Assert.Equal(["1 down 5 6", "3 key Space"], text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+}
