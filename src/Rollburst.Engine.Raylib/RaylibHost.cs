@@ -9,8 +9,8 @@ namespace Rollburst.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a resizable window. Each displayed frame it reads the window's input, runs one engine
-/// step per 1/60 s of real time (at most <see cref="MaxStepsPerFrame"/>; time beyond that is dropped so a slow
-/// machine slows the game down instead of spiralling), then draws once. F11 and Alt+Enter toggle fullscreen,
+/// step per 1/60 s of real time (at most four; time beyond that is dropped so a slow machine slows the game
+/// down instead of spiralling), then draws once. F11 and Alt+Enter toggle fullscreen,
 /// F12 saves a screenshot into the data folder; closing the window quits the application (which saves). Without
 /// a display the run continues headless after one log line.
 /// </summary>
@@ -20,11 +20,6 @@ namespace Rollburst.Engine.Raylib;
 /// <param name="screenshotPath">Where to save the last frame as PNG when the run ends, or null.</param>
 public sealed class RaylibHost(int width, int height, string title, string? screenshotPath = null) : IHost
 {
-    /// <summary>Most engine steps run for one displayed frame.</summary>
-    public const int MaxStepsPerFrame = 4;
-
-    private const double StepSeconds = 1.0 / 60.0;
-
     /// <inheritdoc/>
     public int Run(int? frames, Action? afterFrame = null)
     {
@@ -96,7 +91,7 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
     private static int Loop(int? frames, Action? afterFrame, RaylibGraphics graphics, RaylibInput input)
     {
         var stepped = 0;
-        var accumulated = 0.0;
+        var clock = new StepClock();
         bool focused = IsWindowFocused();
         while (!Application.IsQuitting && (frames is null || stepped < frames))
         {
@@ -121,20 +116,12 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
             }
 
             input.Collect();
-            accumulated += GetFrameTime();
-            var steps = 0;
-            while (accumulated >= StepSeconds && steps < MaxStepsPerFrame && (frames is null || stepped < frames))
+            var steps = clock.Advance(GetFrameTime());
+            for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
                 EngineLoop.Step();
                 afterFrame?.Invoke();
-                accumulated -= StepSeconds;
                 stepped++;
-                steps++;
-            }
-
-            if (accumulated >= StepSeconds)
-            {
-                accumulated = 0.0;
             }
 
             BeginDrawing();

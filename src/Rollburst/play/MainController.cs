@@ -17,7 +17,7 @@ namespace Rollburst.Play;
 /// The play scene controller: loads the level record, creates one chain controller per track, keeps the
 /// level's counters and ends the level, won when every track is cleared and lost at the fifth ball in a hole.
 /// </summary>
-internal sealed class MainController : Behaviour
+internal sealed partial class MainController : Behaviour
 {
     /// <summary>Balls in a hole that end the level.</summary>
     public const int MAX_FALLEN = 5;
@@ -112,6 +112,7 @@ internal sealed class MainController : Behaviour
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
+            numStars = progress?.GetReachedTarget() ?? 0;
             LevelController.SetNumStar(level, numStars);
             if (level == LevelController.GetUnlockLevel())
             {
@@ -121,10 +122,10 @@ internal sealed class MainController : Behaviour
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
             Analytics.LogEvent("Level", "Num stars", label, numStars);
-            Analytics.LogEvent("Level", "Score", label, 0);
+            Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = numStars;
+        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
@@ -154,16 +155,20 @@ internal sealed class MainController : Behaviour
             sphereControllers[i] = c;
         }
 
+        if (progress is not null)
+        {
+            progress.maxProgress = attacks.score;
+        }
+
         GameState.Init();
         Timer.Schedule(this, 1f, PlayLevelMusic);
-        ShowTips();
+        ShowTips(level);
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
         RunStats.Fallen = 0;
         RunStats.Shots = 0;
         RunStats.Explosions = 0;
-        RunStats.Score = 0;
         RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
         RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
@@ -185,23 +190,6 @@ internal sealed class MainController : Behaviour
     }
 
     // Once every guide is done, tips come only on levels 2 to 7: skipping a ball on even, switching on odd.
-    private void ShowTips()
-    {
-        if (!Guide.IsDone(Guide.Type.SwitchBalls))
-        {
-            return;
-        }
-
-        var tip = level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall) ? Guide.Type.TipSkipBall
-            : level is 3 or 5 or 7 || !Guide.IsDone(Guide.Type.TipSwitchBalls) ? Guide.Type.TipSwitchBalls
-            : (Guide.Type?)null;
-        if (tip is { } t)
-        {
-            GuideController.instance?.Show(t);
-            Utils.ShowTip(level);
-        }
-    }
-
     // Nothing is stored for a refused level: the attempt is not counted and no progress changes.
     private void RefuseLevel(string message)
     {

@@ -21,7 +21,6 @@ internal static class PlayScene
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
 
         BuildCannon();
-        new GameObject("ScoreNumber").AddComponent<ScoreNumber>();
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
         if (Music.instance is null)
@@ -31,7 +30,9 @@ internal static class PlayScene
 
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
-        main.AddComponent<MainController>().sphereControllersObject = controllers;
+        var controller = main.AddComponent<MainController>();
+        controller.sphereControllersObject = controllers;
+        PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
     }
 
     private static void BuildCannon()

@@ -28,6 +28,9 @@ internal sealed class PlayUtils : Behaviour
     public Template[] trace = [];
 
     public Template? smokeHoleTemplate;
+
+    /// <summary>Where bonus score flies to: a point on the score display.</summary>
+    public Transform? scoreMoveTarget;
     public Template? ballShadow;
 
     public int numDroppingBomb;

@@ -108,14 +108,11 @@ internal sealed partial class SphereController
         RunStats.Explosions = (RunStats.Explosions ?? 0) + 1;
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
+        MainController.instance?.GiveCompliment(run);
         Sound.instance?.Play(Sound.Others.Match, 0.5f);
     }
 
-    private static void AddScore(int score)
-    {
-        ScoreNumber.instance?.AddScore(score);
-        RunStats.Score = (RunStats.Score ?? 0) + score;
-    }
+    private static void AddScore(int score) => ScoreNumber.instance?.AddScore(score);
 
     /// <summary>
     /// The gap decision: behind every section tail, a section head that matches it across the gap (or a pusher

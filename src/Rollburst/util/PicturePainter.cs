@@ -4,7 +4,7 @@ using Rollburst.Engine.Rendering;
 namespace Rollburst.Util;
 
 /// <summary>
-/// Paints the game's own pictures from distance fields: outlined lettering, stars and soft glows, all
+/// Paints the game's own pictures from distance fields: outlined lettering, and stars, all
 /// anti-aliased. Painting is done once when a scene is built, never per frame.
 /// </summary>
 internal static class PicturePainter
@@ -35,7 +35,8 @@ internal static class PicturePainter
             StampSegment(field, width, height, pa, pb, outlineRadius + shadow + 1f);
         }
 
-        var pixels = new Color[width * height];
+        var picture = new Picture(width, height);
+        var pixels = picture.Pixels;
         var shade = new Color(0, 0, 0, 110);
         var dx = (int)MathF.Round(shadow * 0.6f);
         var dy = (int)MathF.Round(shadow);
@@ -63,13 +64,14 @@ internal static class PicturePainter
             }
         }
 
-        return new Picture(width, height, pixels);
+        return picture;
     }
 
     /// <summary>A five-pointed star <paramref name="size"/> pixels across with an outline.</summary>
     public static Picture Star(int size, Color fill, Color outline)
     {
-        var pixels = new Color[size * size];
+        var picture = new Picture(size, size);
+        var pixels = picture.Pixels;
         var centre = new Vector2(size / 2f, size / 2f);
         var outer = (size / 2f) - 2f;
         var inner = outer * 0.45f;
@@ -101,26 +103,7 @@ internal static class PicturePainter
             }
         }
 
-        return new Picture(size, size, pixels);
-    }
-
-    /// <summary>A round glow <paramref name="size"/> pixels across: a bright core fading out to the edge.</summary>
-    public static Picture Glow(int size, Color color)
-    {
-        var pixels = new Color[size * size];
-        var r = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
-                var falloff = Math.Clamp(1f - d, 0f, 1f);
-                var core = Color.Lerp(color, Color.White, Math.Clamp(1f - (d * 2.5f), 0f, 1f));
-                pixels[(y * size) + x] = core.WithAlpha(falloff * falloff);
-            }
-        }
-
-        return new Picture(size, size, pixels);
+        return picture;
     }
 
     private static void StampSegment(float[] field, int width, int height, Vector2 a, Vector2 b, float reach)

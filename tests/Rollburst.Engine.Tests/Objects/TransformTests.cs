@@ -32,6 +32,11 @@ public sealed class TransformTests : EngineTest
         parent.Position = new Vector3(0, 5, 0);
         AssertNear(new Vector3(0, 5, 0), child.Position);
         AssertNear(new Vector3(1, 0, 0), child.InverseTransformPoint(child.TransformPoint(new Vector3(1, 0, 0))));
+
+        // Non-uniform scale applies before the rotation: (1, 1) scaled to (2, 3), turned to (-3, 2).
+        parent.LocalScale = new Vector3(2, 3, 1);
+        child.LocalPosition = new Vector3(1, 1, 0);
+        AssertNear(new Vector3(-3, 7, 0), child.Position);
     }
 
     [Fact]

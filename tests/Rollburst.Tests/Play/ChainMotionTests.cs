@@ -31,7 +31,7 @@ public sealed class ChainMotionTests : ChainTest
 
         Assert.True(StepUntil(() => RunStats.Explosions == 2, 120));
         Assert.Equal(KindsOf("3 P"), Kinds());
-        Assert.Equal((3 * 4 * 13) + (3 * 4 * 13), ScoreNumber.instance!.score);
+        Assert.Equal((3 * 4 * 13) + (3 * 4 * 13), ScoreNumber.instance!.Number);
         Assert.True(StepUntil(GameState.IsNormal, 10));
     }
 
@@ -90,7 +90,7 @@ public sealed class ChainMotionTests : ChainTest
         Step();
         Assert.Equal(0.5f, front[0].speed, 3);
         Assert.True(GameState.IsNormal());
-        Assert.Equal(0, ScoreNumber.instance!.score);
+        Assert.Equal(0, ScoreNumber.instance!.Number);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class ChainMotionTests : ChainTest
         var ball = Fire(T.Sphere1, at + new System.Numerics.Vector3(0f, 1f, 0f), at);
         Assert.True(StepUntil(() => Balls.Count == 0, 60));
         Assert.Equal(1, RunStats.Explosions);
-        Assert.Equal(156 + SphereController.PUSHER_SCORE, ScoreNumber.instance!.score);
+        Assert.Equal(156 + SphereController.PUSHER_SCORE, ScoreNumber.instance!.Number);
         Assert.Equal(1, Main.numCompletePaths);
         Assert.Equal(MainController.Status.Playing, Main.status);
 

@@ -24,7 +24,7 @@ public sealed class MatchTests : ChainTest
         Shoot(T.Sphere1, chain[2]);
 
         Assert.Equal([T.Sphere2, T.Sphere3, T.Pusher], Kinds());
-        Assert.Equal(260, ScoreNumber.instance!.score);
+        Assert.Equal(260, ScoreNumber.instance!.Number);
         Assert.Equal(1, RunStats.Explosions);
         Assert.Equal(260, RunStats.Score);
         Assert.DoesNotContain(SphereController.currentTypes, r => r.type == T.Sphere1);
@@ -44,7 +44,7 @@ public sealed class MatchTests : ChainTest
         Shoot(T.Sphere1, chain[5], 0.1f);
 
         Assert.Equal([T.Sphere1, T.Sphere1, T.Sphere5, T.Pusher], Kinds());
-        Assert.Equal(5 * 6 * 13, ScoreNumber.instance!.score);
+        Assert.Equal(5 * 6 * 13, ScoreNumber.instance!.Number);
         Assert.Empty(Track.listMultiColors);
     }
 
@@ -57,7 +57,7 @@ public sealed class MatchTests : ChainTest
         Shoot(T.MultiColor, chain[0], 0.3f);
 
         Assert.Equal([T.Sphere5, T.Sphere1, T.Pusher], Kinds());
-        Assert.Equal(3 * 4 * 13, ScoreNumber.instance!.score);
+        Assert.Equal(3 * 4 * 13, ScoreNumber.instance!.Number);
     }
 
     [Theory]

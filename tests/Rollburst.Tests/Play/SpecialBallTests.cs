@@ -20,7 +20,7 @@ public sealed class SpecialBallTests : ChainTest
 
         Assert.Equal(KindsOf(left), Kinds());
         var n = chain.Count(b => b.status == Sphere.Status.Destroyed && b.type == T.WillExplode);
-        Assert.Equal(n * (n + 1) * 13, ScoreNumber.instance!.score);
+        Assert.Equal(n * (n + 1) * 13, ScoreNumber.instance!.Number);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class SpecialBallTests : ChainTest
         }
 
         Assert.True(GameState.IsNormal());
-        Assert.Equal(0, ScoreNumber.instance!.score);
+        Assert.Equal(0, ScoreNumber.instance!.Number);
         Assert.Equal(Balls.Count(b => b.type == paint), SphereController.currentTypes.Find(r => r.type == paint)!.number);
     }
 }
