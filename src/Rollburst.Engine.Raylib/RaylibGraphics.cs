@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Rect> _clips = [];
     private readonly RaylibFont _font;
     private Texture2D? _missing;
+    private Vector2[] _strip = new Vector2[256];
 
     public RaylibGraphics(RaylibFont font) => _font = font;
 
@@ -64,23 +65,74 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color color) => DrawCircleV(center, radius, ToRaylib(color));
 
+    // One triangle strip with mitred joins and half-disc caps, so a translucent line covers each pixel once.
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
     {
         var c = ToRaylib(color);
-        var radius = thickness / 2f;
-        for (var i = 0; i < points.Length; i++)
+        var half = thickness / 2f;
+        if (points.Length == 1)
         {
-            DrawCircleV(points[i], radius, c);
-            if (i + 1 < points.Length)
-            {
-                DrawLineEx(points[i], points[i + 1], thickness, c);
-            }
+            DrawCircleV(points[0], half, c);
         }
 
-        if (closed && points.Length > 2)
+        if (points.Length < 2)
         {
-            DrawLineEx(points[^1], points[0], thickness, c);
+            return;
         }
+
+        closed &= points.Length > 2;
+        var count = points.Length;
+        var needed = (count + 1) * 2;
+        if (_strip.Length < needed)
+        {
+            _strip = new Vector2[needed];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var p = points[i];
+            var hasPrevious = i > 0 || closed;
+            var hasNext = i < count - 1 || closed;
+            var inDir = hasPrevious ? Direction(points[(i - 1 + count) % count], p) : Vector2.Zero;
+            var outDir = hasNext ? Direction(p, points[(i + 1) % count]) : Vector2.Zero;
+            var tangent = inDir + outDir;
+            tangent = tangent.LengthSquared() > 1e-8f ? Vector2.Normalize(tangent) : (outDir != Vector2.Zero ? outDir : inDir);
+            var normal = new Vector2(-tangent.Y, tangent.X);
+            var along = outDir != Vector2.Zero ? outDir : inDir;
+            var cos = MathF.Abs(Vector2.Dot(normal, new Vector2(-along.Y, along.X)));
+            var length = half / MathF.Max(cos, 0.5f);
+            _strip[2 * i] = p + (normal * length);
+            _strip[(2 * i) + 1] = p - (normal * length);
+        }
+
+        var used = count * 2;
+        if (closed)
+        {
+            _strip[used] = _strip[0];
+            _strip[used + 1] = _strip[1];
+            used += 2;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        fixed (Vector2* strip = _strip)
+        {
+            DrawTriangleStrip(strip, used, c);
+        }
+
+        if (!closed)
+        {
+            var start = Direction(points[0], points[1]);
+            var end = Direction(points[^2], points[^1]);
+            var a = MathF.Atan2(start.Y, start.X) * (180f / MathF.PI);
+            var b = MathF.Atan2(end.Y, end.X) * (180f / MathF.PI);
+            var segments = Math.Clamp((int)(half / 2f), 6, 24);
+            DrawCircleSector(points[0], half, a + 90f, a + 270f, segments, c);
+            DrawCircleSector(points[^1], half, b - 90f, b + 90f, segments, c);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => _font.Draw(text, position, fontSize, color);
@@ -122,6 +174,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.Zero;
+    }
 
     private static void Scissor(Rect r) =>
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));

@@ -93,6 +93,75 @@ public sealed class MotionHelperTests : GameTest
         Assert.Equal(LPath[expected[^2]], mover.Transform.Position);
     }
 
+    [Fact]
+    public void MoveOnLineGoesToItsFirstEndThenSwingsBetweenBothWithoutEnd()
+    {
+        var mover = new GameObject("Mover").AddComponent<MoveOnLine>();
+        mover.Transform.Position = new Vector3(-1f, 0f, 0f);
+        mover.pointA = Vector3.Zero;
+        mover.pointB = new Vector3(1f, 0f, 0f);
+        mover.tweenArgs = new TweenArgs { speed = 4f };
+
+        var xs = new List<float>();
+        for (var i = 0; i < 150; i++)
+        {
+            Step(1);
+            xs.Add(mover.Transform.Position.X);
+        }
+
+        // A quarter second to reach A, then a quarter second per crossing of the unit line.
+        Assert.Equal(0f, xs[15], 0.02f);
+        Assert.Equal(1f, xs[30], 0.02f);
+        Assert.Equal(0f, xs[45], 0.02f);
+        Assert.Equal(1f, xs[90], 0.02f);
+        Assert.InRange(xs.Skip(15).Min(), -0.02f, 0.02f);
+    }
+
+    [Fact]
+    public void ShotProjectilesFlyFromTheShooterAndReportLeavingTheScreenOnce()
+    {
+        var region = new GameObject("Region");
+        var shooter = new GameObject("Shooter").AddComponent<Shooter>();
+        shooter.Transform.Position = new Vector3(0f, 5f, 0f);
+        shooter.parentRegion = region.Transform;
+        shooter.defaultSpeed = 6f;
+        shooter.direction = Vector3.UnitY;
+        var projectile = new GameObject("Bullet").AddComponent<Projectile>();
+        projectile.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        var reports = 0;
+        projectile.onDestroy = _ => reports++;
+        Step(1);
+
+        shooter.Shoot(projectile);
+
+        Assert.Same(region.Transform, projectile.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 5f, 0f), projectile.Transform.Position);
+        Assert.Equal(Vector3.One, projectile.Transform.LocalScale);
+        Assert.Equal(Projectile.State.MOVE, projectile.state);
+
+        // 6.4 + 0.5 is 1.9 above the start: about 0.32 s at 6 units per second.
+        StepSeconds(0.3f);
+        Assert.Equal(0, reports);
+        StepSeconds(0.1f);
+        Assert.Equal(1, reports);
+        StepSeconds(0.5f);
+        Assert.Equal(1, reports);
+        Assert.False(projectile.IsDestroyed);
+    }
+
+    [Fact]
+    public void AProjectileNobodyListensToRemovesItselfOffScreen()
+    {
+        var projectile = new GameObject("Bullet").AddComponent<Projectile>();
+        projectile.speed = 30f;
+        projectile.direction = Vector3.UnitX;
+        projectile.Move();
+
+        StepSeconds(0.5f);
+
+        Assert.True(projectile.GameObject.IsDestroyed);
+    }
+
     private static Transform Point(float x, float y)
     {
         var o = new GameObject("Point");
