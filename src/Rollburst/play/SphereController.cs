@@ -248,6 +248,7 @@ internal sealed partial class SphereController : Behaviour
         SetUp();
         BallShooter.instance?.SetUp(attacks);
         StartRoutine(ScheduleSpawn());
+        InvokeRepeating(nameof(IUpdateSmokeHole), 2f, 0.3f);
     }
 
     protected override void Update()
@@ -256,6 +257,15 @@ internal sealed partial class SphereController : Behaviour
         {
             spheres[i].MyUpdate();
         }
+
+        while (lateUpdateSpheres.Count > 0)
+        {
+            var s = lateUpdateSpheres[0];
+            lateUpdateSpheres.RemoveAt(0);
+            s.MyLateUpdate();
+        }
+
+        FindMeetingSections();
     }
 
     private IEnumerator ScheduleSpawn()
