@@ -66,6 +66,11 @@ internal static class Program
             Input.AddSource(ScriptedInput.Load(options.InputFile));
         }
 
+        if (options.Autoplay)
+        {
+            Input.AddSource(new Play.AutoPlayer());
+        }
+
         if (options.RecordFile is not null)
         {
             Input.StartRecording(new StreamWriter(options.RecordFile));

@@ -168,6 +168,7 @@ internal sealed partial class MainController : Behaviour
         RunStats.Status = "playing";
         RunStats.Fallen = 0;
         RunStats.Shots = 0;
+        RunStats.Explosions = 0;
         RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
         RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);

@@ -35,6 +35,20 @@ internal static class PlayLook
         var r = obj.AddComponent<BallRenderer>();
         r.Radius = Sphere.RADIUS;
         r.SortingLayer = LayerBall;
+        Paint(r, type, colorIndex);
+    }
+
+    /// <summary>Repaints a dressed ball for its new kind <paramref name="type"/> (a colour change or a reveal).</summary>
+    public static void Repaint(GameObject obj, Sphere.Type type, int colorIndex)
+    {
+        if (obj.GetComponent<BallRenderer>() is { } r)
+        {
+            Paint(r, type, colorIndex);
+        }
+    }
+
+    private static void Paint(BallRenderer r, Sphere.Type type, int colorIndex)
+    {
         (r.Color, r.Pattern, r.PatternColor) = type switch
         {
             _ when Sphere.IsNormal(type) => (BallColors[(int)type], BallPattern.Band, (Color?)null),

@@ -83,6 +83,10 @@ internal static class PlayTemplates
             obj.AddComponent<BurstEffect>();
             return obj;
         });
+        u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
+        u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
+        u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
+        u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)

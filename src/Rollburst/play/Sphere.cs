@@ -267,6 +267,12 @@ internal partial class Sphere : Behaviour, IFlyingBall
     /// <summary>The chain step, run by the controller every frame, front ball first.</summary>
     public void MyUpdate()
     {
+        if (status == Status.Joining)
+        {
+            UpdateJoining();
+            return;
+        }
+
         if (status != Status.Moving)
         {
             return;
@@ -580,7 +586,7 @@ internal partial class Sphere : Behaviour, IFlyingBall
                 Transform.RotateZ(-200f * Time.DeltaTime);
                 break;
             case Status.Flying:
-                Transform.Position += flyingDirection * (Time.DeltaTime * FLYING_SPEED);
+                MoveFlying(Time.DeltaTime);
                 UpdateRotation(BallShooter.instance?.currentDirection ?? Vector3.UnitY, 200f);
                 break;
         }
