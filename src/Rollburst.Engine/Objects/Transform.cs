@@ -68,7 +68,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null)
+            if (HasPlainParent)
             {
                 return _localPosition;
             }
@@ -78,7 +78,7 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null)
+            if (HasPlainParent)
             {
                 LocalPosition = value;
                 return;
@@ -94,7 +94,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null)
+            if (Parent is null || Parent.Rotation.IsIdentity)
             {
                 return _localRotation;
             }
@@ -102,8 +102,12 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null || Parent.Rotation.IsIdentity ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    // A root, or a child of an untransformed holder object: its world values are its local ones.
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(false, nameof(Parent))]
+    private bool HasPlainParent => Parent is null || Parent.LocalToWorld.IsIdentity;
 
     /// <summary>Scale in world space, ignoring skew (the product of the scales up the hierarchy).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
@@ -291,8 +295,10 @@ public sealed class Transform
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            var parent = Parent.LocalToWorld;
+            _localToWorld = parent.IsIdentity ? local : local * parent;
+            var parentRotation = Parent.Rotation;
+            _worldRotation = parentRotation.IsIdentity ? _localRotation : Quaternion.Normalize(parentRotation * _localRotation);
         }
 
         _dirty = false;

@@ -22,6 +22,10 @@ internal sealed partial class SphereController : Behaviour
     private static readonly List<Vector3> NoWaypoints = [];
     private static float[] OffsetWeights = [];
 
+    // The spawning routine polls every 0.2 s or 1 s for whole waves; shared waits keep it from allocating.
+    private static readonly WaitForSeconds Poll = Wait.Seconds(0.2f);
+    private static readonly WaitForSeconds Second = Wait.Seconds(1f);
+
     /// <summary>The level record, set by the play scene controller before any controller starts.</summary>
     public static Attacks attacks = new();
 
@@ -275,12 +279,12 @@ internal sealed partial class SphereController : Behaviour
             beginDelayTime = Time.GameTime;
             if (Time.GameTime - beginDelayTime < attack.delay)
             {
-                yield return Wait.Seconds(0.2f);
+                yield return Poll;
                 while (true)
                 {
                     if (spheres.Count == 0)
                     {
-                        yield return Wait.Seconds(1f);
+                        yield return Second;
                         break;
                     }
 
@@ -289,7 +293,7 @@ internal sealed partial class SphereController : Behaviour
                         break;
                     }
 
-                    yield return Wait.Seconds(0.2f);
+                    yield return Poll;
                 }
             }
 
@@ -305,7 +309,7 @@ internal sealed partial class SphereController : Behaviour
 
             while (GameState.IsBackwarding() || (spheres.Count > 0 && DistanceToLast() < HEAD_GAP))
             {
-                yield return Wait.Seconds(1f);
+                yield return Second;
             }
 
             yield return string.IsNullOrEmpty(attack.listBalls) ? RandomWave(attack) : ListedWave(attack.listBalls);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+using Rollburst.Play;
+
+namespace Rollburst.Bench;
+
+/// <summary>
+/// One headless frame of the play scene with two tracks holding 150 rolling balls each: the chain step of every
+/// ball, the balls' own steps and the trigger contacts between them. Goal: at most 0.1 ms and nothing allocated
+/// per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class ChainFrameBenchmark
+{
+    private const int BallsPerTrack = 150;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLoop.Reset();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
+
+        // Two zigzags of about 120 units each, far longer than 150 balls, so the chains never reach the holes.
+        SphereController.attacks = new Attacks
+        {
+            numPaths = 2,
+            speed = 0.001f,
+            attacks = [new Attack { ballFrom = 3, ballTo = 3, delay = 1e9f }],
+            paths = [Zigzag(-3.2f, -0.2f), Zigzag(0.2f, 3.2f)],
+        };
+        SphereController.currentTypes = [];
+        var holder = new GameObject("SphereControllers");
+        var controllers = new[] { holder.AddComponent<SphereController>(), holder.AddComponent<SphereController>() };
+        controllers[1].index = 1;
+        EngineLoop.Step();
+
+        foreach (var c in controllers)
+        {
+            for (var i = 0; i < BallsPerTrack; i++)
+            {
+                var s = c.Spawn(isLeader: i == 0, (Sphere.Type)(i % 5));
+                var index = 0;
+                var along = (BallsPerTrack - i) * 2f * Sphere.RADIUS;
+                s.Transform.Position = Paths.GetPosition(c.waypoints, c.waypoints[0], 0, 1, along, ref index)!.Value;
+                s.pathIndex = index;
+            }
+        }
+
+        // Past the first frames: entry ramps, shadows and the trace ball are behind us.
+        for (var i = 0; i < 120; i++)
+        {
+            EngineLoop.Step();
+        }
+
+        foreach (var c in controllers)
+        {
+            c.spheres[0].tweeningTo = null;
+            c.spheres[0].SetSpeedAtOnce(c.defaultSpeed);
+        }
+
+        EngineLoop.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => EngineLoop.Reset();
+
+    [Benchmark]
+    public void Frame() => EngineLoop.Step();
+
+    private static List<Vector3> Zigzag(float left, float right)
+    {
+        var nodes = new List<Vector3>();
+        for (var row = 0; row < 20; row++)
+        {
+            var y = -6f + (row * 0.62f);
+            nodes.Add(new Vector3(row % 2 == 0 ? left : right, y, 0f));
+            nodes.Add(new Vector3(row % 2 == 0 ? right : left, y, 0f));
+        }
+
+        return nodes;
+    }
+}
