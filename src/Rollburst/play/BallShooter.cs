@@ -3,6 +3,7 @@ using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
+using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
@@ -101,7 +102,7 @@ internal sealed class BallShooter : Behaviour
 
         foreach (var slot in slots)
         {
-            if (slot.sphere is { } s && !IsSpecialBall(s.type) && !OnBoard(s.type))
+            if (slot.sphere is { } s && !Utils.IsSpecialBall(s) && !OnBoard(s.type))
             {
                 GameObject.DestroyImmediate(s.GameObject);
                 slot.sphere = null;
@@ -246,8 +247,6 @@ internal sealed class BallShooter : Behaviour
             instance = null;
         }
     }
-
-    private static bool IsSpecialBall(Sphere.Type t) => t is Sphere.Type.Bomb or Sphere.Type.Color or Sphere.Type.MultiColor;
 
     private static bool OnBoard(Sphere.Type t)
     {
