@@ -35,7 +35,7 @@ public unsafe class DrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!DisplayProbe.CanOpenDisplay())
         {
             Console.WriteLine("DrawBenchmark skipped: no display (run it under xvfb-run)");
             return;

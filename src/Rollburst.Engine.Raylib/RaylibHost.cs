@@ -67,8 +67,7 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
 
     private bool OpenWindow()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayProbe.CanOpenDisplay())
         {
             return false;
         }
@@ -128,7 +127,7 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
             FrameRenderer.Draw(graphics);
             if (IsKeyPressed(KeyboardKey.F12))
             {
-                SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
 
             EndDrawing();
