@@ -40,8 +40,10 @@ internal sealed partial class MainController
 
         var target = PlayUtils.instance?.scoreMoveTarget;
         var hasTarget = target is not null && !target.GameObject.IsDestroyed;
-        var to = hasTarget ? target!.Position : Vector3.Zero;
-        var from = n > 0 ? explodedBalls[n / 2].Transform.Position : to;
+        var from = n > 0 ? explodedBalls[n / 2].Transform.Position : Vector3.Zero;
+
+        // Without a score display to fly to, the bonus is simply added on the next frame.
+        var to = hasTarget ? target!.Position : from;
         if (hasTarget && GetComponent<SpawnAndMoveObjects>() is { } effect)
         {
             effect.SetWaypoints(BonusWaypoints(from, to));

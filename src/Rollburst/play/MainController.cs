@@ -147,6 +147,10 @@ internal sealed partial class MainController : Behaviour
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
+
+        // A pause still running when the last level was left would otherwise hold this one for good.
+        SphereController.isPausing = false;
+        SphereController.endPausedTime = 0f;
         var holder = sphereControllersObject ?? GameObject;
         for (var i = 0; i < numPaths; i++)
         {

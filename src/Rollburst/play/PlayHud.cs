@@ -144,6 +144,7 @@ internal static class PlayHud
             lit.Stretch();
             AddImage(lit, StarLit, Image.ImageType.Simple);
             lit.GameObject.SetActive(false);
+            lit.GameObject.AddComponent<PopIn>();
             stars[i] = lit.GameObject;
         }
 

@@ -20,7 +20,6 @@ internal static class PlayScene
         var utils = new GameObject("PlayUtils");
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
 
-        BuildCannon();
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
         if (Music.instance is null)
@@ -28,10 +27,13 @@ internal static class PlayScene
             AudioPlayers.Create();
         }
 
+        // The controller starts before the cannon, so the colour list of a previous level is gone when the
+        // cannon draws its first two balls.
         var main = new GameObject("MainController");
         var controllers = new GameObject("SphereControllers");
         var controller = main.AddComponent<MainController>();
         controller.sphereControllersObject = controllers;
+        BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
     }
 

@@ -2,6 +2,7 @@ using Rollburst.Engine.Input;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
+using Rollburst.Engine.UI;
 
 namespace Rollburst.Play;
 
@@ -9,12 +10,12 @@ namespace Rollburst.Play;
 /// Turns pointer presses, drags and releases on this object's own collider into subscribable events. A
 /// release and drag are reported to the object the press began on.
 /// </summary>
-internal sealed class UIEvent : Behaviour
+internal sealed class UIEvent : Behaviour, IPointerClickHandler
 {
     private int _polledFrame = -1;
     private bool _pressed;
 
-    public Action? onPointerClick;
+    public Action<PointerEventData>? onPointerClick;
     public Action? onMouseDown;
     public Action? onMouseUp;
     public Action? onMouseDrag;
@@ -42,12 +43,11 @@ internal sealed class UIEvent : Behaviour
         {
             _pressed = false;
             onMouseUp?.Invoke();
-            if (IsUnderPointer())
-            {
-                onPointerClick?.Invoke();
-            }
         }
     }
+
+    /// <summary>A click reported by the UI events when the relay sits on a canvas element.</summary>
+    public void OnPointerClick(PointerEventData eventData) => onPointerClick?.Invoke(eventData);
 
     protected override void Update() => Poll();
 

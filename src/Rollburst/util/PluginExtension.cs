@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.UI;
 
 namespace Rollburst.Util;
 
@@ -46,6 +47,12 @@ internal static class PluginExtension
             action();
         }
     }
+
+    /// <summary>Keeps the image colour's red, green and blue and sets its alpha to <paramref name="a"/> (0 to 1).</summary>
+    public static void SetColorAlpha(this Image image, float a) => image.Color = image.Color with
+    {
+        A = (byte)Math.Clamp(MathF.Round(a * 255f), 0f, 255f),
+    };
 
     /// <summary>Turns about z only so that the object's up direction, offset by <paramref name="angle"/> degrees, faces <paramref name="target"/>.</summary>
     public static void LookAt2D(this Transform t, Vector3 target, float angle)

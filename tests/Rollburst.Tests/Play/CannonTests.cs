@@ -39,6 +39,22 @@ public sealed class CannonTests : PlayTest
     }
 
     [Fact]
+    public void The_first_two_balls_are_drawn_among_all_colours_whatever_the_last_level_left()
+    {
+        var drawn = new List<Sphere.Type>();
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            Rollburst.Engine.Hosting.EngineLoop.Reset();
+            Rollburst.Engine.Mathematics.Rng.Seed(seed);
+            SphereController.currentTypes = [new SphereType { type = Sphere.Type.Sphere5, number = 12 }];
+            StartLevel(Level(NoWaves));
+            drawn.AddRange(Cannon.slots.Select(s => s.sphere!.type));
+        }
+
+        Assert.Contains(drawn, t => t != Sphere.Type.Sphere5);
+    }
+
+    [Fact]
     public void A_press_on_the_cannon_swaps_the_balls_and_fires_nothing_until_released()
     {
         StartLevel(Level(NoWaves));

@@ -81,6 +81,18 @@ public sealed class ComplimentTests : PlaySceneTest
     }
 
     [Fact]
+    public void WithoutAScoreDisplayToFlyToTheBonusIsAddedOnTheNextFrame()
+    {
+        PlayUtils.instance!.scoreMoveTarget = null;
+
+        Explode(Run(5, new Vector3(0f, -4f, 0f)));
+        Step(2);
+
+        Assert.Equal(500, Score.Number);
+        Assert.Null(GameObject.Find("BonusSpark"));
+    }
+
+    [Fact]
     public void TheBonusPathBendsTowardsTheMiddleOfTheBoard()
     {
         var from = new Vector3(2f, -4f, 0f);

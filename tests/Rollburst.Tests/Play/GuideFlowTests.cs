@@ -1,3 +1,4 @@
+using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Progress;
 
@@ -74,6 +75,20 @@ public sealed class GuideFlowTests : PlaySceneTest
         Assert.True(Guides.IsShowing(Guide.Type.TipSkipBall));
         Assert.False(Guide.IsDone(Guide.Type.TipSkipBall));
         StepSeconds(PlayHud.TIP_TIME + 0.1f);
+        Assert.False(Guides.IsShowing(Guide.Type.TipSkipBall));
+        Assert.True(Guide.IsDone(Guide.Type.TipSkipBall));
+    }
+
+    [Fact]
+    public void TheTipsButtonCompletesItAtOnce()
+    {
+        Guide.SetDone(Guide.Type.SwitchBalls, true);
+        StartLevel(3);
+        Assert.True(Guides.IsShowing(Guide.Type.TipSkipBall));
+
+        var tip = Array.Find(Guides.guides, g => g.type == Guide.Type.TipSkipBall)!;
+        tip.content!.Transform.Find("GotIt")!.GameObject.GetComponent<Button>()!.Press();
+
         Assert.False(Guides.IsShowing(Guide.Type.TipSkipBall));
         Assert.True(Guide.IsDone(Guide.Type.TipSkipBall));
     }

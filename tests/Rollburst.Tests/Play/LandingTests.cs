@@ -121,4 +121,28 @@ public sealed class LandingTests : ChainTest
             }
         }
     }
+
+    [Fact]
+    public void A_ball_landing_as_a_new_head_while_touching_the_pusher_ahead_replaces_that_pusher_once_joined()
+    {
+        StartLevel();
+        var front = Chain(4.5f, T.Sphere1, T.Sphere2, T.Pusher);
+        var rear = Chain(4.5f - 1.04f - 0.9f, T.Sphere3, T.Sphere4, T.Pusher);
+        Step();
+
+        // Between the pusher and the rear head, nearer the pusher (the chain moves on a little during the
+        // flight): it flies through the pusher into the head.
+        var ball = FireUpAt(T.Sphere5, rear[0], 0.58f);
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Joining));
+        Assert.Same(front[2], ball.touchedPusher);
+        Assert.Null(ball.jointLeader);
+        Assert.True(ball.pendingReplacingPusher);
+        Assert.True(Sphere.Exists(front[2]));
+
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Moving));
+        Assert.False(Sphere.Exists(front[2]));
+        Assert.True(ball.replacingPusher);
+        Assert.Equal(0.5f + Sphere.REPLACE_SPEED, ball.speed, 3);
+        Assert.True(GameState.IsReplacingPusher());
+    }
 }

@@ -118,6 +118,18 @@ public sealed class MainControllerTests : PlayTest
     }
 
     [Fact]
+    public void A_pause_left_over_from_an_abandoned_level_does_not_hold_the_next()
+    {
+        SphereController.isPausing = true;
+        SphereController.endPausedTime = 1000f;
+        StartLevel(Level("{ \"listBalls\": \"1 2 3\" }", "[" + LongTrack + "]"));
+        StepSeconds(6f);
+
+        Assert.Equal(4, Track().spheres.Count);
+        Assert.True(Along(Track().spheres[0]) > 3f);
+    }
+
+    [Fact]
     public void The_explosion_streak_survives_a_shot_only_after_an_explosion()
     {
         var main = StartLevel(Level(NoWaves));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.UI;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.Util;
@@ -41,6 +43,17 @@ public sealed class PluginExtensionTests : GameTest
         Assert.Equal(new Vector3(0f, 0f, 4f), t.Position);
         t.SetLocalScaleX(2f);
         Assert.Equal(new Vector3(2f, 1f, 1f), t.LocalScale);
+    }
+
+    [Fact]
+    public void SetColorAlpha_keeps_the_colour()
+    {
+        var image = new GameObject("image").AddComponent<Image>();
+        image.Color = new Color(10, 20, 30, 40);
+        image.SetColorAlpha(0.5f);
+        Assert.Equal(new Color(10, 20, 30, 128), image.Color);
+        image.SetColorAlpha(2f);
+        Assert.Equal(255, image.Color.A);
     }
 
     [Fact]

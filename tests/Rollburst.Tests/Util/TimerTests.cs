@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Progress;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timer;
 
@@ -58,5 +59,18 @@ public sealed class TimerTests : GameTest
         worker.onEnterScene += name => entered = name;
         worker.RaiseEnterScene("Map");
         Assert.Equal("Map", entered);
+    }
+
+    [Fact]
+    public void Coins_credited_add_up_in_the_leaderboard_score()
+    {
+        JobWorker.Ensure();
+        Step();
+        CUtils.SetLeaderboardScore(7);
+
+        CurrencyController.CreditBalance(5);
+        CurrencyController.DebitBalance(3);
+
+        Assert.Equal(12, CUtils.GetLeaderboardScore());
     }
 }
