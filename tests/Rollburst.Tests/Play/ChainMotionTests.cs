@@ -197,4 +197,23 @@ public sealed class ChainMotionTests : ChainTest
         Assert.True(GameState.IsNormal());
         Assert.Equal(3, Balls.Count);
     }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float speed)
+    {
+        StartLevel();
+        var chain = Chain(3f, KindsOf("b 3 P"));
+        Step();
+        foreach (var s in chain)
+        {
+            s.SetSpeedAtOnce(0f);
+        }
+
+        Track.completeSpawning = lastWaveDone;
+        Track.ArrangeSpheres(false);
+        Step();
+        Assert.All(chain, s => Assert.Equal(speed, s.speed, 3));
+    }
 }
