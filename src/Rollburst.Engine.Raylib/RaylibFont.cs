@@ -16,7 +16,7 @@ namespace Rollburst.Engine.Raylib;
 internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
-    private readonly Font _font;
+    private Font _font;
     private readonly bool _owned;
     private readonly float _spacingPerSize;
     private int[] _codepoints = new int[256];
@@ -48,6 +48,57 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 
         _font = GetFontDefault();
         _spacingPerSize = 0.1f;
+    }
+
+    /// <summary>
+    /// Moves the font's glyphs into one texture with <paramref name="sheet"/> above them, so UI images cut from
+    /// the sheet and text draw without switching textures. Returns that texture, or null (nothing changed) for
+    /// the built-in font or when the glyphs cannot be read back.
+    /// </summary>
+    public Texture2D? MergeSheet(Picture sheet)
+    {
+        if (!_owned)
+        {
+            return null;
+        }
+
+        var glyphs = LoadImageFromTexture(_font.Texture);
+        if (glyphs.Width == 0 || glyphs.Data == null)
+        {
+            return null;
+        }
+
+        ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        var width = Math.Max(glyphs.Width, sheet.Width);
+        var combined = GenImageColor(width, sheet.Height + glyphs.Height, new Raylib_cs.Color(255, 255, 255, 0));
+        var target = (Color*)combined.Data;
+        fixed (Color* source = sheet.Pixels)
+        {
+            for (var y = 0; y < sheet.Height; y++)
+            {
+                Buffer.MemoryCopy(source + (y * sheet.Width), target + (y * width), sheet.Width * sizeof(Color), sheet.Width * sizeof(Color));
+            }
+        }
+
+        var glyphPixels = (Color*)glyphs.Data;
+        for (var y = 0; y < glyphs.Height; y++)
+        {
+            Buffer.MemoryCopy(glyphPixels + (y * glyphs.Width), target + ((sheet.Height + y) * width), glyphs.Width * sizeof(Color), glyphs.Width * sizeof(Color));
+        }
+
+        UnloadImage(glyphs);
+        var texture = LoadTextureFromImage(combined);
+        UnloadImage(combined);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _font.Recs[i].Y += sheet.Height;
+        }
+
+        UnloadTexture(_font.Texture);
+        _font.Texture = texture;
+        return texture;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)

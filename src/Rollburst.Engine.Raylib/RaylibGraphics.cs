@@ -18,7 +18,18 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private Texture2D? _missing;
     private Vector2[] _strip = new Vector2[256];
 
-    public RaylibGraphics(RaylibFont font) => _font = font;
+    private readonly Sprite? _sharedSheet;
+
+    public RaylibGraphics(RaylibFont font)
+    {
+        _font = font;
+        var sheet = BuiltInSprites.Sheet;
+        if (font.MergeSheet(sheet.Picture!) is { } shared)
+        {
+            _textures[sheet] = shared;
+            _sharedSheet = sheet;
+        }
+    }
 
     public void Clear(Color color) => ClearBackground(ToRaylib(color));
 
@@ -161,9 +172,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var (sprite, texture) in _textures)
         {
-            UnloadTexture(texture);
+            // The shared sheet belongs to the font, which unloads it.
+            if (sprite != _sharedSheet)
+            {
+                UnloadTexture(texture);
+            }
         }
 
         _textures.Clear();
@@ -194,8 +209,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             _textures[owner] = texture;
         }
 
-        scaleX = owner.Width > 0 ? texture.Width / (float)owner.Width : 1f;
-        scaleY = owner.Height > 0 ? texture.Height / (float)owner.Height : 1f;
+        var shared = owner == _sharedSheet;
+        scaleX = !shared && owner.Width > 0 ? texture.Width / (float)owner.Width : 1f;
+        scaleY = !shared && owner.Height > 0 ? texture.Height / (float)owner.Height : 1f;
         return texture;
     }
 

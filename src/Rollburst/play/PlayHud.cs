@@ -96,9 +96,9 @@ internal static class PlayHud
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
     {
-        var top = UiObjects.Create("TopBar", root, new Vector2(-16f, 96f));
-        top.AnchorMin = new Vector2(0f, 1f);
-        top.AnchorMax = new Vector2(1f, 1f);
+        // As wide as the design area, so on a wide window the bar stays over the board rather than the margins.
+        var top = UiObjects.Create("TopBar", root, new Vector2(Screen.DesignWidth - 16f, 96f));
+        top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
         top.AnchoredPosition = new Vector2(0f, -6f);
         AddImage(top, Panel, Image.ImageType.Sliced);
