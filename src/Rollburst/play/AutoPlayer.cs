@@ -193,7 +193,7 @@ internal sealed class AutoPlayer : IInputSource
 
             var shot = shooter.type == BallShooter.Type.Rotate
                 ? AimRotating(mount, offset, target)
-                : AimUpwards(mount, slot, target);
+                : AimUpwards(slot, target);
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
             if (shot.Value > best.Value)
             {
@@ -239,16 +239,11 @@ internal sealed class AutoPlayer : IInputSource
         return new Shot(0f, length < 1e-6f ? Vector2.UnitY : d / length, length, mount.X);
     }
 
-    private static Shot AimUpwards(Vector2 mount, Vector2 slot, Ball target)
+    private static Shot AimUpwards(Vector2 slot, Ball target)
     {
-        var x = target.Position.X;
-        for (var i = 0; i < 3; i++)
-        {
-            var t = MathF.Max(0f, target.Position.Y - slot.Y) / Sphere.FLYING_SPEED;
-            x = target.Position.X + (target.Velocity.X * t);
-        }
-
-        return new Shot(0f, Vector2.UnitY, 0f, x);
+        // The ball rises at the flying speed while the target moves on: they meet after t seconds.
+        var t = MathF.Max(0f, target.Position.Y - slot.Y) / MathF.Max(1f, Sphere.FLYING_SPEED - target.Velocity.Y);
+        return new Shot(0f, Vector2.UnitY, 0f, target.Position.X + (target.Velocity.X * t));
     }
 
     /// <summary>What firing along <paramref name="shot"/> is worth: explosions most, near the hole more.</summary>

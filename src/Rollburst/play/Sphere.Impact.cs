@@ -45,8 +45,7 @@ internal partial class Sphere
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (status == Status.Flying && other.GameObject.Tag == "Sphere" && other.GameObject.GetComponent<Sphere>() is { } x
-            && x == touchedPusher)
+        if (status == Status.Flying && other.GameObject.Tag == "Sphere" && other.GameObject.GetComponent<Sphere>() is { type: Type.Pusher })
         {
             touchedPusher = null;
         }
