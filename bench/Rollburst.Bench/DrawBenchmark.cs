@@ -14,12 +14,13 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// Drawing cost of one frame in a real window: 300 balls with their shadows and a UI of 40 elements, against a
-/// bare Raylib loop that draws the same quads (as the engine's frame issues them) with one texture in the same window. Goal: the engine at
+/// bare Raylib loop that draws the same quads (as the engine's frame issues them, with the engine's texture and
+/// source rectangles) in the same window. Goal: the engine at
 /// most 1.3 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without
 /// one every benchmark returns at once and says so.
 /// </summary>
 [MemoryDiagnoser]
-public unsafe class DrawBenchmark
+public class DrawBenchmark
 {
     private const int Balls = 300;
     private const int UiElements = 40;
@@ -53,23 +54,9 @@ public unsafe class DrawBenchmark
         var recorder = new QuadRecorder(_quads);
         FrameRenderer.Draw(recorder);
 
-        // The same picture, mipmaps and filter as the engine's sprite textures, so only the drawing path differs.
-        var sphere = BuiltInSprites.Sheet.Picture!;
-        fixed (Color* pixels = sphere.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sphere.Width,
-                Height = sphere.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            _texture = LoadTextureFromImage(image);
-        }
-
-        GenTextureMipmaps(ref _texture);
-        SetTextureFilter(_texture, TextureFilter.Trilinear);
+        // The engine's own texture (the built-in sheet, shared with the font's glyphs when a font was found), so
+        // both sides sample the same texels through the same mipmaps and filter and only the drawing path differs.
+        _texture = _graphics.TextureFor(BuiltInSprites.Sheet);
         Console.WriteLine($"DrawBenchmark ({Look}): {_quads.Count} quads per frame");
     }
 
@@ -82,14 +69,13 @@ public unsafe class DrawBenchmark
         }
 
         EngineLoop.Reset();
-        UnloadTexture(_texture);
         _graphics.Dispose();
         _font?.Dispose();
         TextMeasure.Reset();
         CloseWindow();
     }
 
-    /// <summary>The same number of textured quads drawn straight through Raylib.</summary>
+    /// <summary>The engine's quads, from the same texture and source rectangles, drawn straight through Raylib.</summary>
     [Benchmark(Baseline = true)]
     public void BareRaylib()
     {
@@ -100,11 +86,10 @@ public unsafe class DrawBenchmark
 
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(28, 36, 60, 255));
-        var source = new Rectangle(2, 2, 124, 124);
         for (var i = 0; i < _quads.Count; i++)
         {
             var q = _quads[i];
-            DrawTexturePro(_texture, source, q.Destination, q.Origin, q.Rotation, q.Tint);
+            DrawTexturePro(_texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
         }
 
         EndDrawing();
@@ -227,35 +212,51 @@ public unsafe class DrawBenchmark
         }
     }
 
-    private readonly record struct Quad(Rectangle Destination, Vector2 Origin, float Rotation, Raylib_cs.Color Tint);
+    private readonly record struct Quad(Rectangle Source, Rectangle Destination, Vector2 Origin, float Rotation, Raylib_cs.Color Tint);
 
     // Records the quads of one engine frame as the GPU sees them: a sliced image is nine, a text one per character.
+    // Sources are in the built-in sheet's pixels, where every sprite of this scene is cut from; a character samples
+    // a disc of about a glyph's size.
     private sealed class QuadRecorder(List<Quad> quads) : NullGraphics
     {
         public override void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint) =>
-            quads.Add(new Quad(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint)));
+            quads.Add(new Quad(SheetSource(sprite, source), new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint)));
 
         public override void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
         {
             var cell = destination.Size / 3f;
+            var sourceCell = new Vector2(sprite.Width, sprite.Height) / 3f;
             for (var i = 0; i < 9; i++)
             {
-                var at = destination.Min + new Vector2(i % 3, i / 3) * cell;
-                quads.Add(new Quad(new Rectangle(at.X, at.Y, cell.X, cell.Y), Vector2.Zero, 0f, ToRaylib(tint)));
+                var grid = new Vector2(i % 3, i / 3);
+                var at = destination.Min + (grid * cell);
+                var from = grid * sourceCell;
+                var source = SheetSource(sprite, new Rect(from.X, from.Y, sourceCell.X, sourceCell.Y));
+                quads.Add(new Quad(source, new Rectangle(at.X, at.Y, cell.X, cell.Y), Vector2.Zero, 0f, ToRaylib(tint)));
             }
         }
 
         public override void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
-            quads.Add(new Quad(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color)));
+            quads.Add(new Quad(SheetSource(BuiltInSprites.Disc, new Rect(28, 28, 4, 4)), new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color)));
 
         public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
         {
+            var glyph = SheetSource(BuiltInSprites.Disc, BuiltInSprites.Disc.Bounds);
             for (var i = 0; i < text.Length; i++)
             {
+                // Raylib draws no quad for a space.
+                if (text[i] == ' ')
+                {
+                    continue;
+                }
+
                 var at = position + new Vector2(i * fontSize * 0.55f, 0f);
-                quads.Add(new Quad(new Rectangle(at.X, at.Y, fontSize * 0.55f, fontSize), Vector2.Zero, 0f, ToRaylib(color)));
+                quads.Add(new Quad(glyph, new Rectangle(at.X, at.Y, fontSize * 0.55f, fontSize), Vector2.Zero, 0f, ToRaylib(color)));
             }
         }
+
+        private static Rectangle SheetSource(Sprite sprite, Rect source) =>
+            new(sprite.SheetOffset.X + source.X, sprite.SheetOffset.Y + source.Y, source.Width, source.Height);
 
         private static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
     }

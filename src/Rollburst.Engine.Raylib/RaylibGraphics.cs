@@ -170,6 +170,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    // The texture a sprite draws from, made on first use; the draw benchmark samples it straight through Raylib.
+    internal Texture2D TextureFor(Sprite sprite) => TextureOf(sprite, out _, out _, out _);
+
     public void Dispose()
     {
         foreach (var (sprite, texture) in _textures)
