@@ -174,6 +174,7 @@ internal sealed partial class MainController : Behaviour
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
+        RunStats.Win = null;
         RunStats.Fallen = 0;
         RunStats.Shots = 0;
         RunStats.Explosions = 0;

@@ -2,6 +2,7 @@ using Rollburst.Engine.Input;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Progress;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 
@@ -47,6 +48,7 @@ public sealed class LevelResultPanelTests : PlayTest
         Assert.Equal((expectedLevel, expectedLevel), (Main.level, LevelController.GetCurrentLevel()));
         Assert.Equal(MainController.Status.Playing, Main.status);
         Assert.False(Main.resultPanel!.content!.ActiveSelf);
+        Assert.Null(RunStats.Win);
     }
 
     [Fact]
