@@ -26,6 +26,9 @@ internal static class LevelReader
     /// <summary>The resource name of a level's record.</summary>
     public static string FileName(int level) => "Level_" + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Whether a record file for <paramref name="level"/> is there (it may still be refused when read).</summary>
+    public static bool Exists(int level) => Resources.Resolve("levels/" + FileName(level), ".json") is not null;
+
     /// <summary>Loads the record of <paramref name="level"/>; null with <paramref name="error"/> set when refused.</summary>
     public static Attacks? Load(int level, out string? error)
     {

@@ -51,6 +51,9 @@ internal sealed partial class MainController : Behaviour
     public float lastItemTime;
     public int numStars;
 
+    /// <summary>Shows how the level ended until the level-complete dialog takes over.</summary>
+    public LevelResultPanel? resultPanel;
+
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
 
@@ -126,6 +129,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
+        resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
@@ -170,6 +174,7 @@ internal sealed partial class MainController : Behaviour
         Utils.IncreaseNumAttempts(level);
         RunStats.Level = level;
         RunStats.Status = "playing";
+        RunStats.Win = null;
         RunStats.Fallen = 0;
         RunStats.Shots = 0;
         RunStats.Explosions = 0;

@@ -33,6 +33,7 @@ internal static class PlayHud
     private static Sprite[]? _complimentSprites;
     private static Sprite? _panel;
     private static Sprite? _hintPanel;
+    private static Sprite? _resultPanel;
     private static Sprite? _barBack;
     private static Sprite? _barFill;
     private static Sprite? _starLit;
@@ -47,6 +48,11 @@ internal static class PlayHud
     private static Sprite HintPanel => _hintPanel ??= Sprite.Create(
         PictureGenerator.RoundedRect(540, 84, 34f, new Color(20, 26, 52, 225), new Color(12, 16, 34, 235), new Color(255, 240, 140, 200), 3f),
         name: "hint-panel");
+
+    private static Sprite ResultPanel => _resultPanel ??= Sprite.Create(
+        PictureGenerator.RoundedRect(96, 96, 34f, new Color(28, 36, 72, 240), new Color(14, 18, 40, 245), new Color(255, 240, 140, 200), 3f),
+        border: new Vector4(36f),
+        name: "result-panel");
 
     private static Sprite BarBack => _barBack ??= Sprite.Create(
         PictureGenerator.RoundedRect(32, 32, 12f, new Color(8, 10, 24), new Color(30, 34, 60), new Color(255, 255, 255, 60), 2f),
@@ -92,6 +98,7 @@ internal static class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
+        main.resultPanel = BuildResultPanel(canvas.RectTransform);
     }
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
@@ -296,6 +303,58 @@ internal static class PlayHud
         var captionText = AddText(caption, "Got it", 28f, Color.White);
         captionText.ShadowColor = new Color(20, 80, 30, 180);
         content.GameObject.SetActive(false);
+    }
+
+    // Built last so that it covers the tips; the dim backdrop takes the pointer off the board.
+    private static LevelResultPanel BuildResultPanel(RectTransform root)
+    {
+        var holder = UiObjects.Create("LevelResult", root, Vector2.Zero);
+        holder.Stretch();
+        var result = holder.GameObject.AddComponent<LevelResultPanel>();
+
+        var content = UiObjects.Create("Content", holder, Vector2.Zero);
+        content.Stretch();
+        var dim = content.GameObject.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 140);
+        result.content = content.GameObject;
+
+        var panel = UiObjects.Create("Panel", content, new Vector2(540f, 470f));
+        AddImage(panel, ResultPanel, Image.ImageType.Sliced);
+        panel.GameObject.AddComponent<PopIn>().startScale = 0.4f;
+
+        var title = UiObjects.Create("Title", panel, new Vector2(500f, 70f), new Vector2(0f, 160f));
+        result.title = AddText(title, LevelResultPanel.WinTitle, 52f, Gold);
+        result.title.ShadowColor = new Color(0, 0, 0, 170);
+
+        var stars = new GameObject?[StarTargets.Length];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var place = UiObjects.Create("StarPlace" + i, panel, new Vector2(96f), new Vector2((i - 1) * 110f, 60f));
+            AddImage(place, StarDim, Image.ImageType.Simple);
+            var lit = UiObjects.Create("Star", place, Vector2.Zero);
+            lit.Stretch();
+            AddImage(lit, StarLit, Image.ImageType.Simple);
+            lit.GameObject.AddComponent<PopIn>();
+            stars[i] = lit.GameObject;
+        }
+
+        result.stars = stars;
+
+        var score = UiObjects.Create("Score", panel, new Vector2(500f, 56f), new Vector2(0f, -40f));
+        result.score = AddText(score, "Score 0", 40f, Color.White);
+
+        var button = UiObjects.Create("GoOn", panel, new Vector2(280f, 90f), new Vector2(0f, -150f));
+        var face = button.GameObject.AddComponent<Image>();
+        face.Sprite = ButtonFace;
+        face.Type = Image.ImageType.Sliced;
+        button.GameObject.AddComponent<Button>().Clicked += result.GoOn;
+        var caption = UiObjects.Create("Caption", button, Vector2.Zero);
+        caption.Stretch();
+        result.caption = AddText(caption, LevelResultPanel.NextCaption, 36f, Color.White);
+        result.caption.ShadowColor = new Color(20, 80, 30, 180);
+
+        content.GameObject.SetActive(false);
+        return result;
     }
 
     private static Image AddImage(RectTransform rect, Sprite sprite, Image.ImageType type)

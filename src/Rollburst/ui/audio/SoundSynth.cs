@@ -49,11 +49,7 @@ internal sealed class SoundSynth
         var holdSamples = (int)(hold * Rate);
         var total = holdSamples + (int)(release * Rate);
         var glide = endHz > 0f ? MathF.Pow(endHz / hz, 1f / Math.Max(1, total)) : 1f;
-        var attackStep = 1f / Math.Max(1f, attack * Rate);
-        var releaseStep = 1f / Math.Max(1f, release * Rate);
-        var decayPerSample = MathF.Exp(-decay / Rate);
-        var level = 1f;
-        var heldLevel = 1f;
+        var envelope = new Envelope(holdSamples, attack, release, decay);
         var phase = 0u;
         var vibratoPhase = 0u;
         var vibratoStep = Turns(5.5f / Rate);
@@ -61,17 +57,7 @@ internal sealed class SoundSynth
         var step = hz / Rate * PhaseUnit;
         for (var i = 0; i < total; i++)
         {
-            float env;
-            if (i < holdSamples)
-            {
-                env = level * MathF.Min(1f, i * attackStep);
-                heldLevel = env;
-                level *= decayPerSample;
-            }
-            else
-            {
-                env = heldLevel * (1f - ((i - holdSamples) * releaseStep));
-            }
+            var env = envelope.Next(i);
 
             if (vibratoDepth > 0f)
             {
@@ -102,27 +88,13 @@ internal sealed class SoundSynth
         var at = Start(start);
         var holdSamples = (int)(hold * Rate);
         var total = holdSamples + (int)(release * Rate);
-        var attackStep = 1f / Math.Max(1f, attack * Rate);
-        var releaseStep = 1f / Math.Max(1f, release * Rate);
-        var decayPerSample = MathF.Exp(-decay / Rate);
+        var envelope = new Envelope(holdSamples, attack, release, decay);
         var slide = MathF.Pow(toHz / fromHz, 1f / Math.Max(1, total));
         var cutoff = fromHz;
-        var level = 1f;
-        var heldLevel = 1f;
         var low = 0f;
         for (var i = 0; i < total; i++)
         {
-            float env;
-            if (i < holdSamples)
-            {
-                env = level * MathF.Min(1f, i * attackStep);
-                heldLevel = env;
-                level *= decayPerSample;
-            }
-            else
-            {
-                env = heldLevel * (1f - ((i - holdSamples) * releaseStep));
-            }
+            var env = envelope.Next(i);
 
             // One-pole coefficient 1 - e^(-w), approximated by w / (1 + w): close enough below Nyquist, and cheap.
             var w = Tau * cutoff / Rate;
@@ -226,5 +198,28 @@ internal sealed class SoundSynth
         _noise ^= _noise >> 17;
         _noise ^= _noise << 5;
         return (_noise / (float)uint.MaxValue * 2f) - 1f;
+    }
+
+    /// <summary>A linear attack, an exponential decay while held, then a linear release from the held level.</summary>
+    private struct Envelope(int holdSamples, float attack, float release, float decay)
+    {
+        private readonly float _attackStep = 1f / Math.Max(1f, attack * Rate);
+        private readonly float _releaseStep = 1f / Math.Max(1f, release * Rate);
+        private readonly float _decayPerSample = MathF.Exp(-decay / Rate);
+        private float _level = 1f;
+        private float _heldLevel = 1f;
+
+        /// <summary>The gain of sample <paramref name="i"/>; samples are asked for in order.</summary>
+        public float Next(int i)
+        {
+            if (i >= holdSamples)
+            {
+                return _heldLevel * (1f - ((i - holdSamples) * _releaseStep));
+            }
+
+            _heldLevel = _level * MathF.Min(1f, i * _attackStep);
+            _level *= _decayPerSample;
+            return _heldLevel;
+        }
     }
 }
