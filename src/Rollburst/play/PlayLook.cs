@@ -125,13 +125,7 @@ internal static class PlayLook
         hole.Transform.SetParent(parent.Transform, worldPositionStays: false);
         hole.Transform.Position = waypoints[^1];
         AddDisc(hole, 0.95f, new Color(12, 10, 14), LayerTrack + 2);
-        var rim = new GameObject("Rim");
-        rim.Transform.SetParent(hole.Transform, worldPositionStays: false);
-        var ring = rim.AddComponent<SpriteRenderer>();
-        ring.Sprite = Ring;
-        ring.Size = new Vector2(1.05f, 1.05f);
-        ring.Color = new Color(230, 170, 60);
-        ring.SortingLayer = LayerTrack + 3;
+        AddRim(hole, 1.05f, new Color(230, 170, 60), LayerTrack + 3);
     }
 
     /// <summary>The background of a scenery: a gradient over the field with a scatter of soft spots.</summary>
@@ -184,13 +178,7 @@ internal static class PlayLook
         b.Color = new Color(96, 70, 150);
         b.SortingLayer = LayerCannon;
         AddDisc(cannon, 1.15f, new Color(120, 92, 180), LayerCannon + 1);
-        var rim = new GameObject("Rim");
-        rim.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-        var ring = rim.AddComponent<SpriteRenderer>();
-        ring.Sprite = Ring;
-        ring.Size = new Vector2(1.2f, 1.2f);
-        ring.Color = new Color(250, 214, 90);
-        ring.SortingLayer = LayerCannon + 2;
+        AddRim(cannon, 1.2f, new Color(250, 214, 90), LayerCannon + 2);
     }
 
     public static void DressShadow(GameObject obj)
@@ -199,6 +187,17 @@ internal static class PlayLook
         s.Radii = new Vector2(Sphere.RADIUS, Sphere.RADIUS * 0.85f);
         s.Offset = Vector2.Zero;
         s.SortingLayer = LayerShadow;
+    }
+
+    private static void AddRim(GameObject parent, float size, Color color, int layer)
+    {
+        var rim = new GameObject("Rim");
+        rim.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var ring = rim.AddComponent<SpriteRenderer>();
+        ring.Sprite = Ring;
+        ring.Size = new Vector2(size, size);
+        ring.Color = color;
+        ring.SortingLayer = layer;
     }
 
     private static void AddDisc(GameObject obj, float size, Color color, int layer)
