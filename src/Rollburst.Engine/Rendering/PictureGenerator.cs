@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Mathematics;
 
 namespace Rollburst.Engine.Rendering;
 
@@ -146,7 +147,7 @@ public static class PictureGenerator
                     for (var sx = 0; sx < samples; sx++)
                     {
                         var p = new Vector2(x + ((sx + 0.5f) / samples), y + ((sy + 0.5f) / samples));
-                        inside += InPolygon(corners, p) ? 1 : 0;
+                        inside += Polygon.Contains(corners, p) ? 1 : 0;
                     }
                 }
 
@@ -166,21 +167,5 @@ public static class PictureGenerator
                 picture[x, y] = shade(x + 0.5f, y + 0.5f);
             }
         }
-    }
-
-    private static bool InPolygon(Vector2[] corners, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
-        {
-            var a = corners[i];
-            var b = corners[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 }

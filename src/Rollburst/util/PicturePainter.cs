@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Util;
@@ -95,7 +96,7 @@ internal static class PicturePainter
                     d = MathF.Min(d, DistanceToSegment(p, corners[i], corners[(i + 1) % 10]));
                 }
 
-                var signed = Inside(p, corners) ? -d : d;
+                var signed = Polygon.Contains(corners, p) ? -d : d;
                 var shine = Color.Lerp(fill, Color.White, 0.3f * Math.Clamp(1f - (y / (size * 0.5f)), 0f, 1f));
                 var c = Over(Color.Transparent, outline, Coverage(border - signed));
                 c = Over(c, shine, Coverage(-signed));
@@ -132,22 +133,6 @@ internal static class PicturePainter
         var lengthSquared = ab.LengthSquared();
         var t = lengthSquared == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
         return Vector2.Distance(p, a + (ab * t));
-    }
-
-    private static bool Inside(Vector2 p, Vector2[] polygon)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 
     // Half a pixel either side of the edge is blended, which is what keeps the edges smooth.
