@@ -294,14 +294,7 @@ internal static class PlayHud
         button.AnchorMin = button.AnchorMax = new Vector2(1f, 0.5f);
         button.Pivot = new Vector2(1f, 0.5f);
         button.AnchoredPosition = new Vector2(-22f, 0f);
-        var face = button.GameObject.AddComponent<Image>();
-        face.Sprite = ButtonFace;
-        face.Type = Image.ImageType.Sliced;
-        button.GameObject.AddComponent<Button>().Clicked += guide.Done;
-        var caption = UiObjects.Create("Caption", button, Vector2.Zero);
-        caption.Stretch();
-        var captionText = AddText(caption, "Got it", 28f, Color.White);
-        captionText.ShadowColor = new Color(20, 80, 30, 180);
+        AddButton(button, "Got it", 28f, guide.Done);
         content.GameObject.SetActive(false);
     }
 
@@ -344,14 +337,7 @@ internal static class PlayHud
         result.score = AddText(score, "Score 0", 40f, Color.White);
 
         var button = UiObjects.Create("GoOn", panel, new Vector2(280f, 90f), new Vector2(0f, -150f));
-        var face = button.GameObject.AddComponent<Image>();
-        face.Sprite = ButtonFace;
-        face.Type = Image.ImageType.Sliced;
-        button.GameObject.AddComponent<Button>().Clicked += result.GoOn;
-        var caption = UiObjects.Create("Caption", button, Vector2.Zero);
-        caption.Stretch();
-        result.caption = AddText(caption, LevelResultPanel.NextCaption, 36f, Color.White);
-        result.caption.ShadowColor = new Color(20, 80, 30, 180);
+        result.caption = AddButton(button, LevelResultPanel.NextCaption, 36f, result.GoOn);
 
         content.GameObject.SetActive(false);
         return result;
@@ -364,6 +350,20 @@ internal static class PlayHud
         image.Type = type;
         image.RaycastTarget = false;
         return image;
+    }
+
+    // The face takes the pointer, so it is not made with AddImage.
+    private static Text AddButton(RectTransform button, string caption, float size, Action onClick)
+    {
+        var face = button.GameObject.AddComponent<Image>();
+        face.Sprite = ButtonFace;
+        face.Type = Image.ImageType.Sliced;
+        button.GameObject.AddComponent<Button>().Clicked += onClick;
+        var label = UiObjects.Create("Caption", button, Vector2.Zero);
+        label.Stretch();
+        var text = AddText(label, caption, size, Color.White);
+        text.ShadowColor = new Color(20, 80, 30, 180);
+        return text;
     }
 
     private static Text AddText(RectTransform rect, string content, float size, Color color)
