@@ -112,6 +112,7 @@ internal sealed partial class MainController : Behaviour
         status = Status.Completed;
         RunStats.Status = "completed";
         RunStats.Win = isWin;
+        RunStats.EndFrame = Time.FrameCount;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
@@ -175,6 +176,7 @@ internal sealed partial class MainController : Behaviour
         RunStats.Level = level;
         RunStats.Status = "playing";
         RunStats.Win = null;
+        RunStats.EndFrame = null;
         RunStats.Fallen = 0;
         RunStats.Shots = 0;
         RunStats.Explosions = 0;

@@ -24,6 +24,9 @@ internal static class RunStats
 
     public static int? Shots { get; set; }
 
+    /// <summary>The frame on which the level ended (won or lost), or null while it runs.</summary>
+    public static int? EndFrame { get; set; }
+
     /// <summary>The message that ended the run early (a refused level record), or null.</summary>
     public static string? Error { get; set; }
 
@@ -46,6 +49,7 @@ internal static class RunStats
         Fallen = null;
         Explosions = null;
         Shots = null;
+        EndFrame = null;
         Error = null;
         ExitCode = null;
         BallsPerTrack = null;
@@ -124,6 +128,7 @@ internal static class RunStats
         WriteNullable(w, "fallen", Fallen);
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
+        WriteNullable(w, "end_frame", EndFrame);
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)
