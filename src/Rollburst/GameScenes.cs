@@ -1,5 +1,6 @@
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.UI;
 
 namespace Rollburst;
 
@@ -12,10 +13,17 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", DemoScene.Build);
-        SceneManager.Register(Map, "Map", DemoScene.Build);
-        SceneManager.Register(Play, "Play", PlayScene.Build);
+        SceneManager.Register(Home, "Home", WithInterface(DemoScene.Build));
+        SceneManager.Register(Map, "Map", WithInterface(DemoScene.Build));
+        SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
+
+    // Every scene gets the toast and the dialog layer over what it builds itself.
+    private static Action WithInterface(Action build) => () =>
+    {
+        build();
+        SceneUi.Build();
+    };
 
     public static int IndexOf(string name) => name switch
     {
