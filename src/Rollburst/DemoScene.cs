@@ -3,7 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
-using Rollburst.UI;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 
