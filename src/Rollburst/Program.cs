@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;

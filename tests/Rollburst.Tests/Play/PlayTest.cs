@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rollburst.Engine.Content;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 

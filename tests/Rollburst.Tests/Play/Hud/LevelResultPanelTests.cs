@@ -1,4 +1,4 @@
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Chain;

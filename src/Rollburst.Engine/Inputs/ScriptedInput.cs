@@ -1,6 +1,6 @@
 using Rollburst.Engine.Diagnostics;
 
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>Replays a list of input events at their frames; used by tests and by the --input option.</summary>
 public sealed class ScriptedInput : IInputSource

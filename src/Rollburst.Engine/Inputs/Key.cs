@@ -1,4 +1,4 @@
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>Keyboard keys the game and the host use; names match the scripted-input file format.</summary>
 public enum Key

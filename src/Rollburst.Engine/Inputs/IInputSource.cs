@@ -1,4 +1,4 @@
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>Something that feeds input events to the engine each frame (the window, a script, a built-in player).</summary>
 public interface IInputSource

@@ -1,4 +1,4 @@
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>One input event. Pointer positions are in design pixels (720×1280 space), y downwards.</summary>
 /// <param name="Frame">Frame the event belongs to.</param>

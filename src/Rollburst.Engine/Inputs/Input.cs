@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
 
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>
 /// Per-frame input state: the primary pointer (held, went down, went up, position), key presses and the

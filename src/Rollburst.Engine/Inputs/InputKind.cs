@@ -1,4 +1,4 @@
-namespace Rollburst.Engine.Input;
+namespace Rollburst.Engine.Inputs;
 
 /// <summary>Kinds of input events; the lower-case names are those of the scripted-input format.</summary>
 public enum InputKind
