@@ -216,8 +216,7 @@ internal static class PlayHud
             halo.Sprite = BuiltInSprites.SoftDot;
             halo.Color = new Color(255, 200, 60, 230);
             halo.SortingLayer = LayerSpark;
-            var core = new GameObject("Core");
-            core.Transform.SetParent(o.Transform, worldPositionStays: false);
+            var core = o.CreateChild("Core");
             core.Transform.LocalScale = new Vector3(0.32f, 0.32f, 1f);
             var dot = core.AddComponent<SpriteRenderer>();
             dot.Sprite = BuiltInSprites.Disc;
@@ -238,12 +237,10 @@ internal static class PlayHud
         var anchor = root.AddComponent<HintAnchor>();
         anchor.mount = mount;
 
-        var content = new GameObject("Content");
-        content.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var content = root.CreateChild("Content");
         guide.content = content;
 
-        var ring = new GameObject("Ring");
-        ring.Transform.SetParent(content.Transform, worldPositionStays: false);
+        var ring = content.CreateChild("Ring");
         ring.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var ringRenderer = ring.AddComponent<SpriteRenderer>();
         ringRenderer.Sprite = Sprite.Create(PictureGenerator.Ring(128, 10f, Color.White), 128f, name: "hint-ring");
@@ -251,15 +248,12 @@ internal static class PlayHud
         ringRenderer.SortingLayer = LayerHint;
         ring.AddComponent<Pulse>();
 
-        var label = new GameObject("Label");
-        label.Transform.SetParent(content.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(0f, anchor.labelDistance, 0f);
+        var label = content.CreateChild("Label", new Vector3(0f, anchor.labelDistance, 0f));
         anchor.label = label.Transform;
         var panel = label.AddComponent<SpriteRenderer>();
         panel.Sprite = HintPanel;
         panel.SortingLayer = LayerHint;
-        var text = new GameObject("Text");
-        text.Transform.SetParent(label.Transform, worldPositionStays: false);
+        var text = label.CreateChild("Text");
         var words = text.AddComponent<TextRenderer>();
         words.Text = SwitchBallsText;
         words.FontSize = 0.34f;
