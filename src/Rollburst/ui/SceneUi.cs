@@ -1,5 +1,5 @@
 using Rollburst.UI.Widgets;
-using EngineInput = Rollburst.Engine.Input.Input;
+using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI;
 

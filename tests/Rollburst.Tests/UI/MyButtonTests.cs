@@ -56,21 +56,21 @@ public sealed class MyButtonTests : UiTest
         Step();
         var rest = b.face!.Color;
 
-        Rollburst.Engine.Input.Input.AddSource(new OneShot(new(0, Engine.Input.InputKind.Down, 360f, 640f)));
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Down, 360f, 640f)));
         Step();
         Assert.Equal(-4f, b.body!.AnchoredPosition.Y);
         Assert.True(b.face.Color.R < rest.R);
 
-        Rollburst.Engine.Input.Input.AddSource(new OneShot(new(0, Engine.Input.InputKind.Up, 360f, 640f)));
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Up, 360f, 640f)));
         Step();
         Assert.Equal(0f, b.body.AnchoredPosition.Y);
     }
 
-    private sealed class OneShot(Engine.Input.InputEvent e) : Engine.Input.IInputSource
+    private sealed class OneShot(Engine.Inputs.InputEvent e) : Engine.Inputs.IInputSource
     {
         private bool _done;
 
-        public void Poll(int frame, List<Engine.Input.InputEvent> events)
+        public void Poll(int frame, List<Engine.Inputs.InputEvent> events)
         {
             if (!_done)
             {

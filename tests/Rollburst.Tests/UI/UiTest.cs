@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.UI;

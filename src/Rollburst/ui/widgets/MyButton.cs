@@ -2,7 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using EngineInput = Rollburst.Engine.Input.Input;
+using Rollburst.UI.Audio;
+using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI.Widgets;
 
