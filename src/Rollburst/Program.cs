@@ -2,16 +2,17 @@ using System.Diagnostics;
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Cannon;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.Util;
+using Rollburst.UI.Audio;
 
 namespace Rollburst;
 
@@ -72,7 +73,7 @@ internal static class Program
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
         RunStats.Level = options.Level;
-        Play.MainController.quitOnRefusedLevel = options.Headless;
+        MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -80,7 +81,7 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new Play.AutoPlayer());
+            Input.AddSource(new AutoPlayer());
         }
 
         if (record is not null)
