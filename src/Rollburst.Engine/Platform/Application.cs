@@ -38,6 +38,18 @@ public static class Application
     {
         get
         {
+            Directory.CreateDirectory(DataFolderPath);
+            return DataFolderPath;
+        }
+
+        set => _dataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>The path of <see cref="PersistentDataPath"/> without creating the folder.</summary>
+    public static string DataFolderPath
+    {
+        get
+        {
             if (_dataPath is null)
             {
                 if (string.IsNullOrWhiteSpace(ProductName))
@@ -52,11 +64,8 @@ public static class Application
                 _dataPath = Path.Combine(root, ProductName);
             }
 
-            Directory.CreateDirectory(_dataPath);
             return _dataPath;
         }
-
-        set => _dataPath = Path.GetFullPath(value);
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
