@@ -78,6 +78,7 @@ internal static class Program
         AudioPlayers.Create();
         RunStats.Level = options.Level;
         MainController.quitOnRefusedLevel = options.Headless;
+        MainController.quitWhenEnded = options.UntilEnd;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));

@@ -51,7 +51,7 @@ internal sealed class GameRunner(string gameDll, int frames, string? levelsDir)
     {
         var args = new List<string>
         {
-            gameDll, "--headless", "--autoplay", "--scene", "play",
+            gameDll, "--headless", "--autoplay", "--until-end", "--scene", "play",
             "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),

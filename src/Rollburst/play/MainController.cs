@@ -64,6 +64,9 @@ internal sealed partial class MainController : Behaviour
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
 
+    /// <summary>Whether the run ends with the level (balance runs), instead of staying on the result.</summary>
+    public static bool quitWhenEnded;
+
     /// <summary>Seconds the message about a refused level record stays before the map returns.</summary>
     public const float REFUSED_MESSAGE_TIME = 4f;
 
@@ -136,6 +139,10 @@ internal sealed partial class MainController : Behaviour
         RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
         resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
+        if (quitWhenEnded)
+        {
+            Application.Quit();
+        }
     }
 
     protected override void Awake() => instance = this;

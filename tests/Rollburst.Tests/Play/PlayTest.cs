@@ -144,6 +144,7 @@ public abstract class PlayTest : GameTest
         SphereController.currentTypes = [];
         SphereController.attacks = new Attacks();
         MainController.quitOnRefusedLevel = false;
+        MainController.quitWhenEnded = false;
         GameState.Init();
         RunStats.Reset();
     }
