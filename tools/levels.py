@@ -4,6 +4,9 @@
 usage: tools/levels.py build      write Level_7.json ... Level_50.json and the table in the levels README
        tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability
        tools/levels.py preview F  draw every level's tracks into one PNG (F), for a quick look at the shapes
+       tools/levels.py tune [ROUNDS] [LEVELS]
+                                  play the designed levels with tools/balance and pull each level's speed towards
+                                  the target win rate (tools/levels-tuning.json keeps the factors)
 
 Levels 1-6 are kept as written by hand; their rows of the table are below too. Track shapes come from a few
 curve builders (rows, spirals, loops, zigzags, hand-placed nodes); each level picks its shape, cannon, scenery
@@ -162,10 +165,13 @@ class Design:
         d = self.d
         kw = self.kw
         two = len(self.tracks) == 2
-        longest = max(length(t) for t in self.tracks)
-        # Seconds a ball takes from the entry to the hole: long and calm at first, short and tense at the end.
-        travel = kw.get("travel", (78 - 42 * d) * (1.35 if two else 1.0))
-        speed = round(min(2.0, max(0.15, longest / travel)), 2)
+        # A wave's head enters at speed 4 easing down to the level's speed over 5 s (2.5 s with two tracks);
+        # the rest of the track, at the level's speed, is what the player has to work with.
+        ramp = 5.5 if two else 11.0
+        shortest = min(length(t) for t in self.tracks)
+        # Seconds the head takes from the end of its entry to the hole: calm at first, tense at the end.
+        travel = kw.get("travel", (48 - 22 * d) * (1.3 if two else 1.0))
+        speed = round(min(3.0, max(0.06, max(2.0, shortest - ramp) / travel * TUNING.get(str(self.n), 1.0))), 2)
         waves = kw.get("waves", 3 + int(d * 3.6))
         size = kw.get("size", int(round((18 + 12 * d) * (0.7 if two else 1.0))))
         delay = round(kw.get("delay", 10 - 5 * d), 1)
@@ -205,6 +211,10 @@ class Design:
         return rec
 
 
+# Speed factors found by `tune`: the measured win rate of the built-in player pulled towards the target curve.
+TUNING_FILE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels-tuning.json")
+TUNING = json.load(open(TUNING_FILE)) if os.path.exists(TUNING_FILE) else {}
+
 # Levels 1-6 are hand-made files; their table rows:
 HAND_MADE = {
     1: "Long S down the field and a hook back up around the cannon: the first chain, slow and forgiving.",
@@ -229,8 +239,8 @@ def designs():
     add(Design(9, "A spiral in, one and a half turns around the cannon.", "Lagoon", (0, -0.7),
                [spiral(0, -0.7, 3.1, 5.0, 1.7, 2.1, 1.35, start=100, clockwise=False)], 0.09))
     add(Design(10, "Twin hooks: two tracks sweep down the sides and hook in towards a cannon at the bottom.", "Night", (0, -4.4),
-               [[(-3.0, 4.7), (-1.0, 4.2), (-0.9, 2.4), (-2.8, 1.6), (-2.9, -1.2), (-1.6, -2.4)],
-                mirror([(-3.0, 4.7), (-1.0, 4.2), (-0.9, 2.4), (-2.8, 1.6), (-2.9, -1.2), (-1.6, -2.4)])], 0.10))
+               [[(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)],
+                mirror([(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)])], 0.10))
     add(Design(11, "Zigzag: straight legs from side to side down the field, for the sliding cannon.", "Garden", "Down",
                [rows([4.2, 2.3, 0.4, -1.5, -3.4], reach=2.45, hole_x=1.2, slope=0.45)], 0.13))
     add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
@@ -250,40 +260,41 @@ def designs():
                 mirror([(-3.2, 4.7), (-0.6, 4.5), (-0.7, 3.4), (-2.9, 3.2), (-2.9, 2.0), (-0.6, 1.8), (-0.7, 0.6), (-2.9, 0.4), (-2.9, -0.8), (-1.2, -1.0)])],
                0.23))
     add(Design(17, "Rolling hills: a wave across the top, down the side, and a wave back along the bottom.", "Garden", (0, -0.8),
-               [wave(-3.0, 2.4, 3.8, 0.65, 3) + [(2.9, 2.2), (2.9, -0.4), (2.4, -2.4)] + wave(2.0, -2.6, -4.2, 0.7, 3)[1:] + [(-2.9, -2.0), (-2.2, -0.4)]],
+               [wave(-3.0, 2.4, 3.8, 0.55, 3) + [(2.9, 2.2), (2.9, -0.4), (2.4, -2.4)] + wave(2.0, -2.2, -4.2, 0.6, 3)[1:] + [(-3.0, -2.9), (-2.6, -0.8)]],
                0.26,
                hidden=1))
     add(Design(18, "Six tight rows for the sliding cannon: a long way down, little room between.", "Canyon", "Up",
                [rows([4.4, 3.2, 2.0, 0.8, -0.4, -1.6], hole_x=0.0, slope=0.15)], 0.29, hidden=1))
     add(Design(19, "Two small spirals in, one each side, the cannon below between them.", "Meadow", (0, -4.5),
-               [spiral(-1.8, 1.0, 1.55, 3.4, 0.5, 0.8, 1.05, start=90, clockwise=False),
-                spiral(1.8, 1.0, 1.55, 3.4, 0.5, 0.8, 1.05, start=90, clockwise=True)], 0.30))
+               [spiral(-1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=False),
+                spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], 0.30))
     add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
                [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
                0.16))
     add(Design(21, "Steps: a staircase from the top left down to the right, for the sliding cannon.", "Desert", "Down",
                [[(-3.2, 4.7), (-1.6, 4.4), (-1.5, 3.0), (0.1, 2.8), (0.2, 1.4), (1.8, 1.2), (1.9, -0.2), (3.0, -0.5), (2.9, -2.0),
-                 (0.6, -2.4), (-1.8, -2.0)]], 0.33, hidden=1))
+                 (0.6, -2.3), (-1.4, -1.6), (-2.9, -1.4), (-2.9, -3.4), (-0.6, -3.6), (1.6, -3.3)]], 0.33, hidden=1))
     add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
                [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
-                [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.3), (-1.0, 2.2), (1.0, 1.7), (2.6, 0.9), (2.5, -1.5)]], 0.34))
+                [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
     add(Design(23, "A short quick S: little track, so every ball counts.", "Garden", "Up",
-               [[(-3.1, 4.7), (2.4, 4.2), (2.6, 2.6), (-2.4, 2.2), (-2.6, 0.6), (0.8, 0.3)]], 0.36, travel=32, hidden=1))
+               [[(-3.1, 4.7), (2.4, 4.2), (2.6, 2.6), (-2.4, 2.2), (-2.6, 0.6), (2.4, 0.2), (2.6, -1.4), (-0.4, -1.7)]], 0.36, hidden=1))
     add(Design(24, "A double loop: two turns of a spiral in around the cannon.", "Canyon", (0, -0.9),
                [spiral(0, -0.9, 3.1, 5.2, 1.6, 1.9, 1.6, start=95, clockwise=False)], 0.39, black=1))
     add(Design(25, "Mirrored zigzags on the two halves for the sliding cannon.", "Meadow", "Down",
-               [zigzag(-3.0, -0.8, 4.6, -1.6, 5, hole_x=-1.9), mirror(zigzag(-3.0, -0.8, 4.6, -1.6, 5, hole_x=-1.9))], 0.41))
+               [shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9),
+                mirror(shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9))], 0.41))
     add(Design(26, "Snail: an off-centre spiral in, the cannon in its eye.", "Lagoon", (0.4, 0.6),
                [spiral(0.2, 0.4, 3.1, 5.1, 1.6, 1.9, 1.6, start=-100, clockwise=True)], 0.44, hidden=1,
                listed=[(0, listed("1 1 2 2 3 3 4 4 5 5 h 1 1 3 3 h 2 2 4 4 5 5 1 1 h 3 3"))]))
     add(Design(27, "A breather: four wide rows and a calm pace for the sliding cannon.", "Desert", "Up",
                [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27))
-    add(Design(28, "Twin spirals in, side by side, each curling to its own hole.", "Night", (0, -4.6),
-               [spiral(-1.8, 1.0, 1.55, 3.5, 0.5, 0.8, 1.1, start=100, clockwise=False),
-                spiral(1.8, 1.0, 1.55, 3.5, 0.5, 0.8, 1.1, start=80, clockwise=True)], 0.46, black=1))
+    add(Design(28, "Stacked spirals: one curls in above the cannon, one below it.", "Night", (0, -0.9),
+               [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.5, start=180, clockwise=True),
+                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.5, start=0, clockwise=True)], 0.46, black=1))
     add(Design(29, "Flower: a wavy loop around the cannon, petals in and out.", "Garden", (0, -0.6),
-               [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.45 + 0.35 * math.cos(math.radians(5 * a))),
-                                  -0.6 + math.sin(math.radians(a)) * (4.0 + 0.6 * math.cos(math.radians(5 * a))))
+               [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.5 + 0.3 * math.cos(math.radians(5 * a))),
+                                  -0.6 + math.sin(math.radians(a)) * (4.0 + 0.5 * math.cos(math.radians(5 * a))))
                                  for a in range(120, 120 + 330, 10)]], 0.49, hidden=1))
     add(Design(30, "A fast zigzag of seven legs for the sliding cannon.", "Canyon", "Down",
                [rows([4.3, 2.8, 1.3, -0.2, -1.7, -3.2], reach=2.45, hole_x=0.2, slope=0.28, start_left=False)], 0.52, black=1))
@@ -320,23 +331,25 @@ def designs():
     add(Design(42, "A breather: a wide spiral in with room to breathe.", "Canyon", (0, -0.8),
                [spiral(0, -0.8, 3.0, 5.0, 1.8, 2.3, 1.1, start=95, clockwise=True)], 0.50))
     add(Design(43, "Mirrored steps down both halves for the sliding cannon.", "Meadow", "Down",
-               [[(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-1.0, -0.8)],
-                mirror([(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-1.0, -0.8)])], 0.75, black=1))
+               [[(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1), (-2.6, -2.5),
+                 (-2.2, -3.6)],
+                mirror([(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1),
+                        (-2.6, -2.5), (-2.2, -3.6)])], 0.75, black=1))
     add(Design(44, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.78, hidden=2,
                listed=[(1, listed("1 h 1 2 h 2 3 h 3 4 h 4 5 h 5 1 1 h 2 2 h 3 3 h 4 4 h 5 5"))]))
     add(Design(45, "Seven rows, quick and long, for the sliding cannon.", "Desert", "Up",
                [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.80, black=1))
     add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
-               [[(-3.1, 4.7), (-2.8, 2.6), (-1.0, 1.9), (1.2, 2.2), (2.8, 3.2), (2.2, 4.4), (0.4, 4.2)],
-                [(3.1, -6.0), (2.8, -3.8), (1.0, -3.3), (-1.2, -3.6), (-2.8, -4.4), (-2.4, -5.7), (-0.4, -5.6)]], 0.82, hidden=1, black=1))
+               [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
+                [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1, black=1))
     add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
                [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
     add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
                [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.60))
     add(Design(49, "Twin spirals out from the middle, hidden and black balls in every wave.", "Meadow", (0, -4.6),
-               [spiral(-1.8, 1.0, 0.5, 0.8, 1.5, 3.4, 1.05, start=-90, clockwise=True),
-                spiral(1.8, 1.0, 0.5, 0.8, 1.5, 3.4, 1.05, start=-90, clockwise=False)], 0.90, hidden=1, black=1))
+               [spiral(-1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=True),
+                spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1, black=1))
     add(Design(50, "The grand spiral: two and a half turns in around the cannon, fast, with every kind of ball.", "Night", (0, -0.8),
                [spiral(0, -0.8, 3.15, 5.3, 1.45, 1.7, 1.75, start=95, clockwise=False)], 1.0, hidden=2, black=1,
                listed=[(0, listed("1 1 2 2 h 3 3 4 4 b 5 5 1 1 h 2 2 3 3 b 4 4 5 5 h 1 1 2 2"))]))
@@ -534,11 +547,58 @@ def preview(path):
                 + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
 
 
+def target(n):
+    """The win rate in percent that the built-in player should reach on level n (as the balance tool's band)."""
+    return 100.0 if n <= 5 else 100.0 - 55.0 * (n - 5) / 45.0
+
+
+def read_rates(path):
+    rates = {}
+    with open(path) as f:
+        for line in f:
+            cells = [c.strip() for c in line.strip().strip("|").split("|")]
+            if len(cells) >= 2 and cells[0].isdigit() and cells[1].endswith(("%", "⚠")):
+                rates[int(cells[0])] = float(cells[1].split()[0])
+    return rates
+
+
+def tune(rounds, levels):
+    import subprocess
+    out = "/tmp/rollburst-tune"
+    for r in range(rounds):
+        build()
+        subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", levels, "--out", out], check=True,
+                       stdout=subprocess.DEVNULL)
+        rates = read_rates(os.path.join(out, "BALANCE.md"))
+        factors = dict(TUNING)
+        for n, rate in sorted(rates.items()):
+            if n in HAND_MADE:
+                continue
+            err = rate - target(n)
+            f = factors.get(str(n), 1.0)
+            if rate >= 100 and target(n) < 95:
+                f *= 1.35
+            elif rate <= 0:
+                f *= 0.5
+            elif abs(err) > 7:
+                f *= math.exp(0.9 * err / 100.0)
+            factors[str(n)] = round(min(4.0, max(0.2, f)), 3)
+            print(f"round {r + 1}: level {n}: {rate:.0f} % (target {target(n):.0f}) -> factor {factors[str(n)]}", file=sys.stderr)
+        TUNING.clear()
+        TUNING.update(factors)
+        with open(TUNING_FILE, "w") as f:
+            json.dump(dict(sorted(TUNING.items(), key=lambda kv: int(kv[0]))), f, indent=0)
+            f.write("\n")
+    return build()
+
+
 def main(argv):
     if len(argv) >= 2 and argv[1] == "build":
         return build()
     if len(argv) >= 2 and argv[1] == "check":
         return check()
+    if len(argv) >= 2 and argv[1] == "tune":
+        return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "7-50")
     if len(argv) >= 3 and argv[1] == "preview":
         preview(argv[2])
         return 0
