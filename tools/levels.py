@@ -183,8 +183,10 @@ class Design:
             wave_ = {"ballFrom": lo, "ballTo": lo + 4, "delay": 0 if i == 0 else delay}
             if i > 0 and hidden:
                 wave_["numHidden"] = hidden + (1 if i == waves - 1 and hidden > 1 else 0)
-            if i > 0 and black:
-                wave_["numBlack"] = black
+            # A black ball bursts only with two more blacks, so a random one mostly ends in the hole:
+            # at most one in each of the last `black` waves.
+            if i >= waves - black:
+                wave_["numBlack"] = 1
             attacks.append(wave_)
         for index, text in kw.get("listed", []):
             attacks[index] = {"listBalls": text, "delay": 0 if index == 0 else delay}
@@ -311,8 +313,10 @@ def designs():
     add(Design(35, "A breather: one long loop around the field at an easy pace.", "Garden", (0, 0.0),
                [[(3.1, -6.0), (3.0, -2.0), (2.9, 2.5), (1.5, 4.4), (-1.5, 4.4), (-2.9, 2.5), (-3.0, -2.5), (-1.8, -4.8), (0.4, -4.9), (1.6, -3.2), (1.2, -1.6)]],
                0.40))
-    add(Design(36, "Rows with black balls that only a bomb can clear, for the sliding cannon.", "Canyon", "Up",
-               [rows([4.4, 3.0, 1.6, 0.2, -1.2, -2.6], hole_x=-1.0, start_left=False)], 0.62, black=2))
+    add(Design(36, "Rows with black balls in threes: clear the colour between them and the blacks meet and burst.", "Canyon", "Up",
+               [rows([4.4, 3.0, 1.6, 0.2, -1.2, -2.6], hole_x=-1.0, start_left=False)], 0.62,
+               listed=[(0, listed("1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4 5 5")),
+                       (2, listed("2 2 3 3 b 4 4 4 b b 5 5 1 1 h 2 2 b 3 3 b b 4 4 1 1"))]))
     add(Design(37, "Interleaved spirals: two tracks wind in together around the cannon.", "Meadow", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=90, clockwise=False),
                 spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=-90, clockwise=False)], 0.64, hidden=1))
@@ -323,7 +327,8 @@ def designs():
                [[(-3.1, 4.7), (-2.6, 2.0), (-2.7, -2.2), (-1.4, -4.2), (1.2, -4.3), (2.6, -2.4), (2.3, 0.4), (0.6, 0.9)]], 0.68, travel=26))
     add(Design(40, "Mirror S: two S-curves face each other across the cannon.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)],
-                mirror([(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)])], 0.70, black=1))
+                mirror([(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)])], 0.70,
+               listed=[(3, listed("3 3 b 1 1 1 b b 2 2 4 4 5 5 h 3 3"))]))
     add(Design(41, "Two towers of rows with hidden balls, for the sliding cannon.", "Garden", "Up",
                [[(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)],
                 mirror([(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)])],
@@ -342,7 +347,8 @@ def designs():
                [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.80, black=1))
     add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
-                [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1, black=1))
+                [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1,
+               listed=[(2, listed("4 4 b 2 2 b b 5 5 h 1 1 3 3 b 4 4 4 b b"))]))
     add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
                [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
     add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
@@ -352,7 +358,7 @@ def designs():
                 spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1, black=1))
     add(Design(50, "The grand spiral: two and a half turns in around the cannon, fast, with every kind of ball.", "Night", (0, -0.8),
                [spiral(0, -0.8, 3.15, 5.3, 1.45, 1.7, 1.75, start=95, clockwise=False)], 1.0, hidden=2, black=1,
-               listed=[(0, listed("1 1 2 2 h 3 3 4 4 b 5 5 1 1 h 2 2 3 3 b 4 4 5 5 h 1 1 2 2"))]))
+               listed=[(0, listed("1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2"))]))
     return {d.n: d for d in L}
 
 
