@@ -4,6 +4,8 @@
 usage: tools/levels.py build      write Level_7.json ... Level_50.json and the table in the levels README
        tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability
        tools/levels.py preview F  draw every level's tracks into one PNG (F), for a quick look at the shapes
+       tools/levels.py scores     set each designed level's score target from a balance run: the poorest win
+                                  still lights one star, and three stars take a better run than most
        tools/levels.py tune [ROUNDS] [LEVELS]
                                   play the designed levels with tools/balance and pull each level's speed towards
                                   the target win rate (tools/levels-tuning.json keeps the factors)
@@ -171,9 +173,14 @@ class Design:
         shortest = min(length(t) for t in self.tracks)
         # Seconds the head takes from the end of its entry to the hole: calm at first, tense at the end.
         travel = kw.get("travel", (48 - 22 * d) * (1.3 if two else 1.0))
-        speed = round(min(3.0, max(0.06, max(2.0, shortest - ramp) / travel * TUNING.get(str(self.n), 1.0))), 2)
+        tuned = TUNING.get(str(self.n), {})
+        speed = max(2.0, shortest - ramp) / travel
+        size = kw.get("size", (18 + 12 * d) * (0.7 if two else 1.0))
+        coef = kw.get("sameCoef", 200 - 80 * d)
+        speed, coef, size = harden(tuned.get("harder", 0.0), speed, coef, size, d, two)
+        speed = round(speed, 2)
+        size = max(6, int(round(size)))
         waves = kw.get("waves", 3 + int(d * 3.6))
-        size = kw.get("size", int(round((18 + 12 * d) * (0.7 if two else 1.0))))
         delay = round(kw.get("delay", 10 - 5 * d), 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
@@ -194,7 +201,7 @@ class Design:
             "speed": speed,
             "numPaths": len(self.tracks),
             "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
-            "sameBallCoef": kw.get("sameCoef", int(round(200 - 80 * d))),
+            "sameBallCoef": int(round(coef)),
             "itemConfig": {
                 "maxItems": kw.get("maxItems", 5 if d < 0.5 else 4),
                 "randomCoef": kw.get("itemChance", int(round(30 - 10 * d))),
@@ -209,13 +216,48 @@ class Design:
         rec["quad"] = self.scenery
         rec["paths"] = [[r2(p) for p in t] for t in self.tracks]
         # Every wave cleared at the head is worth 10000 on each track; the bar is full a little above that.
-        rec["score"] = kw.get("score", int(round(waves * len(self.tracks) * 10000 * kw.get("scoreFactor", 1.1), -3)))
+        rec["score"] = tuned.get("score", int(round(waves * len(self.tracks) * 10000 * 1.1, -3)))
         return rec
 
 
 # Speed factors found by `tune`: the measured win rate of the built-in player pulled towards the target curve.
 TUNING_FILE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels-tuning.json")
 TUNING = json.load(open(TUNING_FILE)) if os.path.exists(TUNING_FILE) else {}
+
+
+
+def fastest(d, two):
+    """The quickest a level may roll: a chain faster than this is more frantic than hard for a person."""
+    return (0.55 + 0.45 * d) * (0.6 if two else 1.0)
+
+
+def harden(x, speed, coef, size, d, two):
+    """Makes a level harder (x > 0) or easier (x < 0) by e^x, in this order of knobs: first the speed, within
+    what is fair; past that, harder means fewer repeated colours and then longer waves, easier means shorter waves."""
+    if x >= 0:
+        top = max(speed, fastest(d, two))
+        step = min(x, math.log(top / speed))
+        speed *= math.exp(step)
+        x -= step
+        low = 40.0
+        step = min(x, math.log(max(1.0, coef / low)))
+        coef /= math.exp(step)
+        x -= step
+        size *= math.exp(min(x, math.log(1.5)) / 2)
+    else:
+        bottom = min(speed, slowest(two))
+        step = max(x, math.log(bottom / speed))
+        speed *= math.exp(step)
+        x -= step
+        size *= math.exp(max(x, math.log(0.35)) / 2)
+    return speed, coef, size
+
+
+def slowest(two):
+    """Below this speed a level gets harder again: the chain stays by the entry, the waves queue up and every
+    new wave's fast entry shoves the whole chain towards the hole."""
+    return 0.16 if two else 0.25
+
 
 # Levels 1-6 are hand-made files; their table rows:
 HAND_MADE = {
@@ -247,7 +289,7 @@ def designs():
                [rows([4.2, 2.3, 0.4, -1.5, -3.4], reach=2.45, hole_x=1.2, slope=0.45)], 0.13))
     add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
                [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
-               0.05))
+               0.05, breather=True))
     add(Design(13, "Two combs side by side for the sliding cannon, one on each half.", "Meadow", "Up",
                [[(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.8, -0.8), (-2.2, -2.0)],
                 mirror([(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.8, -0.8), (-2.2, -2.0)])],
@@ -272,7 +314,7 @@ def designs():
                 spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], 0.30))
     add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
                [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
-               0.16))
+               0.16, breather=True))
     add(Design(21, "Steps: a staircase from the top left down to the right, for the sliding cannon.", "Desert", "Down",
                [[(-3.2, 4.7), (-1.6, 4.4), (-1.5, 3.0), (0.1, 2.8), (0.2, 1.4), (1.8, 1.2), (1.9, -0.2), (3.0, -0.5), (2.9, -2.0),
                  (0.6, -2.3), (-1.4, -1.6), (-2.9, -1.4), (-2.9, -3.4), (-0.6, -3.6), (1.6, -3.3)]], 0.33, hidden=1))
@@ -290,7 +332,7 @@ def designs():
                [spiral(0.2, 0.4, 3.1, 5.1, 1.6, 1.9, 1.6, start=-100, clockwise=True)], 0.44, hidden=1,
                listed=[(0, listed("1 1 2 2 3 3 4 4 5 5 h 1 1 3 3 h 2 2 4 4 5 5 1 1 h 3 3"))]))
     add(Design(27, "A breather: four wide rows and a calm pace for the sliding cannon.", "Desert", "Up",
-               [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27))
+               [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27, breather=True))
     add(Design(28, "Stacked spirals: one curls in above the cannon, one below it.", "Night", (0, -0.9),
                [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.5, start=180, clockwise=True),
                 spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.5, start=0, clockwise=True)], 0.46, black=1))
@@ -312,7 +354,7 @@ def designs():
                [columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08), mirror(columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08))], 0.60))
     add(Design(35, "A breather: one long loop around the field at an easy pace.", "Garden", (0, 0.0),
                [[(3.1, -6.0), (3.0, -2.0), (2.9, 2.5), (1.5, 4.4), (-1.5, 4.4), (-2.9, 2.5), (-3.0, -2.5), (-1.8, -4.8), (0.4, -4.9), (1.6, -3.2), (1.2, -1.6)]],
-               0.40))
+               0.40, breather=True))
     add(Design(36, "Rows with black balls in threes: clear the colour between them and the blacks meet and burst.", "Canyon", "Up",
                [rows([4.4, 3.0, 1.6, 0.2, -1.2, -2.6], hole_x=-1.0, start_left=False)], 0.62,
                listed=[(0, listed("1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4 5 5")),
@@ -334,7 +376,7 @@ def designs():
                 mirror([(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)])],
                0.72, hidden=1))
     add(Design(42, "A breather: a wide spiral in with room to breathe.", "Canyon", (0, -0.8),
-               [spiral(0, -0.8, 3.0, 5.0, 1.8, 2.3, 1.1, start=95, clockwise=True)], 0.50))
+               [spiral(0, -0.8, 3.0, 5.0, 1.8, 2.3, 1.1, start=95, clockwise=True)], 0.50, breather=True))
     add(Design(43, "Mirrored steps down both halves for the sliding cannon.", "Meadow", "Down",
                [[(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1), (-2.6, -2.5),
                  (-2.2, -3.6)],
@@ -352,7 +394,7 @@ def designs():
     add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
                [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
     add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
-               [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.60))
+               [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.60, breather=True))
     add(Design(49, "Twin spirals out from the middle, hidden and black balls in every wave.", "Meadow", (0, -4.6),
                [spiral(-1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=True),
                 spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1, black=1))
@@ -553,9 +595,11 @@ def preview(path):
                 + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
 
 
-def target(n):
-    """The win rate in percent that the built-in player should reach on level n (as the balance tool's band)."""
-    return 100.0 if n <= 5 else 100.0 - 55.0 * (n - 5) / 45.0
+def target(n, breather=False):
+    """The win rate in percent that the built-in player should reach on level n (the balance tool's band);
+    a breather sits a little above the curve, inside the band."""
+    centre = 100.0 if n <= 5 else 100.0 - 55.0 * (n - 5) / 45.0
+    return min(100.0, centre + 10.0) if breather else centre
 
 
 def read_rates(path):
@@ -568,6 +612,12 @@ def read_rates(path):
     return rates
 
 
+def write_tuning():
+    items = sorted(TUNING.items(), key=lambda kv: int(kv[0]))
+    with open(TUNING_FILE, "w") as f:
+        f.write("{\n" + ",\n".join(f'  "{k}": {json.dumps(v, sort_keys=True)}' for k, v in items) + "\n}\n")
+
+
 def tune(rounds, levels):
     import subprocess
     out = "/tmp/rollburst-tune"
@@ -576,25 +626,47 @@ def tune(rounds, levels):
         subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", levels, "--out", out], check=True,
                        stdout=subprocess.DEVNULL)
         rates = read_rates(os.path.join(out, "BALANCE.md"))
-        factors = dict(TUNING)
+        factors = {k: dict(v) for k, v in TUNING.items()}
+        ds = designs()
         for n, rate in sorted(rates.items()):
             if n in HAND_MADE:
                 continue
-            err = rate - target(n)
-            f = factors.get(str(n), 1.0)
-            if rate >= 100 and target(n) < 95:
-                f *= 1.35
-            elif rate <= 0:
-                f *= 0.5
-            elif abs(err) > 7:
-                f *= math.exp(0.9 * err / 100.0)
-            factors[str(n)] = round(min(4.0, max(0.2, f)), 3)
-            print(f"round {r + 1}: level {n}: {rate:.0f} % (target {target(n):.0f}) -> factor {factors[str(n)]}", file=sys.stderr)
+            goal = target(n, ds[n].kw.get("breather", False))
+            err = rate - goal
+            t = factors.setdefault(str(n), {})
+            step = 0.3 if rate >= 100 and goal < 95 else -0.5 if rate <= 0 else 0.8 * err / 100.0 if abs(err) > 7 else 0.0
+            t["harder"] = round(max(-3.0, min(4.0, t.get("harder", 0.0) + step)), 3)
+            print(f"round {r + 1}: level {n}: {rate:.0f} % (target {goal:.0f}) -> {t}", file=sys.stderr)
         TUNING.clear()
         TUNING.update(factors)
-        with open(TUNING_FILE, "w") as f:
-            json.dump(dict(sorted(TUNING.items(), key=lambda kv: int(kv[0]))), f, indent=0)
-            f.write("\n")
+        write_tuning()
+    return build()
+
+
+def scores(levels="7-50"):
+    import csv
+    import subprocess
+    build()
+    out = "/tmp/rollburst-tune"
+    runs = os.path.join(out, "runs.csv")
+    subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", levels, "--out", out, "--runs", runs], check=True,
+                   stdout=subprocess.DEVNULL)
+    wins = {}
+    with open(runs) as f:
+        for row in csv.DictReader(f):
+            if row["won"] == "1":
+                wins.setdefault(int(row["level"]), []).append(int(row["score"]))
+    for n, won in sorted(wins.items()):
+        if n in HAND_MADE:
+            continue
+        won.sort()
+        # One star (0.3 of the target) for the poorest win; three (0.9) for about the best third of the wins.
+        one_star = won[0] / 0.3
+        three_stars = won[min(len(won) - 1, int(len(won) * 0.7))] / 0.9
+        score = int(min(one_star * 0.99, max(three_stars, won[-1] / 0.9 * 0.8)) // 500 * 500)
+        TUNING.setdefault(str(n), {})["score"] = max(1000, score)
+        print(f"level {n}: wins {won[0]}..{won[-1]} -> score {TUNING[str(n)]['score']}", file=sys.stderr)
+    write_tuning()
     return build()
 
 
@@ -603,6 +675,8 @@ def main(argv):
         return build()
     if len(argv) >= 2 and argv[1] == "check":
         return check()
+    if len(argv) >= 2 and argv[1] == "scores":
+        return scores(argv[2] if len(argv) >= 3 else "7-50")
     if len(argv) >= 2 and argv[1] == "tune":
         return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "7-50")
     if len(argv) >= 3 and argv[1] == "preview":

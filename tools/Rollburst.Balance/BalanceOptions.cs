@@ -14,6 +14,7 @@ internal sealed class BalanceOptions
           --game DLL         the game to run (default src/Rollburst/bin/Release/net10.0/Rollburst.dll)
           --levels-dir DIR   play level records from DIR instead of the built-in ones
           --out DIR          where BALANCE.md and balance.png go (default src/Rollburst/content/levels)
+          --runs FILE        also write every run as a line of CSV (level, seed, won, score, stars, frames, fallen)
           --help             this text
         """;
 
@@ -30,6 +31,8 @@ internal sealed class BalanceOptions
     public string? LevelsDir { get; private set; }
 
     public string? OutDir { get; private set; }
+
+    public string? RunsFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -61,6 +64,7 @@ internal sealed class BalanceOptions
                     case "--game": o.Game = Value(); break;
                     case "--levels-dir": o.LevelsDir = Value(); break;
                     case "--out": o.OutDir = Value(); break;
+                    case "--runs": o.RunsFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }

@@ -50,6 +50,11 @@ internal static class Program
             Console.Error.WriteLine($"balance: level {failed.Level} seed {failed.Seed}: {failed.Error}");
         }
 
+        if (options.RunsFile is not null)
+        {
+            File.WriteAllLines(options.RunsFile, ["level,seed,won,score,stars,frames,fallen,error", .. stats.SelectMany(l => l.Runs).Select(Csv)]);
+        }
+
         var title = string.Create(CultureInfo.InvariantCulture, $"AUTOPLAY BALANCE, {options.Seeds} SEEDS A LEVEL");
         BalanceChart.Draw(stats, title).SavePng(Path.Combine(outDir, ChartFile));
         var markdown = BalanceReport.Markdown(stats, options, clock.Elapsed, ChartFile);
@@ -122,6 +127,9 @@ internal static class Program
         Console.Error.Write(string.Create(CultureInfo.InvariantCulture,
             $"\rlevels {levelsDone}/{levels} done · runs {runs}/{total} · {rate:0.0} runs/s · {eta} left   "));
     }
+
+    private static string Csv(RunResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Score},{r.Stars},{r.Frames},{r.Fallen},{r.Error?.Replace(',', ';').ReplaceLineEndings(" ")}");
 
     private static string? FindRepository(string start)
     {
