@@ -175,12 +175,13 @@ class Design:
         travel = kw.get("travel", (48 - 22 * d) * (1.3 if two else 1.0))
         tuned = TUNING.get(str(self.n), {})
         speed = max(2.0, shortest - ramp) / travel
-        size = kw.get("size", (18 + 12 * d) * (0.7 if two else 1.0))
+        size = kw.get("size", (18 + 12 * d) * (0.6 if two else 1.0))
         coef = kw.get("sameCoef", 200 - 80 * d)
         speed, coef, size = harden(tuned.get("harder", 0.0), speed, coef, size, d, two)
         speed = round(speed, 2)
         size = max(6, int(round(size)))
-        waves = kw.get("waves", 3 + int(d * 3.6))
+        # Every wave runs on both tracks, so two tracks get fewer.
+        waves = kw.get("waves", 3 + int(d * (1.6 if two else 3.6)))
         delay = round(kw.get("delay", 10 - 5 * d), 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
@@ -317,7 +318,7 @@ def designs():
                0.16, breather=True))
     add(Design(21, "Steps: a staircase from the top left down to the right, for the sliding cannon.", "Desert", "Down",
                [[(-3.2, 4.7), (-1.6, 4.4), (-1.5, 3.0), (0.1, 2.8), (0.2, 1.4), (1.8, 1.2), (1.9, -0.2), (3.0, -0.5), (2.9, -2.0),
-                 (0.6, -2.3), (-1.4, -1.6), (-2.9, -1.4), (-2.9, -3.4), (-0.6, -3.6), (1.6, -3.3)]], 0.33, hidden=1))
+                 (0.6, -2.3), (-1.4, -1.6), (-2.9, -1.4), (-2.9, -3.4), (-0.6, -3.6), (1.6, -3.3)]], 0.33, hidden=1, waves=3))
     add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
                [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
                 [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
@@ -364,7 +365,7 @@ def designs():
                 spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=-90, clockwise=False)], 0.64, hidden=1))
     add(Design(38, "Waves: three sine rows down the field for the sliding cannon.", "Lagoon", "Down",
                [wave(-3.0, 2.7, 3.9, 0.5, 3) + [(2.9, 2.6)] + wave(2.6, -2.6, 1.5, 0.5, 3)[1:] + [(-2.9, 0.2)] + wave(-2.6, 1.4, -0.9, 0.4, 2)[1:]],
-               0.66, hidden=1, black=1))
+               0.66, hidden=1, waves=4))
     add(Design(39, "A short hook: a brief fast track that curls round the cannon into the hole.", "Desert", (0, -2.0),
                [[(-3.1, 4.7), (-2.6, 2.0), (-2.7, -2.2), (-1.4, -4.2), (1.2, -4.3), (2.6, -2.4), (2.3, 0.4), (0.6, 0.9)]], 0.68, travel=26))
     add(Design(40, "Mirror S: two S-curves face each other across the cannon.", "Night", (0, -0.8),
