@@ -191,9 +191,9 @@ class Design:
             wave_ = {"ballFrom": lo, "ballTo": lo + 4, "delay": 0 if i == 0 else delay}
             if i > 0 and hidden:
                 wave_["numHidden"] = hidden + (1 if i == waves - 1 and hidden > 1 else 0)
-            # A black ball bursts only with two more blacks, so a random one mostly ends in the hole:
-            # at most one in each of the last `black` waves.
-            if i >= waves - black:
+            # A black ball bursts only with two more blacks; a random one ends in the hole or, left over at the
+            # end, strands the chain. Black balls come in listed waves, early in a level, set up to meet.
+            if i < black:
                 wave_["numBlack"] = 1
             attacks.append(wave_)
         for index, text in kw.get("listed", []):
@@ -325,7 +325,7 @@ def designs():
     add(Design(23, "A short quick S: little track, so every ball counts.", "Garden", "Up",
                [[(-3.1, 4.7), (2.4, 4.2), (2.6, 2.6), (-2.4, 2.2), (-2.6, 0.6), (2.4, 0.2), (2.6, -1.4), (-0.4, -1.7)]], 0.36, hidden=1))
     add(Design(24, "A double loop: two turns of a spiral in around the cannon.", "Canyon", (0, -0.9),
-               [spiral(0, -0.9, 3.1, 5.2, 1.6, 1.9, 1.6, start=95, clockwise=False)], 0.39, black=1))
+               [spiral(0, -0.9, 3.1, 5.2, 1.6, 1.9, 1.6, start=95, clockwise=False)], 0.39))
     add(Design(25, "Mirrored zigzags on the two halves for the sliding cannon.", "Meadow", "Down",
                [shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9),
                 mirror(shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9))], 0.41))
@@ -336,13 +336,13 @@ def designs():
                [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27, breather=True))
     add(Design(28, "Stacked spirals: one curls in above the cannon, one below it.", "Night", (0, -0.9),
                [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.5, start=180, clockwise=True),
-                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.5, start=0, clockwise=True)], 0.46, black=1))
+                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.5, start=0, clockwise=True)], 0.46))
     add(Design(29, "Flower: a wavy loop around the cannon, petals in and out.", "Garden", (0, -0.6),
                [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.5 + 0.3 * math.cos(math.radians(5 * a))),
                                   -0.6 + math.sin(math.radians(a)) * (4.0 + 0.5 * math.cos(math.radians(5 * a))))
                                  for a in range(120, 120 + 330, 10)]], 0.49, hidden=1))
     add(Design(30, "A fast zigzag of seven legs for the sliding cannon.", "Canyon", "Down",
-               [rows([4.3, 2.8, 1.3, -0.2, -1.7, -3.2], reach=2.45, hole_x=0.2, slope=0.28, start_left=False)], 0.52, black=1))
+               [rows([4.3, 2.8, 1.3, -0.2, -1.7, -3.2], reach=2.45, hole_x=0.2, slope=0.28, start_left=False)], 0.52))
     add(Design(31, "Upstairs and downstairs: one track over the cannon, one under it.", "Meadow", (0, -0.9),
                [[(-3.1, 4.7), (2.5, 4.3), (2.7, 2.9), (-2.4, 2.5), (-2.6, 1.2), (-0.6, 0.9)],
                 [(3.1, -6.0), (-2.5, -5.7), (-2.7, -4.3), (2.4, -3.9), (2.6, -2.6), (0.6, -2.4)]], 0.54))
@@ -350,7 +350,7 @@ def designs():
                [rows([4.4, 3.1, 1.8, 0.5, -0.8, -2.1], hole_x=1.2)], 0.56, hidden=2,
                listed=[(0, listed("1 1 h 2 2 h 3 3 h 4 4 h 5 5 h 1 1 2 2 h 3 3 4 4 h"))]))
     add(Design(33, "A fast spiral out: the chain enters by the cannon and runs out to the rim.", "Desert", (0, -0.8),
-               [spiral(0, -0.8, 1.7, 2.1, 3.0, 5.0, 1.35, start=-80, clockwise=False)], 0.58, black=1))
+               [spiral(0, -0.8, 1.7, 2.1, 3.0, 5.0, 1.35, start=-80, clockwise=False)], 0.58))
     add(Design(34, "Side columns: each track zigzags down its own side, for the sliding cannon.", "Night", "Down",
                [columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08), mirror(columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08))], 0.60))
     add(Design(35, "A breather: one long loop around the field at an easy pace.", "Garden", (0, 0.0),
@@ -359,7 +359,7 @@ def designs():
     add(Design(36, "Rows with black balls in threes: clear the colour between them and the blacks meet and burst.", "Canyon", "Up",
                [rows([4.4, 3.0, 1.6, 0.2, -1.2, -2.6], hole_x=-1.0, start_left=False)], 0.62,
                listed=[(0, listed("1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4 5 5")),
-                       (2, listed("2 2 3 3 b 4 4 4 b b 5 5 1 1 h 2 2 b 3 3 b b 4 4 1 1"))]))
+                       (1, listed("2 2 3 3 b 4 4 4 b b 5 5 1 1 h 2 2 b 3 3 b b 4 4 1 1"))]))
     add(Design(37, "Interleaved spirals: two tracks wind in together around the cannon.", "Meadow", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=90, clockwise=False),
                 spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=-90, clockwise=False)], 0.64, hidden=1))
@@ -371,7 +371,7 @@ def designs():
     add(Design(40, "Mirror S: two S-curves face each other across the cannon.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)],
                 mirror([(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)])], 0.70,
-               listed=[(3, listed("3 3 b 1 1 1 b b 2 2 4 4 5 5 h 3 3"))]))
+               listed=[(1, listed("3 3 b 1 1 1 b b 2 2 4 4 5 5 h 3 3"))]))
     add(Design(41, "Two towers of rows with hidden balls, for the sliding cannon.", "Garden", "Up",
                [[(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)],
                 mirror([(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)])],
@@ -382,25 +382,25 @@ def designs():
                [[(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1), (-2.6, -2.5),
                  (-2.2, -3.6)],
                 mirror([(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1),
-                        (-2.6, -2.5), (-2.2, -3.6)])], 0.75, black=1))
+                        (-2.6, -2.5), (-2.2, -3.6)])], 0.75))
     add(Design(44, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.78, hidden=2,
                listed=[(1, listed("1 h 1 2 h 2 3 h 3 4 h 4 5 h 5 1 1 h 2 2 h 3 3 h 4 4 h 5 5"))]))
     add(Design(45, "Seven rows, quick and long, for the sliding cannon.", "Desert", "Up",
-               [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.80, black=1))
+               [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.80))
     add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
                 [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1,
-               listed=[(2, listed("4 4 b 2 2 b b 5 5 h 1 1 3 3 b 4 4 4 b b"))]))
+               listed=[(1, listed("4 4 b 2 2 b b 5 5 h 1 1 3 3 b 4 4 4 b b 1 1 2 2"))]))
     add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
                [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
     add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
                [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.60, breather=True))
-    add(Design(49, "Twin spirals out from the middle, hidden and black balls in every wave.", "Meadow", (0, -4.6),
+    add(Design(49, "Twin spirals out from the middle, hidden balls in every wave.", "Meadow", (0, -4.6),
                [spiral(-1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=True),
-                spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1, black=1))
+                spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1))
     add(Design(50, "The grand spiral: two and a half turns in around the cannon, fast, with every kind of ball.", "Night", (0, -0.8),
-               [spiral(0, -0.8, 3.15, 5.3, 1.45, 1.7, 1.75, start=95, clockwise=False)], 1.0, hidden=2, black=1,
+               [spiral(0, -0.8, 3.15, 5.3, 1.45, 1.7, 1.75, start=95, clockwise=False)], 1.0, hidden=2,
                listed=[(0, listed("1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2"))]))
     return {d.n: d for d in L}
 
