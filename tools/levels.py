@@ -177,12 +177,13 @@ class Design:
         speed = max(2.0, shortest - ramp) / travel
         size = kw.get("size", (18 + 12 * d) * (0.6 if two else 1.0))
         coef = kw.get("sameCoef", 200 - 80 * d)
-        speed, coef, size = harden(tuned.get("harder", 0.0), speed, coef, size, d, two)
+        delay = kw.get("delay", 10 - 5 * d)
+        speed, coef, size, delay = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
         speed = round(speed, 2)
         size = max(6, int(round(size)))
         # Every wave runs on both tracks, so two tracks get fewer.
         waves = kw.get("waves", 3 + int(d * (1.6 if two else 3.6)))
-        delay = round(kw.get("delay", 10 - 5 * d), 1)
+        delay = round(delay, 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
         attacks = []
@@ -232,7 +233,7 @@ def fastest(d, two):
     return (0.55 + 0.45 * d) * (0.6 if two else 1.0)
 
 
-def harden(x, speed, coef, size, d, two):
+def harden(x, speed, coef, size, delay, d, two):
     """Makes a level harder (x > 0) or easier (x < 0) by e^x, in this order of knobs: first the speed, within
     what is fair; past that, harder means fewer repeated colours and then longer waves, easier means shorter waves."""
     if x >= 0:
@@ -251,7 +252,7 @@ def harden(x, speed, coef, size, d, two):
         speed *= math.exp(step)
         x -= step
         size *= math.exp(max(x, math.log(0.35)) / 2)
-    return speed, coef, size
+    return speed, coef, size, delay
 
 
 def slowest(two):
@@ -292,8 +293,8 @@ def designs():
                [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
                0.05, breather=True))
     add(Design(13, "Two combs side by side for the sliding cannon, one on each half.", "Meadow", "Up",
-               [[(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.8, -0.8), (-2.2, -2.0)],
-                mirror([(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.8, -0.8), (-2.2, -2.0)])],
+               [[(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)],
+                mirror([(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)])],
                0.15))
     add(Design(14, "A spiral out from beside the cannon, two turns, the hole at the top.", "Lagoon", (0, -0.9),
                [spiral(0, -0.9, 1.75, 2.2, 3.05, 5.1, 1.45, start=-90, clockwise=True)], 0.18))
@@ -316,9 +317,10 @@ def designs():
     add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
                [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
                0.16, breather=True))
-    add(Design(21, "Steps: a staircase from the top left down to the right, for the sliding cannon.", "Desert", "Down",
-               [[(-3.2, 4.7), (-1.6, 4.4), (-1.5, 3.0), (0.1, 2.8), (0.2, 1.4), (1.8, 1.2), (1.9, -0.2), (3.0, -0.5), (2.9, -2.0),
-                 (0.6, -2.3), (-1.4, -1.6), (-2.9, -1.4), (-2.9, -3.4), (-0.6, -3.6), (1.6, -3.3)]], 0.33, hidden=1, waves=3))
+    add(Design(21, "Steps: a staircase down to the right and another back to the left, for the sliding cannon.", "Desert", "Down",
+               [[(-3.2, 4.7), (-1.7, 4.5), (-1.6, 3.4), (0.0, 3.2), (0.1, 2.1), (1.7, 1.9), (1.8, 0.8), (2.9, 0.5), (2.9, -0.7),
+                 (1.4, -0.9), (1.3, -2.0), (-0.3, -2.2), (-0.4, -3.3), (-2.0, -3.5), (-2.9, -2.6), (-2.9, -0.6), (-1.6, 0.2)]],
+               0.33, waves=3))
     add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
                [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
                 [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
@@ -391,7 +393,7 @@ def designs():
     add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
                 [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1,
-               listed=[(1, listed("4 4 b 2 2 b b 5 5 h 1 1 3 3 b 4 4 4 b b 1 1 2 2"))]))
+               listed=[(1, listed("4 4 h 2 2 5 5 h 1 1 3 3 h 4 4 1 1 2 2 h 5 5"))]))
     add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
                [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
     add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
