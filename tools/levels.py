@@ -292,10 +292,10 @@ def designs():
     add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
                [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
                0.05, breather=True))
-    add(Design(13, "Two combs side by side for the sliding cannon, one on each half.", "Meadow", "Up",
+    add(Design(33, "Two combs side by side for the sliding cannon, one on each half.", "Meadow", "Up",
                [[(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)],
                 mirror([(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)])],
-               0.15))
+               0.58))
     add(Design(14, "A spiral out from beside the cannon, two turns, the hole at the top.", "Lagoon", (0, -0.9),
                [spiral(0, -0.9, 1.75, 2.2, 3.05, 5.1, 1.45, start=-90, clockwise=True)], 0.18))
     add(Design(15, "One loop right around the cannon, then out and across the top into the hole.", "Desert", (0, -1.6),
@@ -317,10 +317,10 @@ def designs():
     add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
                [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
                0.16, breather=True))
-    add(Design(21, "Steps: a staircase down to the right and another back to the left, for the sliding cannon.", "Desert", "Down",
+    add(Design(44, "Steps: a staircase down to the right and another back to the left, for the sliding cannon.", "Desert", "Down",
                [[(-3.2, 4.7), (-1.7, 4.5), (-1.6, 3.4), (0.0, 3.2), (0.1, 2.1), (1.7, 1.9), (1.8, 0.8), (2.9, 0.5), (2.9, -0.7),
                  (1.4, -0.9), (1.3, -2.0), (-0.3, -2.2), (-0.4, -3.3), (-2.0, -3.5), (-2.9, -2.6), (-2.9, -0.6), (-1.6, 0.2)]],
-               0.33, waves=3))
+               0.78, waves=3))
     add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
                [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
                 [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
@@ -351,8 +351,8 @@ def designs():
     add(Design(32, "Long rows with hidden balls in every wave, for the sliding cannon.", "Lagoon", "Up",
                [rows([4.4, 3.1, 1.8, 0.5, -0.8, -2.1], hole_x=1.2)], 0.56, hidden=2,
                listed=[(0, listed("1 1 h 2 2 h 3 3 h 4 4 h 5 5 h 1 1 2 2 h 3 3 4 4 h"))]))
-    add(Design(33, "A fast spiral out: the chain enters by the cannon and runs out to the rim.", "Desert", (0, -0.8),
-               [spiral(0, -0.8, 1.7, 2.1, 3.0, 5.0, 1.35, start=-80, clockwise=False)], 0.58))
+    add(Design(13, "A fast spiral out: the chain enters by the cannon and runs out to the rim.", "Desert", (0, -0.8),
+               [spiral(0, -0.8, 1.7, 2.1, 3.0, 5.0, 1.35, start=-80, clockwise=False)], 0.15))
     add(Design(34, "Side columns: each track zigzags down its own side, for the sliding cannon.", "Night", "Down",
                [columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08), mirror(columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08))], 0.60))
     add(Design(35, "A breather: one long loop around the field at an easy pace.", "Garden", (0, 0.0),
@@ -365,9 +365,9 @@ def designs():
     add(Design(37, "Interleaved spirals: two tracks wind in together around the cannon.", "Meadow", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=90, clockwise=False),
                 spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=-90, clockwise=False)], 0.64, hidden=1))
-    add(Design(38, "Waves: three sine rows down the field for the sliding cannon.", "Lagoon", "Down",
+    add(Design(45, "Waves: three sine rows down the field for the sliding cannon.", "Lagoon", "Down",
                [wave(-3.0, 2.7, 3.9, 0.5, 3) + [(2.9, 2.6)] + wave(2.6, -2.6, 1.5, 0.5, 3)[1:] + [(-2.9, 0.2)] + wave(-2.6, 1.4, -0.9, 0.4, 2)[1:]],
-               0.66, hidden=1, waves=4))
+               0.80, hidden=1, waves=4))
     add(Design(39, "A short hook: a brief fast track that curls round the cannon into the hole.", "Desert", (0, -2.0),
                [[(-3.1, 4.7), (-2.6, 2.0), (-2.7, -2.2), (-1.4, -4.2), (1.2, -4.3), (2.6, -2.4), (2.3, 0.4), (0.6, 0.9)]], 0.68, travel=26))
     add(Design(40, "Mirror S: two S-curves face each other across the cannon.", "Night", (0, -0.8),
@@ -385,11 +385,11 @@ def designs():
                  (-2.2, -3.6)],
                 mirror([(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1),
                         (-2.6, -2.5), (-2.2, -3.6)])], 0.75))
-    add(Design(44, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
-               [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.78, hidden=2,
+    add(Design(21, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
+               [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.33, hidden=2,
                listed=[(1, listed("1 h 1 2 h 2 3 h 3 4 h 4 5 h 5 1 1 h 2 2 h 3 3 h 4 4 h 5 5"))]))
-    add(Design(45, "Seven rows, quick and long, for the sliding cannon.", "Desert", "Up",
-               [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.80))
+    add(Design(38, "Seven rows, quick and long, for the sliding cannon.", "Desert", "Up",
+               [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.66))
     add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
                [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
                 [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1,

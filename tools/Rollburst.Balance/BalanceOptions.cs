@@ -8,7 +8,8 @@ internal sealed class BalanceOptions
     public const string Usage = """
         usage: balance [options]
           --levels LIST      levels to play, e.g. 1-50 or 3,7,10-12 (default 1-50)
-          --seeds N          runs per level, seeds 1..N (default 20)
+          --seeds N          runs per level (default 20)
+          --first-seed N     the first seed; a level plays seeds N..N+seeds-1 (default 1)
           --frames N         frame limit of a run; a level not ended by then counts as lost (default 72000)
           --jobs N           runs at once (default: the number of cores)
           --game DLL         the game to run (default src/Rollburst/bin/Release/net10.0/Rollburst.dll)
@@ -21,6 +22,8 @@ internal sealed class BalanceOptions
     public List<int> Levels { get; private set; } = [.. Enumerable.Range(1, 50)];
 
     public int Seeds { get; private set; } = 20;
+
+    public int FirstSeed { get; private set; } = 1;
 
     public int Frames { get; private set; } = 72000;
 
@@ -59,6 +62,7 @@ internal sealed class BalanceOptions
                 {
                     case "--levels": o.Levels = ParseLevels(Value()); break;
                     case "--seeds": o.Seeds = Number(1, 10_000); break;
+                    case "--first-seed": o.FirstSeed = Number(int.MinValue / 2, int.MaxValue / 2); break;
                     case "--frames": o.Frames = Number(1, 10_000_000); break;
                     case "--jobs": o.Jobs = Number(1, 1024); break;
                     case "--game": o.Game = Value(); break;

@@ -14,7 +14,7 @@ internal static class BalanceReport
         sb.AppendLine("# Balance");
         sb.AppendLine();
         sb.AppendLine(inv, $"Produced by `tools/balance{Flags(options)}` on {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: each level played headless by");
-        sb.AppendLine(inv, $"the built-in player (`--autoplay`) with seeds 1–{options.Seeds}, one game process and a fresh data folder per run,");
+        sb.AppendLine(inv, $"the built-in player (`--autoplay`) with seeds {options.FirstSeed}–{options.FirstSeed + options.Seeds - 1}, one game process and a fresh data folder per run,");
         sb.AppendLine(inv, $"{options.Jobs} runs at a time. A run stops after {options.Frames} frames ({options.Frames / 3600.0:0.#} minutes of game time); a level not ended by");
         sb.AppendLine(inv, $"then counts as lost. {runs} runs took {took.TotalSeconds:0} s ({runs / Math.Max(0.001, took.TotalSeconds):0.0} runs/s).");
         sb.AppendLine();
@@ -59,6 +59,11 @@ internal static class BalanceReport
         if (o.Seeds != 20)
         {
             parts.Add("--seeds " + o.Seeds.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (o.FirstSeed != 1)
+        {
+            parts.Add("--first-seed " + o.FirstSeed.ToString(CultureInfo.InvariantCulture));
         }
 
         if (o.LevelsDir is not null)

@@ -67,7 +67,7 @@ internal static class Program
     private static async Task<List<RunResult>> PlayAll(GameRunner runner, BalanceOptions options, Stopwatch clock)
     {
         // Level by level, so whole levels finish early and the progress line has something to count.
-        var work = options.Levels.SelectMany(l => Enumerable.Range(1, options.Seeds).Select(s => (Level: l, Seed: s))).ToList();
+        var work = options.Levels.SelectMany(l => Enumerable.Range(options.FirstSeed, options.Seeds).Select(s => (Level: l, Seed: s))).ToList();
         var results = new ConcurrentBag<RunResult>();
         var left = options.Levels.ToDictionary(l => l, _ => options.Seeds);
         var levelsDone = 0;
