@@ -234,24 +234,24 @@ def fastest(d, two):
 
 
 def harden(x, speed, coef, size, delay, d, two):
-    """Makes a level harder (x > 0) or easier (x < 0) by e^x, in this order of knobs: first the speed, within
-    what is fair; past that, harder means fewer repeated colours and then longer waves, easier means shorter waves."""
+    """Makes a level harder (x > 0) or easier (x < 0) by about e^x. Harder means a quicker chain first, within
+    what is fair, then fewer repeated colours, then longer waves. Easier never means slower: every wave enters
+    fast and shoves a chain still near the entry towards the hole, so a slow chain is no relief. Easier means
+    shorter waves, then more repeated colours."""
     if x >= 0:
         top = max(speed, fastest(d, two))
         step = min(x, math.log(top / speed))
         speed *= math.exp(step)
         x -= step
-        low = 40.0
-        step = min(x, math.log(max(1.0, coef / low)))
+        step = min(x, math.log(max(1.0, coef / 40.0)))
         coef /= math.exp(step)
         x -= step
-        size *= math.exp(min(x, math.log(1.5)) / 2)
+        size *= math.exp(min(x, math.log(1.6)))
     else:
-        bottom = min(speed, slowest(two))
-        step = max(x, math.log(bottom / speed))
-        speed *= math.exp(step)
+        step = max(x, math.log(0.4))
+        size *= math.exp(step)
         x -= step
-        size *= math.exp(max(x, math.log(0.35)) / 2)
+        coef = min(400.0, coef * math.exp(-x))
     return speed, coef, size, delay
 
 
@@ -317,10 +317,8 @@ def designs():
     add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
                [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
                0.16, breather=True))
-    add(Design(44, "Steps: a staircase down to the right and another back to the left, for the sliding cannon.", "Desert", "Down",
-               [[(-3.2, 4.7), (-1.7, 4.5), (-1.6, 3.4), (0.0, 3.2), (0.1, 2.1), (1.7, 1.9), (1.8, 0.8), (2.9, 0.5), (2.9, -0.7),
-                 (1.4, -0.9), (1.3, -2.0), (-0.3, -2.2), (-0.4, -3.3), (-2.0, -3.5), (-2.9, -2.6), (-2.9, -0.6), (-1.6, 0.2)]],
-               0.78, waves=3))
+    add(Design(44, "Hairpins: seven narrow rows with quick turns, the hole in the middle, for the sliding cannon.", "Desert", "Down",
+               [rows([4.3, 3.1, 1.9, 0.7, -0.5, -1.7, -2.9], reach=2.2, enter=3.05, hole_x=0.6, slope=0.12, start_left=False)], 0.78))
     add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
                [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
                 [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
@@ -380,11 +378,9 @@ def designs():
                0.72, hidden=1))
     add(Design(42, "A breather: a wide spiral in with room to breathe.", "Canyon", (0, -0.8),
                [spiral(0, -0.8, 3.0, 5.0, 1.8, 2.3, 1.1, start=95, clockwise=True)], 0.50, breather=True))
-    add(Design(43, "Mirrored steps down both halves for the sliding cannon.", "Meadow", "Down",
-               [[(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1), (-2.6, -2.5),
-                 (-2.2, -3.6)],
-                mirror([(-3.2, 4.7), (-2.0, 4.4), (-2.0, 3.0), (-0.8, 2.7), (-0.8, 1.3), (-2.8, 1.0), (-2.8, -0.4), (-0.8, -0.7), (-0.8, -2.1),
-                        (-2.6, -2.5), (-2.2, -3.6)])], 0.75))
+    add(Design(43, "Narrow combs: two tracks of short rows side by side for the sliding cannon.", "Meadow", "Down",
+               [shift(scale(rows([4.3, 3.2, 2.1, 1.0, -0.1, -1.2], reach=2.6, hole_x=1.4, slope=0.12), sx=0.4), dx=-1.95),
+                mirror(shift(scale(rows([4.3, 3.2, 2.1, 1.0, -0.1, -1.2], reach=2.6, hole_x=1.4, slope=0.12), sx=0.4), dx=-1.95))], 0.75))
     add(Design(21, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
                [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.33, hidden=2,
                listed=[(1, listed("1 h 1 2 h 2 3 h 3 4 h 4 5 h 5 1 1 h 2 2 h 3 3 h 4 4 h 5 5"))]))
