@@ -178,11 +178,11 @@ class Design:
         size = kw.get("size", (18 + 12 * d) * (0.6 if two else 1.0))
         coef = kw.get("sameCoef", 200 - 80 * d)
         delay = kw.get("delay", 10 - 5 * d)
-        speed, coef, size, delay = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
+        speed, coef, size, delay, extra = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
         speed = round(speed, 2)
         size = max(6, int(round(size)))
         # Every wave runs on both tracks, so two tracks get fewer.
-        waves = kw.get("waves", 3 + int(d * (1.6 if two else 3.6)))
+        waves = kw.get("waves", 3 + int(d * (1.6 if two else 3.6))) + extra
         delay = round(delay, 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
@@ -246,13 +246,18 @@ def harden(x, speed, coef, size, delay, d, two):
         step = min(x, math.log(max(1.0, coef / 40.0)))
         coef /= math.exp(step)
         x -= step
-        size *= math.exp(min(x, math.log(1.6)))
+        step = min(x, math.log(1.6))
+        size *= math.exp(step)
+        x -= step
+        # Past all that, one more wave for every 0.3.
+        extra = min(3, int(x / 0.3))
     else:
+        extra = 0
         step = max(x, math.log(0.4))
         size *= math.exp(step)
         x -= step
         coef = min(400.0, coef * math.exp(-x))
-    return speed, coef, size, delay
+    return speed, coef, size, delay, extra
 
 
 def slowest(two):
@@ -633,8 +638,8 @@ def tune(rounds, levels):
             goal = target(n, ds[n].kw.get("breather", False))
             err = rate - goal
             t = factors.setdefault(str(n), {})
-            step = 0.3 if rate >= 100 and goal < 95 else -0.5 if rate <= 0 else 0.8 * err / 100.0 if abs(err) > 7 else 0.0
-            t["harder"] = round(max(-3.0, min(4.0, t.get("harder", 0.0) + step)), 3)
+            step = 0.3 if rate >= 100 and goal < 95 else -0.5 if rate <= 0 else 1.2 * err / 100.0 if abs(err) > 7 else 0.0
+            t["harder"] = round(max(-3.0, min(6.0, t.get("harder", 0.0) + step)), 3)
             print(f"round {r + 1}: level {n}: {rate:.0f} % (target {goal:.0f}) -> {t}", file=sys.stderr)
         TUNING.clear()
         TUNING.update(factors)

@@ -1,5 +1,4 @@
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play.Level;
