@@ -59,6 +59,7 @@ internal static class Program
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
+        SettingsBinding.Bind();
         RunStats.Level = options.Level;
         Play.MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
@@ -83,7 +84,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven);
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 

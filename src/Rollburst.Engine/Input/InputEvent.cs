@@ -5,22 +5,25 @@ namespace Rollburst.Engine.Input;
 /// <param name="Kind">What happened.</param>
 /// <param name="X">Pointer x in design pixels.</param>
 /// <param name="Y">Pointer y in design pixels, or wheel notches.</param>
-/// <param name="Key">The key of a <see cref="InputKind.Key"/> event.</param>
+/// <param name="Key">The key of a <see cref="InputKind.Key"/>, <see cref="InputKind.KeyDown"/> or <see cref="InputKind.KeyUp"/> event.</param>
 public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None)
 {
     /// <summary>The event as one line of the scripted-input format.</summary>
-    public string ToLine() => Kind == InputKind.Key
-        ? FormattableString.Invariant($"{Frame} key {Key}")
+    public string ToLine() => IsKeyKind(Kind)
+        ? FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {Key}")
         : FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}");
 
-    /// <summary>Parses one line ("frame kind x y" or "frame key NAME"); null with a reason when it is malformed.</summary>
+    /// <summary>True for the kinds that name a key instead of a pointer position.</summary>
+    public static bool IsKeyKind(InputKind kind) => kind is InputKind.Key or InputKind.KeyDown or InputKind.KeyUp;
+
+    /// <summary>Parses one line ("frame kind x y", or "frame key|keydown|keyup NAME"); null with a reason when it is malformed.</summary>
     public static InputEvent? Parse(string line, out string? error)
     {
         error = null;
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3 || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var frame) || frame < 0)
         {
-            error = "expected 'frame kind x y' or 'frame key NAME'";
+            error = "expected 'frame kind x y' or 'frame key|keydown|keyup NAME'";
             return null;
         }
 
@@ -30,7 +33,7 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
             return null;
         }
 
-        if (kind == InputKind.Key)
+        if (IsKeyKind(kind))
         {
             if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
             {

@@ -12,7 +12,7 @@ public enum InputKind
     /// <summary>The primary pointer moved.</summary>
     Move,
 
-    /// <summary>A key was pressed.</summary>
+    /// <summary>A key was tapped: pressed in this frame and released at once.</summary>
     Key,
 
     /// <summary>A secondary press (right button) that the game treats as its alternate action.</summary>
@@ -20,4 +20,10 @@ public enum InputKind
 
     /// <summary>The scroll wheel turned by <see cref="InputEvent.Y"/> notches.</summary>
     Wheel,
+
+    /// <summary>A key went down and stays held until its <see cref="KeyUp"/>.</summary>
+    KeyDown,
+
+    /// <summary>A held key was released.</summary>
+    KeyUp,
 }

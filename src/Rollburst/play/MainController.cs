@@ -95,6 +95,7 @@ internal sealed partial class MainController : Behaviour
     {
         var before = numBallFallHoles++;
         RunStats.Fallen = numBallFallHoles;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
