@@ -27,7 +27,8 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
             return null;
         }
 
-        if (!Enum.TryParse<InputKind>(parts[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+        // Kinds and keys go by name only: a number would pick whatever value happens to have it.
+        if (!char.IsLetter(parts[1][0]) || !Enum.TryParse<InputKind>(parts[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
         {
             error = $"unknown kind '{parts[1]}'";
             return null;
@@ -35,7 +36,7 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
 
         if (IsKeyKind(kind))
         {
-            if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+            if (!char.IsLetter(parts[2][0]) || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
             {
                 error = $"unknown key '{parts[2]}'";
                 return null;

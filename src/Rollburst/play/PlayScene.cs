@@ -48,6 +48,7 @@ internal static class PlayScene
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
+        cannon.AddComponent<CannonKeys>().shooter = shooter;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
     }
 
