@@ -1,0 +1,29 @@
+namespace Rollburst.Engine.Inputs;
+
+/// <summary>Kinds of input events; the lower-case names are those of the scripted-input format.</summary>
+public enum InputKind
+{
+    /// <summary>The primary pointer went down.</summary>
+    Down,
+
+    /// <summary>The primary pointer went up.</summary>
+    Up,
+
+    /// <summary>The primary pointer moved.</summary>
+    Move,
+
+    /// <summary>A key was tapped: pressed in this frame and released at once.</summary>
+    Key,
+
+    /// <summary>A secondary press (right button) that the game treats as its alternate action.</summary>
+    Alt,
+
+    /// <summary>The scroll wheel turned by <see cref="InputEvent.Y"/> notches.</summary>
+    Wheel,
+
+    /// <summary>A key went down and stays held until its <see cref="KeyUp"/>.</summary>
+    KeyDown,
+
+    /// <summary>A held key was released.</summary>
+    KeyUp,
+}
