@@ -13,6 +13,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 

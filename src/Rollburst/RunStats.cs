@@ -80,7 +80,7 @@ internal static class RunStats
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
         WriteCommon(w);
-        GameSettings.WriteDump(w, CPrefs.GetBool(UI.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Sound.ENABLED_KEY, true));
+        GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         WritePlayState?.Invoke(w);
         w.WriteEndObject();
     }

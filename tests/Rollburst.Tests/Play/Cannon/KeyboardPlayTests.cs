@@ -1,8 +1,9 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
-using Rollburst.Play;
+using Rollburst.Engine.Inputs;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Level;
 
-namespace Rollburst.Tests.Play;
+namespace Rollburst.Tests.Play.Cannon;
 
 /// <summary>Playing with the keys: turning and sliding with smooth repeat, firing and swapping, beside the pointer.</summary>
 public sealed class KeyboardPlayTests : PlayTest

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Rendering;
 using Rollburst.Progress;
 
-namespace Rollburst.UI;
+namespace Rollburst.UI.Fitting;
 
 /// <summary>Keeps the fullscreen setting and the window in step both ways: the stored choice applies at start, F11 is stored.</summary>
 internal static class SettingsBinding

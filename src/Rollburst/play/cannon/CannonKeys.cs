@@ -1,9 +1,10 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Level;
 
-namespace Rollburst.Play;
+namespace Rollburst.Play.Cannon;
 
 /// <summary>
 /// Keyboard play beside the pointer. Left/Right (or A/D) turn a rotating cannon or slide an upright one: a

@@ -1,10 +1,10 @@
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.Play.Cannon;
 using Rollburst.Progress;
-using Rollburst.Util;
 
-namespace Rollburst.Tests.Play;
+namespace Rollburst.Tests.Play.Cannon;
 
 /// <summary>The first level, as shipped, played to a win with the keyboard alone.</summary>
 public sealed class KeyboardWinTests : PlaySceneTest
