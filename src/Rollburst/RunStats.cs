@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Rollburst.Progress;
+using Rollburst.UI.Widgets;
 
 namespace Rollburst;
 
@@ -81,6 +82,7 @@ internal static class RunStats
         w.WriteString("scene", scene);
         WriteCommon(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
+        UiDump.Write(w);
         WritePlayState?.Invoke(w);
         w.WriteEndObject();
     }
