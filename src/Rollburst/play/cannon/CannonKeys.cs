@@ -44,8 +44,8 @@ internal sealed class CannonKeys : Behaviour
     private float _heldFor;
     private float _fireWaitUntil = -1f;
 
-    /// <summary>True when the last aim came from the keys rather than the pointer.</summary>
-    public bool aimedByKeys;
+    /// <summary>True when the last aim came from the keys rather than the pointer (and before the pointer has moved).</summary>
+    public bool aimedByKeys = true;
 
     public BallShooter? shooter;
 
