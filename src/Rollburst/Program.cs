@@ -33,7 +33,7 @@ internal static class Program
             return 0;
         }
 
-        return Run(options);
+        return CrashGuard.Run(() => Run(options));
     }
 
     private static int Run(GameOptions options)
@@ -83,7 +83,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot) { CrashMessage = CrashGuard.WindowMessage };
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 
