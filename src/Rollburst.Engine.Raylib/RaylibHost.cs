@@ -18,7 +18,7 @@ namespace Rollburst.Engine.Raylib;
 /// <param name="height">Initial window height in pixels.</param>
 /// <param name="title">Window title.</param>
 /// <param name="screenshotPath">Where to save the last frame as PNG when the run ends, or null.</param>
-public sealed class RaylibHost(int width, int height, string title, string? screenshotPath = null) : IHost
+public sealed unsafe class RaylibHost(int width, int height, string title, string? screenshotPath = null) : IHost
 {
     private const double CrashMessageSeconds = 8;
 
@@ -27,6 +27,9 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
     /// the window before it closes (the exception is then thrown on). Null shows nothing.
     /// </summary>
     public Func<Exception, string>? CrashMessage { get; init; }
+
+    /// <summary>The window's icon, or null for the desktop's default.</summary>
+    public Picture? Icon { get; init; }
 
     /// <inheritdoc/>
     public int Run(int? frames, Action? afterFrame = null)
@@ -95,6 +98,14 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         if (!IsWindowReady())
         {
             return false;
+        }
+
+        if (Icon is { } icon)
+        {
+            fixed (Rendering.Color* pixels = icon.Pixels)
+            {
+                SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
 
         SetWindowMinSize(160, 160);

@@ -5,6 +5,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Input;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
@@ -31,6 +32,11 @@ internal static class Program
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
+        }
+
+        if (options.IconFile is { } iconFile)
+        {
+            return WriteIcon(iconFile);
         }
 
         return CrashGuard.Run(() => Run(options));
@@ -83,7 +89,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot) { CrashMessage = CrashGuard.WindowMessage };
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 
@@ -114,5 +120,19 @@ internal static class Program
         }
 
         return RunStats.ExitCode ?? 0;
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(GameIcon.Paint(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Rollburst: --write-icon: cannot write '{path}': {e.Message}");
+            return 2;
+        }
     }
 }
