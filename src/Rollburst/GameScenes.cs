@@ -1,3 +1,4 @@
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 
@@ -12,8 +13,8 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", DemoScene.Build);
-        SceneManager.Register(Map, "Map", DemoScene.Build);
+        SceneManager.Register(Home, "Home", () => PlayInsteadOf("home"));
+        SceneManager.Register(Map, "Map", () => PlayInsteadOf("map"));
         SceneManager.Register(Play, "Play", PlayScene.Build);
     }
 
@@ -23,4 +24,11 @@ internal static class GameScenes
         "map" => Map,
         _ => Play,
     };
+
+    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
+    private static void PlayInsteadOf(string scene)
+    {
+        Log.Info($"scene {scene}: not built yet, showing the play scene");
+        PlayScene.Build();
+    }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
@@ -10,9 +10,10 @@ using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Cannon;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.Util;
+using Rollburst.UI.Audio;
 
 namespace Rollburst;
 
@@ -66,7 +67,7 @@ internal static class Program
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
         RunStats.Level = options.Level;
-        Play.MainController.quitOnRefusedLevel = options.Headless;
+        MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -74,7 +75,7 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new Play.AutoPlayer());
+            Input.AddSource(new AutoPlayer());
         }
 
         if (options.RecordFile is not null)

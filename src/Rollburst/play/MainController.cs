@@ -6,10 +6,14 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hud;
+using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.Util;
-using Timer = Rollburst.Util.Timer;
+using Rollburst.Services;
+using Rollburst.UI.Audio;
+using Rollburst.Util.Timing;
+using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
 

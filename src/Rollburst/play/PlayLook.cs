@@ -2,6 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 
 namespace Rollburst.Play;
 

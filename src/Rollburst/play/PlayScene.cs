@@ -2,7 +2,13 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
-using Rollburst.UI;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
+using Rollburst.Play.Hud;
+using Rollburst.Play.Level;
+using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
-using EngineInput = Rollburst.Engine.Input.Input;
+using Rollburst.Engine.Inputs;
+using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.Engine.Tests.Inputs;
 

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rollburst.Engine.Rendering;
+
+namespace Rollburst.Engine.Inputs;
+
+/// <summary>
+/// Per-frame input state: the primary pointer (held, went down, went up, position), key presses and the
+/// back key. Events come from the registered <see cref="IInputSource"/>s at the start of each frame and can
+/// be recorded to a file in the scripted-input format.
+/// </summary>
+public static class Input
+{
+    private static readonly List<IInputSource> Sources = [];
+    private static readonly List<InputEvent> FrameEvents = [];
+    private static readonly HashSet<Key> Pressed = [];
+    private static TextWriter? _recorder;
+
+    /// <summary>True while the primary pointer is down.</summary>
+    public static bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the primary pointer went down.</summary>
+    public static bool PointerDown { get; private set; }
+
+    /// <summary>True in the frame the primary pointer went up.</summary>
+    public static bool PointerUp { get; private set; }
+
+    /// <summary>True in the frame a secondary press (right button) happened.</summary>
+    public static bool AltPressed { get; private set; }
+
+    /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
+    public static float WheelDelta { get; private set; }
+
+    /// <summary>Pointer position in design pixels (720×1280 space, y downwards).</summary>
+    public static Vector2 PointerDesignPosition { get; private set; }
+
+    /// <summary>Pointer position in screen pixels (y downwards).</summary>
+    public static Vector2 PointerPosition => Screen.DesignToScreen(PointerDesignPosition);
+
+    /// <summary>True in the frame the back key (Escape) was pressed.</summary>
+    public static bool BackPressed => Pressed.Contains(Key.Escape);
+
+    /// <summary>The events applied this frame, in order.</summary>
+    public static IReadOnlyList<InputEvent> Events => FrameEvents;
+
+    /// <summary>Hit test of the UI canvas, installed by the UI system: true when a screen point is over a UI element.</summary>
+    public static Func<Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>True in the frame <paramref name="key"/> was pressed.</summary>
+    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+
+    /// <summary>True when the pointer is over an element of the UI canvas that takes input.</summary>
+    public static bool IsPointerOverUI() => UiHitTest?.Invoke(PointerPosition) ?? false;
+
+    /// <summary>The pointer position in world space through <paramref name="camera"/> (the main camera when null).</summary>
+    public static Vector3 PointerWorldPosition(Camera? camera = null)
+    {
+        var cam = camera ?? Camera.Main;
+        return cam is null ? Vector3.Zero : cam.ScreenToWorldPoint(PointerPosition);
+    }
+
+    /// <summary>Adds a source of events.</summary>
+    public static void AddSource(IInputSource source) => Sources.Add(source);
+
+    /// <summary>Removes a source of events.</summary>
+    public static void RemoveSource(IInputSource source) => Sources.Remove(source);
+
+    /// <summary>Writes every applied event to <paramref name="writer"/> in the scripted-input format.</summary>
+    public static void StartRecording(TextWriter writer) => _recorder = writer;
+
+    /// <summary>Stops and flushes the recording.</summary>
+    public static void StopRecording()
+    {
+        _recorder?.Flush();
+        _recorder?.Dispose();
+        _recorder = null;
+    }
+
+    internal static void BeginFrame(int frame)
+    {
+        PointerDown = false;
+        PointerUp = false;
+        AltPressed = false;
+        WheelDelta = 0;
+        Pressed.Clear();
+        FrameEvents.Clear();
+        for (var i = 0; i < Sources.Count; i++)
+        {
+            Sources[i].Poll(frame, FrameEvents);
+        }
+
+        for (var i = 0; i < FrameEvents.Count; i++)
+        {
+            Apply(FrameEvents[i]);
+            _recorder?.WriteLine(FrameEvents[i].ToLine());
+        }
+    }
+
+    internal static void Reset()
+    {
+        StopRecording();
+        Sources.Clear();
+        FrameEvents.Clear();
+        Pressed.Clear();
+        PointerHeld = PointerDown = PointerUp = AltPressed = false;
+        WheelDelta = 0;
+        PointerDesignPosition = Vector2.Zero;
+        UiHitTest = null;
+    }
+
+    private static void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.Down:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerHeld = true;
+                PointerDown = true;
+                break;
+            case InputKind.Up:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerHeld = false;
+                PointerUp = true;
+                break;
+            case InputKind.Move:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                break;
+            case InputKind.Alt:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltPressed = true;
+                break;
+            case InputKind.Wheel:
+                WheelDelta += e.Y;
+                break;
+            case InputKind.Key:
+                Pressed.Add(e.Key);
+                break;
+        }
+    }
+}
