@@ -5,14 +5,15 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.UI.Audio;
 
 namespace Rollburst;
