@@ -20,8 +20,12 @@ namespace Rollburst;
 
 internal static class Program
 {
+    /// <summary>The game's name as a folder name: the default data folder is $XDG_DATA_HOME/rollburst.</summary>
+    public const string ProductName = "rollburst";
+
     private static int Main(string[] args)
     {
+        Application.ProductName = ProductName;
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -46,9 +50,21 @@ internal static class Program
 
     private static int Run(GameOptions options)
     {
-        if (options.DataDir is not null)
+        if (RunPaths.Check(options) is { } problem)
         {
-            Application.PersistentDataPath = options.DataDir;
+            Console.Error.WriteLine($"Rollburst: {problem}");
+            return 2;
+        }
+
+        StreamWriter? record = null;
+        try
+        {
+            record = options.RecordFile is null ? null : new StreamWriter(options.RecordFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Rollburst: --record: cannot write '{options.RecordFile}': {e.Message}");
+            return 2;
         }
 
         Log.OpenFile(Path.Combine(Application.PersistentDataPath, "rollburst.log"));
@@ -79,9 +95,9 @@ internal static class Program
             Input.AddSource(new AutoPlayer());
         }
 
-        if (options.RecordFile is not null)
+        if (record is not null)
         {
-            Input.StartRecording(new StreamWriter(options.RecordFile));
+            Input.StartRecording(record);
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -103,9 +119,19 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        var dumpFailed = false;
         if (options.DumpFile is not null)
         {
-            RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());
+            try
+            {
+                RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The store is already saved; only the report is lost.
+                Log.Error($"--dump: could not write '{options.DumpFile}': {e.Message}");
+                dumpFailed = true;
+            }
         }
 
         if (options.Frames is not null)
@@ -121,7 +147,7 @@ internal static class Program
             Console.Error.WriteLine($"Rollburst: {message}");
         }
 
-        return RunStats.ExitCode ?? 0;
+        return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);
     }
 
     private static int WriteIcon(string path)

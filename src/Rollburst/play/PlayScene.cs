@@ -47,8 +47,7 @@ internal static class PlayScene
     {
         var mount = new GameObject("CannonMount");
         mount.Transform.Position = DefaultMountPosition;
-        var cannon = new GameObject("Cannon");
-        cannon.Transform.SetParent(mount.Transform, worldPositionStays: false);
+        var cannon = mount.CreateChild("Cannon");
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
         PlayLook.DressCannon(cannon);
         var relay = cannon.AddComponent<UIEvent>();
@@ -68,9 +67,7 @@ internal static class PlayScene
 
     private static Slot Slot(GameObject cannon, string name, Vector3 local)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = local;
+        var obj = cannon.CreateChild(name, local);
         return new Slot { transform = obj.Transform };
     }
 }

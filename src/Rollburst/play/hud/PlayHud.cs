@@ -6,6 +6,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Score;
+using Rollburst.UI.Widgets;
 using Rollburst.Util.Motion;
 
 namespace Rollburst.Play.Hud;
@@ -216,8 +217,7 @@ internal static class PlayHud
             halo.Sprite = BuiltInSprites.SoftDot;
             halo.Color = new Color(255, 200, 60, 230);
             halo.SortingLayer = LayerSpark;
-            var core = new GameObject("Core");
-            core.Transform.SetParent(o.Transform, worldPositionStays: false);
+            var core = o.CreateChild("Core");
             core.Transform.LocalScale = new Vector3(0.32f, 0.32f, 1f);
             var dot = core.AddComponent<SpriteRenderer>();
             dot.Sprite = BuiltInSprites.Disc;
@@ -238,12 +238,10 @@ internal static class PlayHud
         var anchor = root.AddComponent<HintAnchor>();
         anchor.mount = mount;
 
-        var content = new GameObject("Content");
-        content.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var content = root.CreateChild("Content");
         guide.content = content;
 
-        var ring = new GameObject("Ring");
-        ring.Transform.SetParent(content.Transform, worldPositionStays: false);
+        var ring = content.CreateChild("Ring");
         ring.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var ringRenderer = ring.AddComponent<SpriteRenderer>();
         ringRenderer.Sprite = Sprite.Create(PictureGenerator.Ring(128, 10f, Color.White), 128f, name: "hint-ring");
@@ -251,15 +249,12 @@ internal static class PlayHud
         ringRenderer.SortingLayer = LayerHint;
         ring.AddComponent<Pulse>();
 
-        var label = new GameObject("Label");
-        label.Transform.SetParent(content.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(0f, anchor.labelDistance, 0f);
+        var label = content.CreateChild("Label", new Vector3(0f, anchor.labelDistance, 0f));
         anchor.label = label.Transform;
         var panel = label.AddComponent<SpriteRenderer>();
         panel.Sprite = HintPanel;
         panel.SortingLayer = LayerHint;
-        var text = new GameObject("Text");
-        text.Transform.SetParent(label.Transform, worldPositionStays: false);
+        var text = label.CreateChild("Text");
         var words = text.AddComponent<TextRenderer>();
         words.Text = SwitchBallsText;
         words.FontSize = 0.34f;
@@ -297,7 +292,7 @@ internal static class PlayHud
         button.AnchorMin = button.AnchorMax = new Vector2(1f, 0.5f);
         button.Pivot = new Vector2(1f, 0.5f);
         button.AnchoredPosition = new Vector2(-22f, 0f);
-        AddButton(button, "Got it", 28f, guide.Done);
+        AddButton(button, "tip." + type, "Got it", 28f, guide.Done);
         content.GameObject.SetActive(false);
     }
 
@@ -340,7 +335,7 @@ internal static class PlayHud
         result.score = AddText(score, "Score 0", 40f, Color.White);
 
         var button = UiObjects.Create("GoOn", panel, new Vector2(280f, 90f), new Vector2(0f, -150f));
-        result.caption = AddButton(button, LevelResultPanel.NextCaption, 36f, result.GoOn);
+        result.caption = AddButton(button, "result.goOn", LevelResultPanel.NextCaption, 36f, result.GoOn);
 
         content.GameObject.SetActive(false);
         return result;
@@ -356,16 +351,20 @@ internal static class PlayHud
     }
 
     // The face takes the pointer, so it is not made with AddImage.
-    private static Text AddButton(RectTransform button, string caption, float size, Action onClick)
+    private static Text AddButton(RectTransform button, string uiName, string caption, float size, Action onClick)
     {
         var face = button.GameObject.AddComponent<Image>();
         face.Sprite = ButtonFace;
         face.Type = Image.ImageType.Sliced;
-        button.GameObject.AddComponent<Button>().Clicked += onClick;
+        button.GameObject.AddComponent<Button>();
         var label = UiObjects.Create("Caption", button, Vector2.Zero);
         label.Stretch();
         var text = AddText(label, caption, size, Color.White);
         text.ShadowColor = new Color(20, 80, 30, 180);
+        var named = button.GameObject.AddComponent<MyButton>();
+        named.uiName = uiName;
+        named.caption = text;
+        named.onClick = onClick;
         return text;
     }
 
