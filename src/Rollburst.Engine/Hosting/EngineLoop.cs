@@ -64,6 +64,7 @@ public static class EngineLoop
         Screen.Reset();
         Application.Reset();
         Time.Reset();
+        Rendering.ScreenCapture.Reset();
         AfterUpdate = null;
     }
 }
