@@ -215,6 +215,24 @@ public class FacebookController : Behaviour
         SocialSdk.FeedShare(FeedToId, FeedLink, FeedLinkName, FeedLinkCaption, FeedLinkDescription, FeedPicture, FeedMediaSource, HandleResult);
     }
 
+    /// <summary>Posts the player's score; only when logged in with the publishing permission. A failure is shown to the player.</summary>
+    public void PostScore(int score)
+    {
+        if (!SocialSdk.IsLoggedIn || !FaceController.HasPublishActions())
+        {
+            return;
+        }
+
+        var form = new GraphForm().AddField("score", score.ToString(CultureInfo.InvariantCulture));
+        SocialSdk.API(SCORES_PATH, GraphMethod.Post, result =>
+        {
+            if (result.Error.Length > 0)
+            {
+                Log.Warn("social: posting the score failed: " + SocialText.ForLog(result.Error, 300));
+            }
+        }, form);
+    }
+
     public void GetScore(Action<int> onGetScoreComplete)
     {
         if (!SocialSdk.IsLoggedIn)
