@@ -80,6 +80,7 @@ internal static class RunStats
         w.WriteString("scene", scene);
         WriteCommon(w);
         WritePlayState?.Invoke(w);
+        Services.Social.SocialDump.Write(w);
         w.WriteEndObject();
     }
 

@@ -395,4 +395,35 @@ public sealed class FacebookControllerTests : SocialTest
     [InlineData("{\"da", null)]
     public void Picture_addresses_are_read_from_data_url(string response, string? url) =>
         Assert.Equal(url, FacebookController.DeserializePictureURLString(response));
+
+    [Fact]
+    public void A_screenshot_is_posted_as_a_png_file_and_without_a_screen_nothing_is_sent()
+    {
+        Server.On("POST", "/me/photos", "{\"id\":\"55\"}");
+        var controller = LoggedInController();
+        controller.StartRoutine(controller.TakeScreenshot());
+        Step(3);
+        Assert.Contains("social: there is no screen to take a picture of", LogLines);
+
+        Engine.Rendering.ScreenCapture.IsAvailable = true;
+        try
+        {
+            controller.StartRoutine(controller.TakeScreenshot());
+            Step(2);
+            Engine.Rendering.ScreenCapture.Serve(new Engine.Rendering.Picture(4, 3));
+            StepUntilRequests(1);
+        }
+        finally
+        {
+            Engine.Rendering.ScreenCapture.IsAvailable = false;
+        }
+
+        var post = Assert.Single(Server.Requests);
+        Assert.Equal("POST /me/photos", post.Method + " " + post.Path);
+        Assert.Contains("filename=InteractiveConsole.png", post.Body, StringComparison.Ordinal);
+        Assert.Contains("PNG\r\n\u001a\n", post.Body, StringComparison.Ordinal);
+        Assert.Contains("IEND", post.Body, StringComparison.Ordinal);
+        Assert.Contains("herp derp.  I did a thing!  Did I do this right?", post.Body, StringComparison.Ordinal);
+        Assert.Contains("Success Response:\n{\"id\":\"55\"}", LogLines);
+    }
 }
