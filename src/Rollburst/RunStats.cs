@@ -3,6 +3,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Score;
+using Rollburst.UI.Widgets;
 
 namespace Rollburst;
 
@@ -115,6 +116,7 @@ internal static class RunStats
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
         WriteCommon(w);
+        UiDump.Write(w);
         if (Played is not null)
         {
             WritePlayState(w);
