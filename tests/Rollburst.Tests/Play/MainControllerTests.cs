@@ -2,8 +2,9 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
 using Rollburst.Progress;
-using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 

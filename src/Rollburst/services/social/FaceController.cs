@@ -3,6 +3,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Progress;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Social;
 

@@ -7,6 +7,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 using Texture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Services.Social;

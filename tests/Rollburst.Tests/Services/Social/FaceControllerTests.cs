@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Rollburst.Progress;
 using Rollburst.Services.Social;
-using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Social;
 

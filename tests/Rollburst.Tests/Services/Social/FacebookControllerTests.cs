@@ -1,6 +1,8 @@
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
+using Rollburst.Util.Timing;
 
 namespace Rollburst.Tests.Services.Social;
 

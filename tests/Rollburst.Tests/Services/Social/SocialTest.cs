@@ -3,7 +3,7 @@ using System.Text;
 using Rollburst.Engine.Platform;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
-using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Social;
 
