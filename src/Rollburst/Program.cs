@@ -64,7 +64,7 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
-        Application.Quitting += CPrefs.Save;
+        PrefsAutosave.Install();
         if (options.Level is { } level)
         {
             LevelController.SetCurrentLevel(level);

@@ -132,6 +132,9 @@ internal sealed partial class MainController : Behaviour
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
         RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
         resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
