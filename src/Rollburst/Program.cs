@@ -61,6 +61,7 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
+            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
