@@ -1,6 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.UI;
 
 namespace Rollburst;
 
@@ -13,10 +14,17 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", () => PlayInsteadOf("home"));
-        SceneManager.Register(Map, "Map", () => PlayInsteadOf("map"));
-        SceneManager.Register(Play, "Play", PlayScene.Build);
+        SceneManager.Register(Home, "Home", WithInterface(() => PlayInsteadOf("home")));
+        SceneManager.Register(Map, "Map", WithInterface(() => PlayInsteadOf("map")));
+        SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
+
+    // Every scene gets the toast and the dialog layer over what it builds itself.
+    private static Action WithInterface(Action build) => () =>
+    {
+        build();
+        SceneUi.Build();
+    };
 
     public static int IndexOf(string name) => name switch
     {

@@ -18,8 +18,12 @@ namespace Rollburst;
 
 internal static class Program
 {
+    /// <summary>The game's name as a folder name: the default data folder is $XDG_DATA_HOME/rollburst.</summary>
+    public const string ProductName = "rollburst";
+
     private static int Main(string[] args)
     {
+        Application.ProductName = ProductName;
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {

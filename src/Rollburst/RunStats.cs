@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollburst.UI.Widgets;
 
 namespace Rollburst;
 
@@ -79,6 +80,7 @@ internal static class RunStats
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
         WriteCommon(w);
+        UiDump.Write(w);
         WritePlayState?.Invoke(w);
         w.WriteEndObject();
     }

@@ -13,6 +13,7 @@ public static class Input
     private static readonly List<IInputSource> Sources = [];
     private static readonly List<InputEvent> FrameEvents = [];
     private static readonly HashSet<Key> Pressed = [];
+    private static readonly List<InputEvent> DueReleases = [];
     private static TextWriter? _recorder;
 
     /// <summary>True while the primary pointer is down.</summary>
@@ -44,6 +45,12 @@ public static class Input
 
     /// <summary>Hit test of the UI canvas, installed by the UI system: true when a screen point is over a UI element.</summary>
     public static Func<Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>
+    /// Finds the centre, in design pixels, of the visible element a <see cref="InputKind.Tap"/> names; null when
+    /// there is none. Installed by the game, which names its elements.
+    /// </summary>
+    public static Func<string, Vector2?>? TapTargetLocator { get; set; }
 
     /// <summary>True in the frame <paramref name="key"/> was pressed.</summary>
     public static bool GetKeyDown(Key key) => Pressed.Contains(key);
@@ -83,6 +90,12 @@ public static class Input
         WheelDelta = 0;
         Pressed.Clear();
         FrameEvents.Clear();
+        for (var i = 0; i < DueReleases.Count; i++)
+        {
+            FrameEvents.Add(DueReleases[i] with { Frame = frame });
+        }
+
+        DueReleases.Clear();
         for (var i = 0; i < Sources.Count; i++)
         {
             Sources[i].Poll(frame, FrameEvents);
@@ -90,9 +103,19 @@ public static class Input
 
         for (var i = 0; i < FrameEvents.Count; i++)
         {
+            if (FrameEvents[i].Kind == InputKind.Tap)
+            {
+                if (!ExpandTap(i))
+                {
+                    continue;
+                }
+            }
+
             Apply(FrameEvents[i]);
             _recorder?.WriteLine(FrameEvents[i].ToLine());
         }
+
+        FrameEvents.RemoveAll(static e => e.Kind == InputKind.Tap);
     }
 
     internal static void Reset()
@@ -101,10 +124,28 @@ public static class Input
         Sources.Clear();
         FrameEvents.Clear();
         Pressed.Clear();
+        DueReleases.Clear();
         PointerHeld = PointerDown = PointerUp = AltPressed = false;
         WheelDelta = 0;
         PointerDesignPosition = Vector2.Zero;
         UiHitTest = null;
+        TapTargetLocator = null;
+    }
+
+    // A tap becomes a press at the element's centre now and a release there in the next frame; a tap on a name
+    // that is not on screen is reported and dropped.
+    private static bool ExpandTap(int index)
+    {
+        var tap = FrameEvents[index];
+        if (TapTargetLocator?.Invoke(tap.Name ?? string.Empty) is not { } centre)
+        {
+            Diagnostics.Log.Warn($"tap {tap.Name}: no visible element of that name; ignored");
+            return false;
+        }
+
+        FrameEvents[index] = new InputEvent(tap.Frame, InputKind.Down, centre.X, centre.Y);
+        DueReleases.Add(new InputEvent(tap.Frame + 1, InputKind.Up, centre.X, centre.Y));
+        return true;
     }
 
     private static void Apply(InputEvent e)

@@ -6,21 +6,28 @@ namespace Rollburst.Engine.Inputs;
 /// <param name="X">Pointer x in design pixels.</param>
 /// <param name="Y">Pointer y in design pixels, or wheel notches.</param>
 /// <param name="Key">The key of a <see cref="InputKind.Key"/> event.</param>
-public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None)
+/// <param name="Name">The element name of a <see cref="InputKind.Tap"/> event.</param>
+public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None, string? Name = null)
 {
     /// <summary>The event as one line of the scripted-input format.</summary>
-    public string ToLine() => Kind == InputKind.Key
-        ? FormattableString.Invariant($"{Frame} key {Key}")
-        : FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}");
+    public string ToLine() => Kind switch
+    {
+        InputKind.Key => FormattableString.Invariant($"{Frame} key {Key}"),
+        InputKind.Tap => FormattableString.Invariant($"{Frame} tap {Name}"),
+        _ => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}"),
+    };
 
-    /// <summary>Parses one line ("frame kind x y" or "frame key NAME"); null with a reason when it is malformed.</summary>
+    /// <summary>
+    /// Parses one line ("frame kind x y", "frame key NAME" or "frame tap NAME"); null with a reason when it is
+    /// malformed.
+    /// </summary>
     public static InputEvent? Parse(string line, out string? error)
     {
         error = null;
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3 || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var frame) || frame < 0)
         {
-            error = "expected 'frame kind x y' or 'frame key NAME'";
+            error = "expected 'frame kind x y', 'frame key NAME' or 'frame tap NAME'";
             return null;
         }
 
@@ -39,6 +46,17 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
             }
 
             return new InputEvent(frame, kind, 0, 0, key);
+        }
+
+        if (kind == InputKind.Tap)
+        {
+            if (parts.Length != 3)
+            {
+                error = "expected one element name after 'tap'";
+                return null;
+            }
+
+            return new InputEvent(frame, kind, 0, 0, Name: parts[2]);
         }
 
         if (parts.Length < 4

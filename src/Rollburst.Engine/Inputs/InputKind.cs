@@ -20,4 +20,10 @@ public enum InputKind
 
     /// <summary>The scroll wheel turned by <see cref="InputEvent.Y"/> notches.</summary>
     Wheel,
+
+    /// <summary>
+    /// A press and release at the centre of the UI element named <see cref="InputEvent.Name"/>: the pointer goes
+    /// down in this frame and up in the next, through the normal pointer path.
+    /// </summary>
+    Tap,
 }

@@ -6,6 +6,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Score;
+using Rollburst.UI.Widgets;
 using Rollburst.Util.Motion;
 
 namespace Rollburst.Play.Hud;
@@ -291,7 +292,7 @@ internal static class PlayHud
         button.AnchorMin = button.AnchorMax = new Vector2(1f, 0.5f);
         button.Pivot = new Vector2(1f, 0.5f);
         button.AnchoredPosition = new Vector2(-22f, 0f);
-        AddButton(button, "Got it", 28f, guide.Done);
+        AddButton(button, "tip." + type, "Got it", 28f, guide.Done);
         content.GameObject.SetActive(false);
     }
 
@@ -334,7 +335,7 @@ internal static class PlayHud
         result.score = AddText(score, "Score 0", 40f, Color.White);
 
         var button = UiObjects.Create("GoOn", panel, new Vector2(280f, 90f), new Vector2(0f, -150f));
-        result.caption = AddButton(button, LevelResultPanel.NextCaption, 36f, result.GoOn);
+        result.caption = AddButton(button, "result.goOn", LevelResultPanel.NextCaption, 36f, result.GoOn);
 
         content.GameObject.SetActive(false);
         return result;
@@ -350,16 +351,20 @@ internal static class PlayHud
     }
 
     // The face takes the pointer, so it is not made with AddImage.
-    private static Text AddButton(RectTransform button, string caption, float size, Action onClick)
+    private static Text AddButton(RectTransform button, string uiName, string caption, float size, Action onClick)
     {
         var face = button.GameObject.AddComponent<Image>();
         face.Sprite = ButtonFace;
         face.Type = Image.ImageType.Sliced;
-        button.GameObject.AddComponent<Button>().Clicked += onClick;
+        button.GameObject.AddComponent<Button>();
         var label = UiObjects.Create("Caption", button, Vector2.Zero);
         label.Stretch();
         var text = AddText(label, caption, size, Color.White);
         text.ShadowColor = new Color(20, 80, 30, 180);
+        var named = button.GameObject.AddComponent<MyButton>();
+        named.uiName = uiName;
+        named.caption = text;
+        named.onClick = onClick;
         return text;
     }
 
