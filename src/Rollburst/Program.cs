@@ -77,7 +77,8 @@ internal static class Program
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
-        RunStats.Level = options.Level;
+        RunStats.StartLevel = options.Level;
+        RunStats.Follow();
         MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
