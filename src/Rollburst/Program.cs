@@ -65,10 +65,11 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
+            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
-        Application.Quitting += CPrefs.Save;
+        PrefsAutosave.Install();
         if (options.Level is { } level)
         {
             LevelController.SetCurrentLevel(level);

@@ -3,7 +3,6 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
@@ -133,6 +132,9 @@ internal sealed partial class MainController : Behaviour
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
         resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
@@ -207,12 +209,7 @@ internal sealed partial class MainController : Behaviour
             return;
         }
 
-        var note = new GameObject("RefusedLevel");
-        var text = note.AddComponent<TextRenderer>();
-        text.Text = "This level cannot be played:\n" + message;
-        text.FontSize = 0.28f;
-        text.Color = Color.White;
-        text.SortingLayer = 100;
+        RefusedLevelNote.Show(message);
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 
