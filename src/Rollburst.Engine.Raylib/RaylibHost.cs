@@ -53,6 +53,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         var input = new RaylibInput();
         Input.AddSource(input);
         var stepped = 0;
+        ScreenCapture.IsAvailable = true;
         try
         {
             try
@@ -76,6 +77,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         }
         finally
         {
+            ScreenCapture.IsAvailable = false;
+            ScreenCapture.Serve(null);
             Input.RemoveSource(input);
             TextMeasure.Measurer = previousMeasurer;
             graphics.Dispose();
@@ -154,6 +157,11 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
 
             BeginDrawing();
             FrameRenderer.Draw(graphics);
+            if (ScreenCapture.HasRequests)
+            {
+                ScreenCapture.Serve(ReadScreen());
+            }
+
             if (IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -213,6 +221,24 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         }
 
         return lines;
+    }
+
+    // The frame just drawn, before it is presented, as an opaque picture.
+    private static unsafe Picture ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var colours = LoadImageColors(image);
+        var picture = new Picture(Math.Max(1, image.Width), Math.Max(1, image.Height));
+        for (var i = 0; i < image.Width * image.Height; i++)
+        {
+            var c = colours[i];
+            picture.Pixels[i] = new Rendering.Color(c.R, c.G, c.B);
+        }
+
+        UnloadImageColors(colours);
+        UnloadImage(image);
+        return picture;
     }
 
     // Reads the frame just drawn (before it is presented) and writes it where asked; Raylib's own screenshot

@@ -72,10 +72,11 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
+            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
-        Application.Quitting += CPrefs.Save;
+        PrefsAutosave.Install();
         if (options.Level is { } level)
         {
             LevelController.SetCurrentLevel(level);
@@ -83,7 +84,8 @@ internal static class Program
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
-        RunStats.Level = options.Level;
+        RunStats.StartLevel = options.Level;
+        RunStats.Follow();
         MainController.quitOnRefusedLevel = options.Headless;
         if (options.InputFile is not null)
         {
