@@ -106,7 +106,6 @@ internal sealed partial class SphereController
         }
 
         numExplosions++;
-        RunStats.Explosions = (RunStats.Explosions ?? 0) + 1;
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
