@@ -117,6 +117,7 @@ internal static class RunStats
         w.WriteString("scene", scene);
         WriteCommon(w);
         UiDump.Write(w);
+        Services.Social.SocialDump.Write(w);
         if (Played is not null)
         {
             WritePlayState(w);

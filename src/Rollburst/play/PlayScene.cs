@@ -37,8 +37,11 @@ internal static class PlayScene
 
     public static void Build()
     {
+        // The interface camera fits the design area to the window: the whole width always shows, and a taller
+        // or wider window shows more around it.
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
+        camera.AddComponent<UICamera>();
 
         var utils = new GameObject("PlayUtils");
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
