@@ -20,6 +20,7 @@ internal sealed class GameOptions
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
           --dump FILE             write the state as JSON at exit
+          --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
 
@@ -50,6 +51,8 @@ internal sealed class GameOptions
     public bool Autoplay { get; private set; }
 
     public string? DumpFile { get; private set; }
+
+    public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -107,6 +110,7 @@ internal sealed class GameOptions
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--dump": o.DumpFile = Value(); break;
+                    case "--write-icon": o.IconFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
