@@ -18,6 +18,23 @@ internal static class PlayScene
     /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
     public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
 
+    /// <summary>
+    /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
+    /// colour sequence shared by the chain controllers, the wave delay, a running pause, and the activity
+    /// register. Every level starts from it; tests and benchmarks that drive parts of the scene use it too.
+    /// </summary>
+    public static void ResetSharedState()
+    {
+        SphereController.attacks = new Attacks();
+        SphereController.currentTypes = [];
+        SphereController.lastSphere = 0;
+        SphereController.sameSpheres = 0;
+        SphereController.beginDelayTime = 0f;
+        SphereController.endPausedTime = 0f;
+        SphereController.isPausing = false;
+        GameState.Init();
+    }
+
     public static void Build()
     {
         PlayLook.WatchSettings();
