@@ -35,14 +35,15 @@ internal static class PlayTemplates
         });
     }
 
-    /// <summary>A track object with one node list per track; its waypoints are built when it wakes.</summary>
-    public static Template Track(List<List<Vector3>> tracks) => new("Paths", () =>
+    /// <summary>A track object with one node list per track, its groove coloured for <paramref name="scenery"/>; its waypoints are built when it wakes.</summary>
+    public static Template Track(List<List<Vector3>> tracks, string? scenery = null) => new("Paths", () =>
     {
         var obj = new GameObject("Paths") { Tag = "Paths" };
+        var look = SceneryLook.Of(scenery ?? SceneryNames[0]);
         foreach (var nodes in tracks)
         {
             obj.AddComponent<PathNodes>().nodes = nodes;
-            PlayLook.DressTrack(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS));
+            TrackLook.Dress(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS), look);
         }
 
         obj.AddComponent<Paths>();

@@ -72,7 +72,7 @@ internal sealed partial class SphereController : Behaviour
             GameObject.Instantiate(quad);
         }
 
-        GameObject.Instantiate(PlayTemplates.Track(attacks.paths));
+        GameObject.Instantiate(PlayTemplates.Track(attacks.paths, attacks.quad));
     }
 
     /// <summary>Creates a chain ball at the track entry, behind the rear ball unless it heads a new section.</summary>
