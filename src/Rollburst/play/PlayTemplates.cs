@@ -84,13 +84,30 @@ internal static class PlayTemplates
             var obj = new GameObject("SphereExplosion");
             var particles = obj.AddComponent<ParticleRenderer>();
             particles.SortingLayer = PlayLook.LayerCannonBall;
-            obj.AddComponent<BurstEffect>();
+            particles.Speed = new System.Numerics.Vector2(1.2f, 3.6f);
+            particles.StartSize = new System.Numerics.Vector2(0.14f, 0.3f);
+            particles.Lifetime = new System.Numerics.Vector2(0.35f, 0.75f);
+            particles.Gravity = 2f;
+            particles.Drag = 2.4f;
+            var burst = obj.AddComponent<BurstEffect>();
+            burst.count = 22;
+            burst.flash = Effect(obj, "Flash", BuiltInSprites.SoftDot);
+            burst.ring = Effect(obj, "Ring", PlayLook.Ring);
             return obj;
         });
         u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
         u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
         u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
         u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
+    }
+
+    private static SpriteRenderer Effect(GameObject parent, string name, Sprite sprite)
+    {
+        var r = parent.CreateChild(name).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayer = PlayLook.LayerCannonBall;
+        r.SortingOrder = -1;
+        return r;
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)
