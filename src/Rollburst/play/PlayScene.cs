@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Items;
 using Rollburst.UI;
 
 namespace Rollburst.Play;
@@ -9,8 +10,11 @@ namespace Rollburst.Play;
 /// <summary>Builds the play scene: camera, templates, the cannon on its mount, and the play scene controller.</summary>
 internal static class PlayScene
 {
-    /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
-    public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
+    /// <summary>
+    /// Where the cannon mount stands unless the level places a rotating cannon elsewhere: low on the field, just
+    /// above the booster row.
+    /// </summary>
+    public static readonly Vector3 DefaultMountPosition = new(0f, -4.9f, 0f);
 
     public static void Build()
     {
@@ -35,6 +39,7 @@ internal static class PlayScene
         controller.sphereControllersObject = controllers;
         BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
     }
 
     private static void BuildCannon()
