@@ -11,7 +11,7 @@ public abstract class ItemTest : ChainTest
     /// <summary>A zigzag of about 40 units, room for a chain that six bombs cannot clear.</summary>
     protected const string LongTrack = "[-3, -2], [3, -2], [3, 0], [-3, 0], [-3, 2], [3, 2], [3, 4], [-3, 4], [-3, 6], [3, 6]";
 
-    internal static PlayUtils Utils => PlayUtils.instance!;
+    internal static PlayUtils PlayUtil => PlayUtils.instance!;
 
     internal static BallShooter Cannon => BallShooter.instance!;
 
@@ -19,7 +19,7 @@ public abstract class ItemTest : ChainTest
     internal static T PlaceItem<T>(Vector3 at)
         where T : Item
     {
-        var template = Array.Find(Utils.items, t => t.Name == typeof(T).Name)!;
+        var template = Array.Find(PlayUtil.items, t => t.Name == typeof(T).Name)!;
         var item = GameObject.Instantiate(template, at, Quaternion.Identity).GetComponent<T>()!;
         Step();
         return item;

@@ -184,7 +184,7 @@ public sealed class ItemTests : ItemTest
         Chain(3f, KindsOf("1 2 3 4 5 P"));
         Step();
         FireAt(PlaceItem<ItemRainBomb>(new Vector3(2f, -1f, 0f)));
-        Assert.Equal(1, Utils.numDroppingBomb);
+        Assert.Equal(1, PlayUtil.numDroppingBomb);
         Assert.True(StepUntil(() => All<FallingBomb>().Count == 1, 60));
 
         var balance = CurrencyController.GetBalance();
@@ -207,7 +207,7 @@ public sealed class ItemTests : ItemTest
 
     private static Item Place(Type kind, Vector3 at)
     {
-        var template = Array.Find(Utils.items, t => t.Name == kind.Name)!;
+        var template = Array.Find(PlayUtil.items, t => t.Name == kind.Name)!;
         var item = (Item)GameObject.Instantiate(template, at, Quaternion.Identity).GetComponent<Item>()!;
         Step();
         return item;
