@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -39,8 +40,9 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
         var input = new RaylibInput();
-        Engine.Input.Input.AddSource(input);
+        Input.AddSource(input);
         var stepped = 0;
+        ScreenCapture.IsAvailable = true;
         try
         {
             stepped = Loop(frames, afterFrame, graphics, input);
@@ -55,7 +57,9 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         }
         finally
         {
-            Engine.Input.Input.RemoveSource(input);
+            ScreenCapture.IsAvailable = false;
+            ScreenCapture.Serve(null);
+            Input.RemoveSource(input);
             TextMeasure.Measurer = previousMeasurer;
             graphics.Dispose();
             font.Dispose();
@@ -125,6 +129,11 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
 
             BeginDrawing();
             FrameRenderer.Draw(graphics);
+            if (ScreenCapture.HasRequests)
+            {
+                ScreenCapture.Serve(ReadScreen());
+            }
+
             if (IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -134,6 +143,24 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         }
 
         return stepped;
+    }
+
+    // The frame just drawn, before it is presented, as an opaque picture.
+    private static unsafe Picture ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var colours = LoadImageColors(image);
+        var picture = new Picture(Math.Max(1, image.Width), Math.Max(1, image.Height));
+        for (var i = 0; i < image.Width * image.Height; i++)
+        {
+            var c = colours[i];
+            picture.Pixels[i] = new Rendering.Color(c.R, c.G, c.B);
+        }
+
+        UnloadImageColors(colours);
+        UnloadImage(image);
+        return picture;
     }
 
     // Reads the frame just drawn (before it is presented) and writes it where asked; Raylib's own screenshot

@@ -1,5 +1,7 @@
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.UI;
 
 namespace Rollburst;
 
@@ -12,10 +14,17 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", DemoScene.Build);
-        SceneManager.Register(Map, "Map", DemoScene.Build);
-        SceneManager.Register(Play, "Play", PlayScene.Build);
+        SceneManager.Register(Home, "Home", WithInterface(() => PlayInsteadOf("home")));
+        SceneManager.Register(Map, "Map", WithInterface(() => PlayInsteadOf("map")));
+        SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
+
+    // Every scene gets the toast and the dialog layer over what it builds itself.
+    private static Action WithInterface(Action build) => () =>
+    {
+        build();
+        SceneUi.Build();
+    };
 
     public static int IndexOf(string name) => name switch
     {
@@ -23,4 +32,11 @@ internal static class GameScenes
         "map" => Map,
         _ => Play,
     };
+
+    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
+    private static void PlayInsteadOf(string scene)
+    {
+        Log.Info($"scene {scene}: not built yet, showing the play scene");
+        PlayScene.Build();
+    }
 }

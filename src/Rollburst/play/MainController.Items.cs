@@ -5,8 +5,10 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
-using Rollburst.UI;
-using Rollburst.Util;
+using Rollburst.Play.Chain;
+using Rollburst.UI.Fitting;
+using Rollburst.Util.Helpers;
+using Rollburst.Util.Motion;
 
 namespace Rollburst.Play;
 

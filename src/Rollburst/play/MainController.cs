@@ -3,13 +3,16 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hud;
+using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.Util;
-using Timer = Rollburst.Util.Timer;
+using Rollburst.Services;
+using Rollburst.UI.Audio;
+using Rollburst.Util.Timing;
+using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
 
@@ -44,6 +47,7 @@ internal sealed partial class MainController : Behaviour
     public bool isWin;
     public int numCompletePaths;
     public int numBallFallHoles;
+    public int numShots;
     public int numContinuousExplode;
     public float lastShootTime = -1f;
     public float lastSuccessShootTime = -2f;
@@ -56,6 +60,9 @@ internal sealed partial class MainController : Behaviour
 
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
+
+    /// <summary>The process exit code the level asks the run to end with, or null to end normally.</summary>
+    public int? exitCode;
 
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
@@ -72,7 +79,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         lastShootTime = Time.GameTime;
-        RunStats.Shots = (RunStats.Shots ?? 0) + 1;
+        numShots++;
     }
 
     public void BreakContinuousExplode() => numContinuousExplode = 0;
@@ -94,7 +101,6 @@ internal sealed partial class MainController : Behaviour
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
-        RunStats.Fallen = numBallFallHoles;
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -110,8 +116,6 @@ internal sealed partial class MainController : Behaviour
         }
 
         status = Status.Completed;
-        RunStats.Status = "completed";
-        RunStats.Win = isWin;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
@@ -128,7 +132,9 @@ internal sealed partial class MainController : Behaviour
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
         resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
@@ -172,14 +178,6 @@ internal sealed partial class MainController : Behaviour
         Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
-        RunStats.Level = level;
-        RunStats.Status = "playing";
-        RunStats.Win = null;
-        RunStats.Fallen = 0;
-        RunStats.Shots = 0;
-        RunStats.Explosions = 0;
-        RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
-        RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
@@ -204,22 +202,14 @@ internal sealed partial class MainController : Behaviour
     {
         Log.Error(message);
         status = Status.Completed;
-        RunStats.Level = level;
-        RunStats.Status = "refused";
-        RunStats.Error = message;
         if (quitOnRefusedLevel)
         {
-            RunStats.ExitCode = EXIT_BAD_LEVEL;
+            exitCode = EXIT_BAD_LEVEL;
             Application.Quit();
             return;
         }
 
-        var note = new GameObject("RefusedLevel");
-        var text = note.AddComponent<TextRenderer>();
-        text.Text = "This level cannot be played:\n" + message;
-        text.FontSize = 0.28f;
-        text.Color = Color.White;
-        text.SortingLayer = 100;
+        RefusedLevelNote.Show(message);
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 

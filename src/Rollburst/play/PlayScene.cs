@@ -2,8 +2,14 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
-using Rollburst.UI;
+using Rollburst.Play.Level;
+using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
 
@@ -46,8 +52,7 @@ internal static class PlayScene
     {
         var mount = new GameObject("CannonMount");
         mount.Transform.Position = DefaultMountPosition;
-        var cannon = new GameObject("Cannon");
-        cannon.Transform.SetParent(mount.Transform, worldPositionStays: false);
+        var cannon = mount.CreateChild("Cannon");
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
         PlayLook.DressCannon(cannon);
         var relay = cannon.AddComponent<UIEvent>();
@@ -67,9 +72,7 @@ internal static class PlayScene
 
     private static Slot Slot(GameObject cannon, string name, Vector3 local)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = local;
+        var obj = cannon.CreateChild(name, local);
         return new Slot { transform = obj.Transform };
     }
 }

@@ -4,7 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.Timing;
-using Rollburst.UI;
+using Rollburst.UI.Audio;
 
 namespace Rollburst.Play;
 

@@ -2,8 +2,9 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
 using Rollburst.Progress;
-using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 
@@ -67,6 +68,24 @@ public sealed class MainControllerTests : PlayTest
         Assert.Equal(0, LevelController.GetNumStar(level, -1));
         Assert.Equal(expectedUnlocked, LevelController.GetUnlockLevel());
         Assert.Equal(1, Utils.GetNumAttempts(level));
+    }
+
+    [Theory]
+    [InlineData("{ \"listBalls\": \"1\" }", 1, 0, 2)]
+    [InlineData("{ \"listBalls\": \"1 1 1 1 1\" }", 1, -1, 1)]
+    public void A_level_result_reaches_the_disk_as_soon_as_the_level_ends(string wave, int attempts, int stars, int unlocked)
+    {
+        var main = StartLevel(Level(wave));
+        while (main.status == MainController.Status.Playing)
+        {
+            Step();
+        }
+
+        // Forgetting what is only in memory is what a game killed on the result screen does.
+        CPrefs.Reload();
+        Assert.Equal(stars, LevelController.GetNumStar(1, -1));
+        Assert.Equal(unlocked, LevelController.GetUnlockLevel());
+        Assert.Equal(attempts, Utils.GetNumAttempts(1));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
-using Rollburst.Util;
+using Rollburst.Util.Motion;
 
 namespace Rollburst.Play.Items;
 
@@ -77,7 +77,7 @@ internal static class BoosterRow
         button.AnchoredPosition = new Vector2((id - 2) * SPACING, BOTTOM);
         var face = button.GameObject.AddComponent<Image>();
         face.Sprite = ItemIcons.Icon(Icons[id]);
-        var press = button.GameObject.AddComponent<Button>();
+        button.GameObject.AddComponent<Button>();
 
         var badge = UiObjects.Create("Badge", button, new Vector2(44f));
         badge.AnchorMin = badge.AnchorMax = new Vector2(1f, 1f);
@@ -94,11 +94,13 @@ internal static class BoosterRow
         var number = count.GameObject.AddComponent<BoosterNumber>();
         number.boosterID = id;
 
+        // The count is the button's text in the dump; the face greys itself rather than through the button's states.
         var booster = button.GameObject.AddComponent<FooterBooster>();
+        booster.uiName = button.Name;
         booster.boosterID = id;
         booster.boosterNumber = number;
-        booster.face = face;
-        press.Clicked += booster.OnClick;
+        booster.icon = face;
+        booster.caption = text;
         return booster;
     }
 

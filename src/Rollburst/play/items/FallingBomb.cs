@@ -4,7 +4,8 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
-using Rollburst.UI;
+using Rollburst.Play.Chain;
+using Rollburst.UI.Audio;
 
 namespace Rollburst.Play.Items;
 

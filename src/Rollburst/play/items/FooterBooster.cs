@@ -1,10 +1,12 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
 using Rollburst.Progress;
-using Rollburst.Util;
+using Rollburst.UI.Widgets;
+using Rollburst.Services;
 
 namespace Rollburst.Play.Items;
 
@@ -12,7 +14,7 @@ namespace Rollburst.Play.Items;
 /// One booster button of the play scene: a tap spends one stored booster of its kind and sets its effect off at
 /// once, unless the effect would be wasted; with none left it opens the shop.
 /// </summary>
-internal sealed class FooterBooster : Behaviour
+internal sealed class FooterBooster : MyButton
 {
     /// <summary>The booster kinds, by <see cref="boosterID"/>.</summary>
     public const int RAIN = 0;
@@ -33,10 +35,7 @@ internal sealed class FooterBooster : Behaviour
     /// <summary>The count shown on the button; its own identifier keys the stored count.</summary>
     public BoosterNumber? boosterNumber;
 
-    /// <summary>The face that is greyed while the booster would be refused.</summary>
-    public Graphic? face;
-
-    /// <summary>The icon on the face, greyed with it.</summary>
+    /// <summary>The picture of the booster, greyed while a tap would be refused.</summary>
     public Graphic? icon;
 
     private static readonly Color Greyed = new(120, 120, 130, 150);
@@ -59,6 +58,13 @@ internal sealed class FooterBooster : Behaviour
     }
 
     public void OnClick() => Click();
+
+    /// <summary>The button sound, then the tap.</summary>
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        OnClick();
+    }
 
     /// <summary>The tap, with what came of it.</summary>
     public Answer Click()
@@ -96,23 +102,22 @@ internal sealed class FooterBooster : Behaviour
 
     protected override void Start()
     {
+        base.Start();
         _count = Utils.GetBoosterNumber(CountID);
         Utils.onBoosterNumberChanged += _onCountChanged;
     }
 
-    protected override void OnDestroy() => Utils.onBoosterNumberChanged -= _onCountChanged;
+    protected override void OnDestroy()
+    {
+        Utils.onBoosterNumberChanged -= _onCountChanged;
+        base.OnDestroy();
+    }
 
     protected override void Update()
     {
-        var tint = IsRefused() ? Greyed : Color.White;
-        if (face is not null)
-        {
-            face.Color = tint;
-        }
-
         if (icon is not null)
         {
-            icon.Color = tint;
+            icon.Color = IsRefused() ? Greyed : Color.White;
         }
     }
 

@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain;
 
 namespace Rollburst.Play.Items;
 

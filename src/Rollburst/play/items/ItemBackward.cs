@@ -1,3 +1,5 @@
+using Rollburst.Play.Chain;
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Pushes every chain back for a moment.</summary>

@@ -1,3 +1,5 @@
+using Rollburst.Play.Cannon;
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Puts a bomb in the cannon's first slot; the cannon ends the ball's flight once the new ball is in.</summary>

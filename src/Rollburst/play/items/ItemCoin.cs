@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Play.Items;
 

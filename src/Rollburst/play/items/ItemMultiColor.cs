@@ -1,3 +1,5 @@
+using Rollburst.Play.Cannon;
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Puts multi-colour balls in both of the cannon's slots; the cannon ends the ball's flight once the new ball is in.</summary>

@@ -1,3 +1,5 @@
+using Rollburst.Play.Chain;
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Stops every chain for a while.</summary>

@@ -1,3 +1,5 @@
+
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Starts a rain of bombs onto the chains.</summary>

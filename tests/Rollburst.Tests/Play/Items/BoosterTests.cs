@@ -2,7 +2,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
-using T = Rollburst.Play.Sphere.Type;
+using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 

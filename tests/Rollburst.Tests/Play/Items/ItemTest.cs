@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
 
 namespace Rollburst.Tests.Play.Items;

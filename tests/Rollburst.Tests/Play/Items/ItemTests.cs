@@ -2,9 +2,10 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
-using T = Rollburst.Play.Sphere.Type;
+using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
-using T = Rollburst.Play.Sphere.Type;
+using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 
