@@ -110,7 +110,7 @@ internal sealed partial class SphereController
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
         MainController.instance?.SpawnRandomItem(run);
-        Sound.instance?.Play(Sound.Others.Match, 0.5f);
+        Sound.instance?.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
     }
 
     private static void AddScore(int score) => ScoreNumber.instance?.AddScore(score);

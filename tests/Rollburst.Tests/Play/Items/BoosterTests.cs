@@ -1,7 +1,9 @@
+using System.Globalization;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
+using Rollburst.Tests.Services;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
@@ -15,13 +17,13 @@ public sealed class BoosterTests : ItemTest
 
     private static FooterBooster Booster(int id) => All<FooterBooster>().Single(b => b.boosterID == id);
 
-    private int Events => LogLines.Count(l => l.Contains("Booster / Use booster", StringComparison.Ordinal));
+    private int Events => AnalyticsFile.Events(DataDir).Count(e => e.Category == "Booster");
 
     [Fact]
     public void The_row_has_five_buttons_showing_the_stored_counts()
     {
         Utils.SetBoosterNumber(3, 7);
-        StartLevel();
+        StartChainLevel();
         Step();
         var row = All<FooterBooster>().OrderBy(b => b.boosterID).ToList();
         Assert.Equal([0, 1, 2, 3, 4], row.Select(b => b.boosterID));
@@ -36,7 +38,7 @@ public sealed class BoosterTests : ItemTest
     public void A_cannon_booster_spends_one_and_puts_its_ball_in_the_first_slot(int id, string kindName, bool bothSlots)
     {
         var kind = Enum.Parse<T>(kindName);
-        StartLevel();
+        StartChainLevel();
         Assert.Equal(FooterBooster.Answer.Used, Booster(id).Click());
         Step(2);
 
@@ -45,7 +47,7 @@ public sealed class BoosterTests : ItemTest
         Assert.Equal(1, Utils.GetBoosterNumber(id));
         Assert.True(GameState.IsNormal());
         Assert.Equal(1, Events);
-        Assert.Contains(LogLines, l => l.Contains($"Booster / Use booster / {id} / 0", StringComparison.Ordinal));
+        Assert.Contains(("Booster", "Use booster", id.ToString(CultureInfo.InvariantCulture), 0L), AnalyticsFile.Events(DataDir));
 
         // The same kind already waiting: nothing is spent, the event is still logged.
         Assert.Equal(FooterBooster.Answer.Refused, Booster(id).Click());
@@ -56,7 +58,7 @@ public sealed class BoosterTests : ItemTest
     [Fact]
     public void Tapping_a_cannon_booster_twice_in_one_frame_spends_one()
     {
-        StartLevel();
+        StartChainLevel();
         Assert.Equal(FooterBooster.Answer.Used, Booster(FooterBooster.BOMB).Click());
         Assert.Equal(FooterBooster.Answer.Refused, Booster(FooterBooster.BOMB).Click());
         Assert.Equal(FooterBooster.Answer.Refused, Booster(FooterBooster.COLOR).Click());
@@ -69,7 +71,7 @@ public sealed class BoosterTests : ItemTest
     [Fact]
     public void While_the_cannon_reloads_a_cannon_booster_does_nothing_and_logs_nothing()
     {
-        StartLevel();
+        StartChainLevel();
         Cannon.Shoot(new System.Numerics.Vector3(3f, 5f, 0f));
         Assert.Null(Cannon.slots[0].sphere);
         Assert.Equal(FooterBooster.Answer.Nothing, Booster(FooterBooster.BOMB).Click());
@@ -80,8 +82,8 @@ public sealed class BoosterTests : ItemTest
     [Fact]
     public void A_cannon_booster_during_a_flight_leaves_the_flight_registered()
     {
-        StartLevel();
-        Chain(1f, KindsOf("2 3 4 P"));
+        StartChainLevel();
+        Section(1f, KindsOf("2 3 4 P"));
         Cannon.Shoot(new System.Numerics.Vector3(-3.4f, 6f, 0f));
         StepSeconds(0.3f);
         Assert.NotNull(Cannon.flyingBall);
@@ -96,9 +98,9 @@ public sealed class BoosterTests : ItemTest
     [Fact]
     public void The_rain_and_backward_boosters_are_refused_when_they_would_do_nothing()
     {
-        StartLevel();
+        StartChainLevel();
         Assert.Equal(FooterBooster.Answer.Refused, Booster(FooterBooster.RAIN).Click());
-        Chain(3f, KindsOf("1 2 3 P"));
+        Section(3f, KindsOf("1 2 3 P"));
         Step();
         Assert.Equal(FooterBooster.Answer.Used, Booster(FooterBooster.RAIN).Click());
         Assert.Equal(1, PlayUtils.instance!.numDroppingBomb);
@@ -117,7 +119,7 @@ public sealed class BoosterTests : ItemTest
     public void With_none_left_a_booster_opens_the_shop_and_spends_nothing()
     {
         Utils.SetBoosterNumber(1, 0);
-        StartLevel();
+        StartChainLevel();
         Assert.Equal(FooterBooster.Answer.Shop, Booster(FooterBooster.BOMB).Click());
         Assert.Equal(1, _shopOpened);
         Assert.Equal(0, Utils.GetBoosterNumber(1));
@@ -128,8 +130,8 @@ public sealed class BoosterTests : ItemTest
     [Fact]
     public void After_the_level_has_ended_no_booster_reacts()
     {
-        StartLevel();
-        Chain(3f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        Section(3f, KindsOf("1 2 3 P"));
         Main.OnComplete();
         foreach (var b in All<FooterBooster>())
         {

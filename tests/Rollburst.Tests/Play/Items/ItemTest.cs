@@ -7,15 +7,10 @@ using Rollburst.Play.Items;
 
 namespace Rollburst.Tests.Play.Items;
 
-/// <summary>Base of the item and booster tests: the chain tests' straight track, with items placed by hand.</summary>
-public abstract class ItemTest : ChainTest
+/// <summary>Base of the item and booster tests: a chain level across the field, with items placed by hand.</summary>
+public abstract class ItemTest : PlayTest
 {
-    /// <summary>A zigzag of about 40 units, room for a chain that six bombs cannot clear.</summary>
-    protected const string LongTrack = "[-3, -2], [3, -2], [3, 0], [-3, 0], [-3, 2], [3, 2], [3, 4], [-3, 4], [-3, 6], [3, 6]";
-
     internal static PlayUtils PlayUtil => PlayUtils.instance!;
-
-    internal static BallShooter Cannon => BallShooter.instance!;
 
     /// <summary>A copy of the item template of <typeparamref name="T"/> at <paramref name="at"/>, through its first frame.</summary>
     internal static T PlaceItem<T>(Vector3 at)

@@ -22,7 +22,7 @@ public sealed class ItemTests : ItemTest
     [InlineData(4, """, "itemConfig": { "randomCoef": 100, "gapTime": 0, "minExplodeBalls": 5 }""", 0)]
     public void Explosions_drop_items_by_the_levels_rules(int balls, string rules, int drops)
     {
-        StartLevel(extra: rules);
+        StartChainLevel(extra: rules);
         StepSeconds(12f);
         for (var i = 0; i < 50; i++)
         {
@@ -37,7 +37,7 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void With_the_default_rules_drops_come_about_three_times_in_ten_and_at_least_eleven_seconds_apart()
     {
-        StartLevel();
+        StartChainLevel();
         Main.attacks.itemConfig.maxItems = 1000;
         var dropTimes = new List<float>();
         while (Now < 1000f)
@@ -66,7 +66,7 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void A_drop_off_the_screen_makes_no_item_but_counts_and_restarts_the_wait()
     {
-        StartLevel(extra: EveryTime.Replace("\"gapTime\": 0", "\"gapTime\": 5", StringComparison.Ordinal));
+        StartChainLevel(extra: EveryTime.Replace("\"gapTime\": 0", "\"gapTime\": 5", StringComparison.Ordinal));
         StepSeconds(6f);
         Main.SpawnRandomItem(RunAt(5, new Vector3(0f, 6f, 0f)));
         Assert.Equal(1, Main.numItems);
@@ -85,9 +85,9 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void A_real_four_ball_explosion_can_drop_an_item_where_its_middle_ball_was()
     {
-        StartLevel(extra: EveryTime);
+        StartChainLevel(extra: EveryTime);
         StepSeconds(12f);
-        var chain = Chain(5f, KindsOf("2 1 1 1 3 3 P"));
+        var chain = Section(5f, KindsOf("2 1 1 1 3 3 P"));
         Step();
         var at = chain[2].Transform.Position;
         FireUpAt(T.Sphere1, chain[1]);
@@ -100,7 +100,7 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void An_item_not_hit_fades_in_its_last_two_seconds_and_is_gone_after_ten()
     {
-        StartLevel();
+        StartChainLevel();
         var item = PlaceItem<ItemPause>(Vector3.Zero);
         var face = item.icon!.GameObject.GetComponent<SpriteRenderer>()!;
         StepSeconds(7.5f);
@@ -117,9 +117,9 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void Chain_balls_and_balls_in_the_cannon_pass_through_an_item()
     {
-        StartLevel();
+        StartChainLevel();
         var item = PlaceItem<ItemBomb>(PointAt(3f));
-        Chain(3.5f, KindsOf("1 2 3 4 P"));
+        Section(3.5f, KindsOf("1 2 3 4 P"));
         StepSeconds(2f);
         Assert.False(item.IsTaken);
         Assert.Equal(5, Balls.Count);
@@ -132,7 +132,7 @@ public sealed class ItemTests : ItemTest
     public void A_cannon_item_puts_its_ball_in_the_cannon_and_holds_the_cannon_until_then(Type kind, string ballName, bool bothSlots)
     {
         var ball = Enum.Parse<T>(ballName);
-        StartLevel();
+        StartChainLevel();
         var item = Place(kind, new Vector3(2f, -1f, 0f));
         var fired = FireAt(item);
 
@@ -148,8 +148,8 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void The_pause_item_stops_the_chains_for_five_seconds()
     {
-        StartLevel();
-        var chain = Chain(2f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        var chain = Section(2f, KindsOf("1 2 3 P"));
         StepSeconds(1f);
         var item = PlaceItem<ItemPause>(new Vector3(2f, -1f, 0f));
         FireAt(item);
@@ -165,8 +165,8 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void The_backward_item_pushes_the_chains_back_for_a_moment()
     {
-        StartLevel();
-        var chain = Chain(3f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        var chain = Section(3f, KindsOf("1 2 3 P"));
         StepSeconds(1f);
         var item = PlaceItem<ItemBackward>(new Vector3(2f, -1f, 0f));
         FireAt(item);
@@ -181,8 +181,8 @@ public sealed class ItemTests : ItemTest
     [Fact]
     public void The_rain_item_starts_a_rain_of_bombs_and_the_coin_item_sends_coins_but_credits_none()
     {
-        StartLevel();
-        Chain(3f, KindsOf("1 2 3 4 5 P"));
+        StartChainLevel();
+        Section(3f, KindsOf("1 2 3 4 5 P"));
         Step();
         FireAt(PlaceItem<ItemRainBomb>(new Vector3(2f, -1f, 0f)));
         Assert.Equal(1, PlayUtil.numDroppingBomb);

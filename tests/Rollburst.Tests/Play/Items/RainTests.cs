@@ -128,14 +128,14 @@ public sealed class RainTests : PlayTest
     public void A_falling_bomb_blows_up_the_ball_it_lands_on_and_two_either_side(int hit, string left)
     {
         StartLevel(Level(NoWaves, "[" + LongTrack + "]"));
-        var chain = Chain(20f, 0f, ChainTest.KindsOf("1 2 3 4 5 1 2 P"));
+        var chain = Chain(20f, 0f, KindsOf("1 2 3 4 5 1 2 P"));
         Step();
         var target = chain[hit].Transform.Position;
         var bomb = GameObject.Instantiate(Utils.rainBomb!, target + PlayUtils.RainStart, Quaternion.Identity);
         bomb.GetComponent<FallingBomb>()!.FallTo(target, PlayUtils.RAIN_FALL_TIME);
         StepSeconds(1.5f);
 
-        Assert.Equal(ChainTest.KindsOf(left), Track().spheres.Select(s => s.type));
+        Assert.Equal(KindsOf(left), Track().spheres.Select(s => s.type));
         Assert.True(bomb.IsDestroyed);
         Assert.True(GameState.IsNormal() || GameState.IsReversing());
     }
