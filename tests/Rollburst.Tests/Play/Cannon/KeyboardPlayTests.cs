@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Inputs;
+using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play.Cannon;
 
-/// <summary>Playing with the keys: turning and sliding with smooth repeat, firing and swapping, beside the pointer.</summary>
+/// <summary>Playing with the keys: turning and sliding with smooth repeat, firing and swapping beside the pointer, and the shipped first level won with the keys alone.</summary>
 public sealed class KeyboardPlayTests : PlayTest
 {
     [Fact]
@@ -96,6 +97,25 @@ public sealed class KeyboardPlayTests : PlayTest
         Step();
         Assert.Equal(1f, Cannon.flyingBall!.flyingDirection.X, 4);
         Assert.Equal(1f, Cannon.Mount.Up.X, 4);
+    }
+
+    [Fact]
+    public void Keyboard_only_play_wins_the_first_level()
+    {
+        var player = new AutoPlayer(keys: true);
+        Input.AddSource(player);
+        StartShippedLevel(1);
+        var pointerEvents = 0;
+        for (var i = 0; i < 36000 && Main.status != MainController.Status.Completed; i++)
+        {
+            Step();
+            pointerEvents += Input.Events.Count(e => !InputEvent.IsKeyKind(e.Kind));
+        }
+
+        Assert.True(Main.isWin, $"lost with {Main.numBallFallHoles} balls in the hole");
+        Assert.Equal(0, pointerEvents);
+        Assert.True(player.Shots > 10, $"{player.Shots} shots");
+        Assert.Equal(player.Shots, Cannon.shots);
     }
 
     private static bool StepUntilShots(int shots, int frames)
