@@ -26,8 +26,19 @@ internal static class Analytics
     public static void LogEvent(string category, string action, string label, long value)
     {
         ReportFailure();
+        string folder;
+        try
+        {
+            folder = Application.DataFolderPath;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warn($"analytics: no data folder ({e.Message}); event {category} / {action} dropped");
+            return;
+        }
+
         Interlocked.Increment(ref _unwritten);
-        Pending.Enqueue(new Entry(DateTime.UtcNow, category, action, label, value, Application.PersistentDataPath));
+        Pending.Enqueue(new Entry(DateTime.UtcNow, category, action, label, value, folder));
         EnsureWriter();
         Signal.Release();
     }
@@ -77,7 +88,8 @@ internal static class Analytics
         }
     }
 
-    // Consecutive events for the same folder share one opening of the file.
+    // Consecutive events for the same folder share one opening of the file. The folder is the game's to make;
+    // one that has gone loses its events rather than coming back.
     private static void WriteQueued()
     {
         while (Pending.TryPeek(out var first))
@@ -85,7 +97,6 @@ internal static class Analytics
             var folder = first.Folder;
             try
             {
-                Directory.CreateDirectory(folder);
                 using var stream = new FileStream(Path.Combine(folder, FILE_NAME), FileMode.Append, FileAccess.Write, FileShare.Read);
                 using var w = new Utf8JsonWriter(stream);
                 while (Pending.TryPeek(out var e) && e.Folder == folder)

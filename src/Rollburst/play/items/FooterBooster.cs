@@ -5,8 +5,8 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Progress;
-using Rollburst.UI.Widgets;
 using Rollburst.Services;
+using Rollburst.UI.Widgets;
 
 namespace Rollburst.Play.Items;
 

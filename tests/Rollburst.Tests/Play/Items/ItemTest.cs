@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play;
-using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
 
