@@ -103,6 +103,10 @@ internal static class Program
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
+        if (options.Dialog is { } dialog)
+        {
+            StartDialog.Schedule(dialog);
+        }
 
         var clock = Stopwatch.StartNew();
         var frames = host.Run(options.Frames);

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Rollburst.Engine.Timing;
+using Rollburst.Progress;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst;
@@ -9,6 +12,9 @@ namespace Rollburst;
 /// </summary>
 internal static class RunStats
 {
+    /// <summary>Kinds of booster, ids 0 to 4.</summary>
+    private const int BoosterKinds = 5;
+
     public static int? Level { get; set; }
 
     public static string? Status { get; set; }
@@ -80,6 +86,7 @@ internal static class RunStats
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
         WriteCommon(w);
+        WriteInterface(w);
         UiDump.Write(w);
         WritePlayState?.Invoke(w);
         w.WriteEndObject();
@@ -126,6 +133,35 @@ internal static class RunStats
         WriteNullable(w, "fallen", Fallen);
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
+        if (DialogController.instance?.current is { } top)
+        {
+            w.WriteString("dialog", top.dialogType.ToString());
+        }
+        else
+        {
+            w.WriteNull("dialog");
+        }
+    }
+
+    // The open dialogs (bottom first), the game's time scale, the coin balance and the five booster counts.
+    private static void WriteInterface(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("dialogs");
+        foreach (var d in DialogController.instance?.dialogs ?? [])
+        {
+            w.WriteStringValue(d.dialogType.ToString());
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
+        w.WriteNumber("coins", CurrencyController.GetBalance());
+        w.WriteStartArray("boosters");
+        for (var id = 0; id < BoosterKinds; id++)
+        {
+            w.WriteNumberValue(Utils.GetBoosterNumber(id));
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)

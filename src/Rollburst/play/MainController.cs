@@ -7,7 +7,6 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
-using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services;
@@ -54,9 +53,6 @@ internal sealed partial class MainController : Behaviour
     public int numItems;
     public float lastItemTime;
     public int numStars;
-
-    /// <summary>Shows how the level ended until the level-complete dialog takes over.</summary>
-    public LevelResultPanel? resultPanel;
 
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
@@ -133,7 +129,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
-        resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
@@ -143,6 +139,7 @@ internal sealed partial class MainController : Behaviour
     {
         CPrefs.Save();
         JobWorker.Ensure().RaiseEnterScene("Play");
+        HookBackKey();
         level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
