@@ -19,9 +19,11 @@ namespace Rollburst.Engine.Raylib;
 /// <param name="height">Initial window height in pixels.</param>
 /// <param name="title">Window title.</param>
 /// <param name="screenshotPath">Where to save the last frame as PNG when the run ends, or null.</param>
-public sealed unsafe class RaylibHost(int width, int height, string title, string? screenshotPath = null) : IHost
+/// <param name="scaleToDisplay">Grow the window by the display's scale (a high-density display shows more pixels per point).</param>
+public sealed unsafe class RaylibHost(int width, int height, string title, string? screenshotPath = null, bool scaleToDisplay = false) : IHost
 {
     private const double CrashMessageSeconds = 8;
+    private float _displayScale = 1f;
 
     /// <summary>
     /// Called when an exception escapes a frame while the window is open; returns the short message shown in
@@ -46,7 +48,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             return new HeadlessHost().Run(frames, afterFrame);
         }
 
-        var font = new RaylibFont();
+        var font = new RaylibFont(_displayScale);
         var graphics = new RaylibGraphics(font);
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
@@ -104,6 +106,18 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             return false;
         }
 
+        // The window is drawn in real pixels at the display's own density, never stretched: on a dense display
+        // it opens larger and the font is rasterised finer.
+        var dpi = GetWindowScaleDPI();
+        _displayScale = float.IsFinite(dpi.X) ? Math.Clamp(MathF.Max(dpi.X, dpi.Y), 1f, 4f) : 1f;
+        if (scaleToDisplay && _displayScale > 1.01f)
+        {
+            var monitor = GetCurrentMonitor();
+            var w = Math.Min((int)(width * _displayScale), (int)(GetMonitorWidth(monitor) * 0.9f));
+            var h = Math.Min((int)(height * _displayScale), (int)(GetMonitorHeight(monitor) * 0.9f));
+            SetWindowSize(Math.Max(160, w), Math.Max(160, h));
+        }
+
         if (Icon is { } icon)
         {
             fixed (Rendering.Color* pixels = icon.Pixels)
@@ -134,6 +148,11 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
 
             var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
             if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+            {
+                Screen.Fullscreen = !Screen.Fullscreen;
+            }
+
+            if (Screen.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 ToggleBorderlessWindowed();
             }

@@ -48,6 +48,9 @@ internal sealed class GameOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether --size was given; otherwise the window grows with a dense display.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Autoplay { get; private set; }
 
     public string? DumpFile { get; private set; }
@@ -107,7 +110,7 @@ internal sealed class GameOptions
                     case "--input": o.InputFile = ExistingFile(arg, Value()); break;
                     case "--record": o.RecordFile = Value(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
-                    case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--dump": o.DumpFile = Value(); break;
                     case "--write-icon": o.IconFile = Value(); break;

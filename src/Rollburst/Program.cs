@@ -15,6 +15,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 
@@ -84,6 +85,7 @@ internal static class Program
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
+        SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
         RunStats.Follow();
         MainController.quitOnRefusedLevel = options.Headless;
@@ -109,7 +111,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 

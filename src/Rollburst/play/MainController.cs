@@ -101,6 +101,7 @@ internal sealed partial class MainController : Behaviour
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;

@@ -37,6 +37,8 @@ internal static class PlayScene
 
     public static void Build()
     {
+        PlayLook.WatchSettings();
+
         // The interface camera fits the design area to the window: the whole width always shows, and a taller
         // or wider window shows more around it.
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -73,6 +75,12 @@ internal static class PlayScene
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
+        var keys = cannon.AddComponent<CannonKeys>();
+        keys.shooter = shooter;
+        var aim = new GameObject("AimLine").AddComponent<AimLine>();
+        aim.shooter = shooter;
+        aim.keys = keys;
+        aim.SortingLayer = PlayLook.LayerBall - 1;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
     }
 

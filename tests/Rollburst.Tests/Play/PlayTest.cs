@@ -279,6 +279,10 @@ public abstract class PlayTest : GameTest
     protected void Pointer(InputKind kind, float x, float y, int? frame = null) =>
         _input.Add(new InputEvent(frame ?? (Time.FrameCount + 1), kind, (x * 100f) + 360f, 640f - (y * 100f)));
 
+    /// <summary>Scripts a key event (tap, down or up) in frame <paramref name="frame"/> (default: the next frame).</summary>
+    protected void KeyEvent(InputKind kind, Key key, int? frame = null) =>
+        _input.Add(new InputEvent(frame ?? (Time.FrameCount + 1), kind, 0f, 0f, key));
+
     protected static Vector3 At(float x, float y) => new(x, y, 0f);
 
     private static void ResetPlay()
