@@ -3,10 +3,10 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services;
@@ -47,6 +47,7 @@ internal sealed partial class MainController : Behaviour
     public bool isWin;
     public int numCompletePaths;
     public int numBallFallHoles;
+    public int numShots;
     public int numContinuousExplode;
     public float lastShootTime = -1f;
     public float lastSuccessShootTime = -2f;
@@ -56,6 +57,9 @@ internal sealed partial class MainController : Behaviour
 
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
+
+    /// <summary>The process exit code the level asks the run to end with, or null to end normally.</summary>
+    public int? exitCode;
 
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
@@ -72,7 +76,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         lastShootTime = Time.GameTime;
-        RunStats.Shots = (RunStats.Shots ?? 0) + 1;
+        numShots++;
     }
 
     public void BreakContinuousExplode() => numContinuousExplode = 0;
@@ -94,7 +98,7 @@ internal sealed partial class MainController : Behaviour
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
-        RunStats.Fallen = numBallFallHoles;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -110,8 +114,6 @@ internal sealed partial class MainController : Behaviour
         }
 
         status = Status.Completed;
-        RunStats.Status = "completed";
-        RunStats.Win = isWin;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
@@ -128,7 +130,9 @@ internal sealed partial class MainController : Behaviour
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
         ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
@@ -140,6 +144,9 @@ internal sealed partial class MainController : Behaviour
         CPrefs.Save();
         JobWorker.Ensure().RaiseEnterScene("Play");
         HookBackKey();
+
+        // Nothing of the last level carries over: a pause still running when it was left would hold this one.
+        PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
@@ -152,10 +159,6 @@ internal sealed partial class MainController : Behaviour
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
-
-        // A pause still running when the last level was left would otherwise hold this one for good.
-        SphereController.isPausing = false;
-        SphereController.endPausedTime = 0f;
         var holder = sphereControllersObject ?? GameObject;
         for (var i = 0; i < numPaths; i++)
         {
@@ -169,18 +172,9 @@ internal sealed partial class MainController : Behaviour
             progress.maxProgress = attacks.score;
         }
 
-        GameState.Init();
         Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
-        RunStats.Level = level;
-        RunStats.Status = "playing";
-        RunStats.Win = null;
-        RunStats.Fallen = 0;
-        RunStats.Shots = 0;
-        RunStats.Explosions = 0;
-        RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
-        RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
@@ -205,22 +199,14 @@ internal sealed partial class MainController : Behaviour
     {
         Log.Error(message);
         status = Status.Completed;
-        RunStats.Level = level;
-        RunStats.Status = "refused";
-        RunStats.Error = message;
         if (quitOnRefusedLevel)
         {
-            RunStats.ExitCode = EXIT_BAD_LEVEL;
+            exitCode = EXIT_BAD_LEVEL;
             Application.Quit();
             return;
         }
 
-        var note = new GameObject("RefusedLevel");
-        var text = note.AddComponent<TextRenderer>();
-        text.Text = "This level cannot be played:\n" + message;
-        text.FontSize = 0.28f;
-        text.Color = Color.White;
-        text.SortingLayer = 100;
+        RefusedLevelNote.Show(message);
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 
