@@ -6,6 +6,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Progress;
 using Rollburst.Services;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.Play.Items;
@@ -26,7 +27,7 @@ internal sealed class FooterBooster : MyButton
     /// <summary>How many booster kinds there are.</summary>
     public const int COUNT = 5;
 
-    /// <summary>Opens the booster shop on its first tab; set by whoever provides the shop.</summary>
+    /// <summary>Opens the booster shop on its first tab instead of the scene's shop dialog, when set.</summary>
     public static Action? openShop;
 
     /// <summary>Which effect the button sets off.</summary>
@@ -130,11 +131,16 @@ internal sealed class FooterBooster : MyButton
         }
     }
 
+    // The shop's dialog logs a line itself when the scene has none.
     private static void OpenShop()
     {
         if (openShop is { } open)
         {
             open();
+        }
+        else if (DialogController.instance is { } dialogs)
+        {
+            dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         }
         else
         {

@@ -1,9 +1,11 @@
 using System.Globalization;
+using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.Tests.Services;
+using Rollburst.UI.Dialogs;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
@@ -125,6 +127,28 @@ public sealed class BoosterTests : ItemTest
         Assert.Equal(0, Utils.GetBoosterNumber(1));
         Assert.NotEqual(T.Bomb, Cannon.slots[0].sphere!.type);
         Assert.Equal(0, Events);
+    }
+
+    [Fact]
+    public void Without_a_hook_an_empty_booster_opens_the_scenes_shop_dialog()
+    {
+        FooterBooster.openShop = null;
+        Utils.SetBoosterNumber(4, 0);
+        StartChainLevel();
+        var dialogs = DialogController.instance!;
+        var templates = dialogs.baseDialogs.ToArray();
+        Array.Resize(ref templates, Math.Max(templates.Length, (int)DialogType.Shop + 1));
+        templates[(int)DialogType.Shop] ??= new Template("Shop", static () =>
+        {
+            var o = new GameObject("Shop");
+            o.AddComponent<Dialog>();
+            return o;
+        });
+        dialogs.baseDialogs = templates;
+
+        Assert.Equal(FooterBooster.Answer.Shop, Booster(FooterBooster.BACKWARD).Click());
+        Assert.True(dialogs.IsDialogShowing(DialogType.Shop));
+        Assert.False(GameState.IsBackwarding());
     }
 
     [Fact]
