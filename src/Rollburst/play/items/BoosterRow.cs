@@ -11,18 +11,21 @@ namespace Rollburst.Play.Items;
 
 /// <summary>
 /// Builds the play scene's booster side: the row of five booster buttons along the bottom with their count
-/// badges, the coin counter that the coins of the coin item fly to, and the coins' sender.
+/// badges, the coin counter at its right end that the coins of the coin item fly to, and the coins' sender.
 /// </summary>
 internal static class BoosterRow
 {
     /// <summary>Design pixels across one booster button.</summary>
-    public const float BUTTON_SIZE = 92f;
+    public const float BUTTON_SIZE = 88f;
 
     /// <summary>Design pixels from one button's centre to the next.</summary>
-    public const float SPACING = 112f;
+    public const float SPACING = 104f;
 
     /// <summary>Design pixels from the bottom edge to the buttons' centres.</summary>
-    public const float BOTTOM = 56f;
+    public const float BOTTOM = 52f;
+
+    /// <summary>Design pixels kept clear at the edges of the screen.</summary>
+    public const float MARGIN = 32f;
 
     /// <summary>Coins one coin item sends to the counter.</summary>
     public const int COINS = 8;
@@ -73,8 +76,8 @@ internal static class BoosterRow
     private static FooterBooster BuildButton(RectTransform root, int id)
     {
         var button = UiObjects.Create("booster." + id.ToString(CultureInfo.InvariantCulture), root, new Vector2(BUTTON_SIZE));
-        button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);
-        button.AnchoredPosition = new Vector2((id - 2) * SPACING, BOTTOM);
+        button.AnchorMin = button.AnchorMax = new Vector2(0f, 0f);
+        button.AnchoredPosition = new Vector2(MARGIN + (BUTTON_SIZE / 2f) + (id * SPACING), BOTTOM);
         var face = button.GameObject.AddComponent<Image>();
         face.Sprite = ItemIcons.Icon(Icons[id]);
         button.GameObject.AddComponent<Button>();
@@ -106,10 +109,11 @@ internal static class BoosterRow
 
     private static void BuildCoinCounter(RectTransform root, PlayUtils utils)
     {
-        var pill = UiObjects.Create("CoinCounter", root, new Vector2(150f, 52f));
-        pill.AnchorMin = pill.AnchorMax = new Vector2(1f, 1f);
-        pill.Pivot = new Vector2(1f, 1f);
-        pill.AnchoredPosition = new Vector2(-16f, -110f);
+        // Bottom right, beside the boosters: the top corners are where the tracks come in.
+        var pill = UiObjects.Create("CoinCounter", root, new Vector2(150f, 56f));
+        pill.AnchorMin = pill.AnchorMax = new Vector2(1f, 0f);
+        pill.Pivot = new Vector2(1f, 0.5f);
+        pill.AnchoredPosition = new Vector2(-MARGIN, BOTTOM);
         var back = pill.GameObject.AddComponent<Image>();
         back.Sprite = Pill;
         back.Type = Image.ImageType.Sliced;
