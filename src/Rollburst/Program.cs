@@ -7,12 +7,15 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.UI;
 using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 
@@ -38,7 +41,12 @@ internal static class Program
             return 0;
         }
 
-        return Run(options);
+        if (options.IconFile is { } iconFile)
+        {
+            return WriteIcon(iconFile);
+        }
+
+        return CrashGuard.Run(() => Run(options));
     }
 
     private static int Run(GameOptions options)
@@ -77,6 +85,7 @@ internal static class Program
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         AudioPlayers.Create();
+        SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
         RunStats.Follow();
         MainController.quitOnRefusedLevel = options.Headless;
@@ -102,7 +111,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
 
@@ -143,5 +152,19 @@ internal static class Program
         }
 
         return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(GameIcon.Paint(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Rollburst: --write-icon: cannot write '{path}': {e.Message}");
+            return 2;
+        }
     }
 }

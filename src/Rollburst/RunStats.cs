@@ -3,6 +3,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Score;
+using Rollburst.Progress;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst;
@@ -116,6 +117,7 @@ internal static class RunStats
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
         WriteCommon(w);
+        GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         UiDump.Write(w);
         Services.Social.SocialDump.Write(w);
         if (Played is not null)

@@ -6,7 +6,7 @@ using Rollburst.Tests.Play;
 
 namespace Rollburst.Tests;
 
-public sealed class RunStatsTests : PlaySceneTest
+public sealed class RunStatsTests : PlayTest
 {
     [Fact]
     public void The_report_reads_the_play_scene_and_keeps_its_last_level_after_the_run_leaves_it()
@@ -17,7 +17,7 @@ public sealed class RunStatsTests : PlaySceneTest
         Assert.Equal(4, RunStats.Level);
         Assert.Null(RunStats.Status);
 
-        StartLevel(1);
+        StartShippedLevel(1);
         Score.AddScore(100);
         Main.IncreaseFallingHole();
         Main.OnCannonShoot();

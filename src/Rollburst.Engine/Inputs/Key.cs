@@ -50,4 +50,10 @@ public enum Key
 
     /// <summary>Letter S.</summary>
     S,
+
+    /// <summary>Letter A (aims left).</summary>
+    A,
+
+    /// <summary>Letter D (aims right).</summary>
+    D,
 }

@@ -101,6 +101,7 @@ internal sealed partial class MainController : Behaviour
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -145,6 +146,9 @@ internal sealed partial class MainController : Behaviour
     {
         CPrefs.Save();
         JobWorker.Ensure().RaiseEnterScene("Play");
+
+        // Nothing of the last level carries over: a pause still running when it was left would hold this one.
+        PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
@@ -157,10 +161,6 @@ internal sealed partial class MainController : Behaviour
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
-
-        // A pause still running when the last level was left would otherwise hold this one for good.
-        SphereController.isPausing = false;
-        SphereController.endPausedTime = 0f;
         var holder = sphereControllersObject ?? GameObject;
         for (var i = 0; i < numPaths; i++)
         {
@@ -174,7 +174,6 @@ internal sealed partial class MainController : Behaviour
             progress.maxProgress = attacks.score;
         }
 
-        GameState.Init();
         Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);

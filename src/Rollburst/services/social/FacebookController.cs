@@ -6,6 +6,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Texture = Rollburst.Engine.Rendering.Picture;
@@ -26,6 +27,9 @@ public class FacebookController : Behaviour
     public const string PHOTOS_PATH = "me/photos";
     public const string PUBLISH_ACTIONS = "publish_actions";
     public const int PAGE_SIZE = 50;
+
+    /// <summary>Seconds a message to the player stays.</summary>
+    public const float TOAST_TIME = 1.5f;
 
     /// <summary>A page is shown only when at least this many fewer than a full page would be missing.</summary>
     private const int PAGE_SLACK = 10;
@@ -229,7 +233,7 @@ public class FacebookController : Behaviour
         {
             if (result.Error.Length > 0)
             {
-                Log.Warn("social: posting the score failed: " + SocialText.ForLog(result.Error, 300));
+                Toast.instance?.ShowMessage(SocialText.ForDisplay(result.Error, 120), TOAST_TIME);
             }
         }, form);
     }
