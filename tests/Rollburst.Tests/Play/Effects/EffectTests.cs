@@ -7,7 +7,7 @@ using T = Rollburst.Play.Chain.Sphere.Type;
 namespace Rollburst.Tests.Play.Effects;
 
 /// <summary>The effects of bombs, colour changers, revealed balls and the hole: seen at once, gone when over.</summary>
-public sealed class EffectTests : ChainTest
+public sealed class EffectTests : PlayTest
 {
     private static List<GameObject> Alive(string name) =>
         [.. GameObject.FindObjectsOfType<ParticleRenderer>().Select(p => p.GameObject).Where(o => o.Name == name && !o.IsDestroyed)];
@@ -19,8 +19,8 @@ public sealed class EffectTests : ChainTest
     [Fact]
     public void A_bomb_blast_is_seen_where_it_hits_and_gone_a_second_later()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("1 2 3 4 5 1 2 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("1 2 3 4 5 1 2 P"));
         Step();
         var target = chain[2];
         FireUpAt(T.Bomb, target);
@@ -39,8 +39,8 @@ public sealed class EffectTests : ChainTest
     [Fact]
     public void A_colour_change_shines_in_the_new_colour_on_every_repainted_ball_and_is_gone_within_three_seconds()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("2 3 4 5 3 4 2 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("2 3 4 5 3 4 2 P"));
         Step();
         var ball = FireUpAt(T.Color, chain[3]);
         var paint = ball.colorIndex;
@@ -65,8 +65,8 @@ public sealed class EffectTests : ChainTest
     [Fact]
     public void A_revealed_ball_flashes_and_the_flash_is_gone_soon_after()
     {
-        StartLevel();
-        var chain = Chain(4f, T.Hidden, T.Sphere1, T.Sphere1, T.Sphere2, T.Pusher);
+        StartChainLevel();
+        var chain = Section(4f, T.Hidden, T.Sphere1, T.Sphere1, T.Sphere2, T.Pusher);
         var hidden = chain[0];
         Step();
         FireUpAt(T.Sphere1, chain[2], -0.1f);
@@ -84,14 +84,14 @@ public sealed class EffectTests : ChainTest
     [Fact]
     public void The_hole_keeps_smoking_until_the_chain_is_pushed_back_and_then_the_smoke_is_gone()
     {
-        StartLevel();
-        var chain = Chain(5.4f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        var chain = Section(5.4f, KindsOf("1 2 3 P"));
         StepSeconds(2.5f);
 
         var smoke = Assert.Single(Alive("SmokeHole"));
         var puffs = smoke.GetComponent<ParticleRenderer>()!;
         Assert.True(puffs.Count >= 5, $"{puffs.Count} puffs");
-        Assert.True(System.Numerics.Vector3.Distance(Track.waypoints[^1], smoke.Transform.Position with { Z = 0f }) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(Track().waypoints[^1], smoke.Transform.Position with { Z = 0f }) < 1e-4f);
 
         // It keeps puffing while the chain stays near the hole.
         StepSeconds(2f);
