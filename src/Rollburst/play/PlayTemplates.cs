@@ -87,25 +87,12 @@ internal static class PlayTemplates
             obj.AddComponent<BurstEffect>();
             return obj;
         });
-        u.bombExplosion = new Template("BombExplosion", () =>
-        {
-            var obj = new GameObject("BombExplosion");
-            var particles = obj.AddComponent<ParticleRenderer>();
-            particles.SortingLayer = PlayLook.LayerCannonBall;
-            particles.StartColor = new Color(255, 240, 160);
-            particles.EndColor = new Color(230, 70, 20);
-            particles.Speed = new Vector2(1.5f, 4.5f);
-            particles.StartSize = new Vector2(0.16f, 0.32f);
-            particles.EndSize = 0.5f;
-            particles.Gravity = 0f;
-            obj.AddComponent<BurstEffect>().count = 36;
-            return obj;
-        });
+        u.bombExplosion = new Template("BombExplosion", EffectLook.BombExplosion);
+        u.colorExplosion = new Template("ColorExplosion", EffectLook.ColorChange);
+        u.hiddenExplosion = new Template("HiddenExplosion", EffectLook.HiddenReveal);
+        u.smokeHoleTemplate = new Template("SmokeHole", EffectLook.HoleSmoke);
         u.rainBomb = ItemTemplates.RainBomb();
         u.items = ItemTemplates.Items();
-        u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
-        u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
-        u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)
