@@ -6,6 +6,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Score;
+using Rollburst.UI.Buttons;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Motion;
 
@@ -30,14 +31,14 @@ internal static class PlayHud
     private const int LayerCompliment = 200;
     private const int LayerHint = 210;
     private const int LayerSpark = 220;
-    private const float BarWidth = 430f;
+    private const float BarWidth = 340f;
+    private const float PauseButtonSize = 80f;
     private const float FillInset = 4f;
 
     private static readonly Color Gold = new(255, 206, 60);
     private static Sprite[]? _complimentSprites;
     private static Sprite? _panel;
     private static Sprite? _hintPanel;
-    private static Sprite? _resultPanel;
     private static Sprite? _barBack;
     private static Sprite? _barFill;
     private static Sprite? _starLit;
@@ -52,11 +53,6 @@ internal static class PlayHud
     private static Sprite HintPanel => _hintPanel ??= Sprite.Create(
         PictureGenerator.RoundedRect(540, 84, 34f, new Color(20, 26, 52, 225), new Color(12, 16, 34, 235), new Color(255, 240, 140, 200), 3f),
         name: "hint-panel");
-
-    private static Sprite ResultPanel => _resultPanel ??= Sprite.Create(
-        PictureGenerator.RoundedRect(96, 96, 34f, new Color(28, 36, 72, 240), new Color(14, 18, 40, 245), new Color(255, 240, 140, 200), 3f),
-        border: new Vector4(36f),
-        name: "result-panel");
 
     private static Sprite BarBack => _barBack ??= Sprite.Create(
         PictureGenerator.RoundedRect(32, 32, 12f, new Color(8, 10, 24), new Color(30, 34, 60), new Color(255, 255, 255, 60), 2f),
@@ -102,7 +98,6 @@ internal static class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
-        main.resultPanel = BuildResultPanel(canvas.RectTransform);
     }
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
@@ -133,8 +128,16 @@ internal static class PlayHud
         var back = UiObjects.Create("Bar", top, new Vector2(BarWidth, 30f));
         back.AnchorMin = back.AnchorMax = new Vector2(1f, 0.5f);
         back.Pivot = new Vector2(1f, 0.5f);
-        back.AnchoredPosition = new Vector2(-34f, -14f);
+        back.AnchoredPosition = new Vector2(-34f - PauseButtonSize - 18f, -14f);
         AddImage(back, BarBack, Image.ImageType.Sliced);
+
+        var pause = WidgetFactory.IconButton<ButtonPause>(top, "play.pause", "II", Vector2.Zero, ButtonStyle.Slate);
+        var place = UiObjects.RectOf(pause.GameObject);
+        place.SizeDelta = new Vector2(PauseButtonSize);
+        place.AnchorMin = place.AnchorMax = new Vector2(1f, 0.5f);
+        place.Pivot = new Vector2(1f, 0.5f);
+        place.AnchoredPosition = new Vector2(-14f, 0f);
+        pause.caption!.FontSize = 34f;
 
         var fill = UiObjects.Create("Fill", back, new Vector2(BarWidth - (2f * FillInset), 22f));
         fill.AnchorMin = fill.AnchorMax = new Vector2(0f, 0.5f);
@@ -294,51 +297,6 @@ internal static class PlayHud
         button.AnchoredPosition = new Vector2(-22f, 0f);
         AddButton(button, "tip." + type, "Got it", 28f, guide.Done);
         content.GameObject.SetActive(false);
-    }
-
-    // Built last so that it covers the tips; the dim backdrop takes the pointer off the board.
-    private static LevelResultPanel BuildResultPanel(RectTransform root)
-    {
-        var holder = UiObjects.Create("LevelResult", root, Vector2.Zero);
-        holder.Stretch();
-        var result = holder.GameObject.AddComponent<LevelResultPanel>();
-
-        var content = UiObjects.Create("Content", holder, Vector2.Zero);
-        content.Stretch();
-        var dim = content.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0, 0, 0, 140);
-        result.content = content.GameObject;
-
-        var panel = UiObjects.Create("Panel", content, new Vector2(540f, 470f));
-        AddImage(panel, ResultPanel, Image.ImageType.Sliced);
-        panel.GameObject.AddComponent<PopIn>().startScale = 0.4f;
-
-        var title = UiObjects.Create("Title", panel, new Vector2(500f, 70f), new Vector2(0f, 160f));
-        result.title = AddText(title, LevelResultPanel.WinTitle, 52f, Gold);
-        result.title.ShadowColor = new Color(0, 0, 0, 170);
-
-        var stars = new GameObject?[StarTargets.Length];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            var place = UiObjects.Create("StarPlace" + i, panel, new Vector2(96f), new Vector2((i - 1) * 110f, 60f));
-            AddImage(place, StarDim, Image.ImageType.Simple);
-            var lit = UiObjects.Create("Star", place, Vector2.Zero);
-            lit.Stretch();
-            AddImage(lit, StarLit, Image.ImageType.Simple);
-            lit.GameObject.AddComponent<PopIn>();
-            stars[i] = lit.GameObject;
-        }
-
-        result.stars = stars;
-
-        var score = UiObjects.Create("Score", panel, new Vector2(500f, 56f), new Vector2(0f, -40f));
-        result.score = AddText(score, "Score 0", 40f, Color.White);
-
-        var button = UiObjects.Create("GoOn", panel, new Vector2(280f, 90f), new Vector2(0f, -150f));
-        result.caption = AddButton(button, "result.goOn", LevelResultPanel.NextCaption, 36f, result.GoOn);
-
-        content.GameObject.SetActive(false);
-        return result;
     }
 
     private static Image AddImage(RectTransform rect, Sprite sprite, Image.ImageType type)
