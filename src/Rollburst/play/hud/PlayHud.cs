@@ -5,6 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Score;
+using Rollburst.UI.Buttons;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.Play.Hud;
@@ -21,14 +22,14 @@ internal static partial class PlayHud
     private const int LayerCompliment = 200;
     private const int LayerHint = 210;
     private const int LayerSpark = 220;
-    private const float BarWidth = 430f;
+    private const float BarWidth = 340f;
+    private const float PauseButtonSize = 80f;
     private const float FillInset = 4f;
 
     private static readonly Color Gold = new(255, 206, 60);
     private static Sprite[]? _complimentSprites;
     private static Sprite? _panel;
     private static Sprite? _hintPanel;
-    private static Sprite? _resultPanel;
     private static Sprite? _barBack;
     private static Sprite? _barFill;
     private static Sprite? _starLit;
@@ -43,11 +44,6 @@ internal static partial class PlayHud
     private static Sprite HintPanel => _hintPanel ??= Sprite.Create(
         PictureGenerator.RoundedRect(540, 84, 34f, new Color(20, 26, 52, 225), new Color(12, 16, 34, 235), new Color(255, 240, 140, 200), 3f),
         name: "hint-panel");
-
-    private static Sprite ResultPanel => _resultPanel ??= Sprite.Create(
-        PictureGenerator.RoundedRect(96, 96, 34f, new Color(28, 36, 72, 240), new Color(14, 18, 40, 245), new Color(255, 240, 140, 200), 3f),
-        border: new Vector4(36f),
-        name: "result-panel");
 
     private static Sprite BarBack => _barBack ??= Sprite.Create(
         PictureGenerator.RoundedRect(32, 32, 12f, new Color(8, 10, 24), new Color(30, 34, 60), new Color(255, 255, 255, 60), 2f),
@@ -90,7 +86,6 @@ internal static partial class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
-        main.resultPanel = BuildResultPanel(canvas.RectTransform);
     }
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
@@ -121,8 +116,16 @@ internal static partial class PlayHud
         var back = UiObjects.Create("Bar", top, new Vector2(BarWidth, 30f));
         back.AnchorMin = back.AnchorMax = new Vector2(1f, 0.5f);
         back.Pivot = new Vector2(1f, 0.5f);
-        back.AnchoredPosition = new Vector2(-34f, -14f);
+        back.AnchoredPosition = new Vector2(-34f - PauseButtonSize - 18f, -14f);
         AddImage(back, BarBack, Image.ImageType.Sliced);
+
+        var pause = WidgetFactory.IconButton<ButtonPause>(top, "play.pause", "II", Vector2.Zero, ButtonStyle.Slate);
+        var place = UiObjects.RectOf(pause.GameObject);
+        place.SizeDelta = new Vector2(PauseButtonSize);
+        place.AnchorMin = place.AnchorMax = new Vector2(1f, 0.5f);
+        place.Pivot = new Vector2(1f, 0.5f);
+        place.AnchoredPosition = new Vector2(-14f, 0f);
+        pause.caption!.FontSize = 34f;
 
         var fill = UiObjects.Create("Fill", back, new Vector2(BarWidth - (2f * FillInset), 22f));
         fill.AnchorMin = fill.AnchorMax = new Vector2(0f, 0.5f);
