@@ -5,7 +5,10 @@ using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Dialogs;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Dialogs;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Texture = Rollburst.Engine.Rendering.Picture;
@@ -26,6 +29,9 @@ public class FacebookController : Behaviour
     public const string PHOTOS_PATH = "me/photos";
     public const string PUBLISH_ACTIONS = "publish_actions";
     public const int PAGE_SIZE = 50;
+
+    /// <summary>Seconds a message to the player stays.</summary>
+    public const float TOAST_TIME = 1.5f;
 
     /// <summary>A page is shown only when at least this many fewer than a full page would be missing.</summary>
     private const int PAGE_SLACK = 10;
@@ -143,6 +149,24 @@ public class FacebookController : Behaviour
         SocialSdk.API(INVITABLE_FRIENDS_PATH, GraphMethod.Get, OnInvitableFriends);
     }
 
+    /// <summary>Opens the invite dialog on the current page, over the dialog showing now; without a page nothing happens.</summary>
+    public void CustomInviteFriends()
+    {
+        if (invitableFriends is null || DialogController.instance is not { } dialogs)
+        {
+            return;
+        }
+
+        if (dialogs.GetDialog(DialogType.InviteFriends) is not InviteFriendsDialog dialog)
+        {
+            return;
+        }
+
+        dialog.onInviteProcessed += OnInviteProcessed;
+        dialog.Build(invitableFriends);
+        dialogs.ShowDialog(dialog, DialogShow.STACK);
+    }
+
     public void OnInviteProcessed(string recipient)
     {
         DirectRequestTo = recipient;
@@ -229,7 +253,7 @@ public class FacebookController : Behaviour
         {
             if (result.Error.Length > 0)
             {
-                Log.Warn("social: posting the score failed: " + SocialText.ForLog(result.Error, 300));
+                Toast.instance?.ShowMessage(SocialText.ForDisplay(result.Error, 120), TOAST_TIME);
             }
         }, form);
     }

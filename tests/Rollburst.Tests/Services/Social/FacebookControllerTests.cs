@@ -1,5 +1,6 @@
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Timing;
@@ -295,6 +296,13 @@ public sealed class FacebookControllerTests : SocialTest
         Assert.Equal(["POST /me/scores", "DELETE /me/scores"], Server.Requests.Select(r => r.Method + " " + r.Path).Order().Reverse());
         Assert.Equal("4321", Server.Requests.Single(r => r.Method == "POST").Form["score"]);
         Assert.Contains("{\"success\":true}", LogLines);
+
+        // A refused post is shown to the player, on one clean line.
+        var toast = Toast.Create(200);
+        Server.On("POST", "/me/scores", "{\"error\":{\"message\":\"(#200) Requires\\npublish_actions\",\"code\":200}}", 403);
+        controller.PostScore(5);
+        StepUntil(() => toast.Current is not null);
+        Assert.Equal("(#200) Requires\\npublish_actions", toast.Current);
     }
 
     [Theory]
