@@ -13,7 +13,7 @@ internal static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Home, "Home", DemoScene.Build);
-        SceneManager.Register(Map, "Map", DemoScene.Build);
+        SceneManager.Register(Map, "Map", UI.Map.MapScene.Build);
         SceneManager.Register(Play, "Play", PlayScene.Build);
     }
 

@@ -50,4 +50,16 @@ public enum Key
 
     /// <summary>Letter S.</summary>
     S,
+
+    /// <summary>Page Up.</summary>
+    PageUp,
+
+    /// <summary>Page Down.</summary>
+    PageDown,
+
+    /// <summary>Home (start of a list).</summary>
+    Home,
+
+    /// <summary>End (end of a list).</summary>
+    End,
 }
