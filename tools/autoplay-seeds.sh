@@ -7,15 +7,18 @@ level=${1:-1}
 seeds=${2:-20}
 frames=${3:-36000}
 dotnet build src/Rollburst -c Release -v quiet -nologo >/dev/null
+# Every run gets a fresh data folder of its own, so no stored progress, counter or guide carries over.
 data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
 wins=0
 for seed in $(seq 1 "$seeds"); do
-    line=$(dotnet run --project src/Rollburst -c Release --no-build -- --headless --autoplay \
-        --level "$level" --frames "$frames" --seed "$seed" --data-dir "$data" 2>/dev/null | head -n 1)
+    run_data="$data/seed-$seed"
+    line=$(dotnet run --project src/Rollburst -c Release --no-build -- --headless --autoplay --scene play \
+        --level "$level" --frames "$frames" --seed "$seed" --data-dir "$run_data" 2>/dev/null | head -n 1)
+    rm -rf "$run_data"
     echo "seed $seed: $line"
     if [[ $line == *'"win":true'* ]]; then
         wins=$((wins + 1))
     fi
 done
-rm -rf "$data"
 echo "level $level: won $wins of $seeds within $frames frames"

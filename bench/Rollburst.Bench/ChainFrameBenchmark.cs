@@ -4,6 +4,8 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 
 namespace Rollburst.Bench;
 

@@ -136,6 +136,7 @@ public class DrawBenchmark
             if (Look == "ball")
             {
                 var look = ball.AddComponent<BallRenderer>();
+                look.Radius = 0.26f;
                 look.Color = palette[i % palette.Length];
                 look.SortingOrder = 1;
             }

@@ -5,6 +5,8 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 using Rollburst.Progress;
 
 namespace Rollburst.Bench;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -40,7 +41,7 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
         var input = new RaylibInput();
-        Engine.Input.Input.AddSource(input);
+        Input.AddSource(input);
         var stepped = 0;
         try
         {
@@ -56,7 +57,7 @@ public sealed class RaylibHost(int width, int height, string title, string? scre
         }
         finally
         {
-            Engine.Input.Input.RemoveSource(input);
+            Input.RemoveSource(input);
             TextMeasure.Measurer = previousMeasurer;
             graphics.Dispose();
             font.Dispose();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,7 @@
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.UI;
 
 namespace Rollburst;
 
@@ -12,15 +14,29 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", DemoScene.Build);
-        SceneManager.Register(Map, "Map", UI.Map.MapScene.Build);
-        SceneManager.Register(Play, "Play", PlayScene.Build);
+        SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
+        SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
+        SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
+
+    // Every scene gets the toast and the dialog layer over what it builds itself.
+    private static Action WithInterface(Action build) => () =>
+    {
+        build();
+        SceneUi.Build();
+    };
 
     public static int IndexOf(string name) => name switch
     {
         "home" => Home,
         "map" => Map,
         _ => Play,
+    };
+
+    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
+    private static Action PlayInsteadOf(string scene) => () =>
+    {
+        Log.Info($"scene {scene}: not built yet, showing the play scene");
+        PlayScene.Build();
     };
 }

@@ -2,23 +2,27 @@ using System.Diagnostics;
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Cannon;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.Util;
 
 namespace Rollburst;
 
 internal static class Program
 {
+    /// <summary>The game's name as a folder name: the default data folder is $XDG_DATA_HOME/rollburst.</summary>
+    public const string ProductName = "rollburst";
+
     private static int Main(string[] args)
     {
+        Application.ProductName = ProductName;
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -38,9 +42,21 @@ internal static class Program
 
     private static int Run(GameOptions options)
     {
-        if (options.DataDir is not null)
+        if (RunPaths.Check(options) is { } problem)
         {
-            Application.PersistentDataPath = options.DataDir;
+            Console.Error.WriteLine($"Rollburst: {problem}");
+            return 2;
+        }
+
+        StreamWriter? record = null;
+        try
+        {
+            record = options.RecordFile is null ? null : new StreamWriter(options.RecordFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Rollburst: --record: cannot write '{options.RecordFile}': {e.Message}");
+            return 2;
         }
 
         Log.OpenFile(Path.Combine(Application.PersistentDataPath, "rollburst.log"));
@@ -58,9 +74,11 @@ internal static class Program
         }
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
-        AudioPlayers.Create();
         RunStats.Level = options.Level;
-        Play.MainController.quitOnRefusedLevel = options.Headless;
+        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+
+        // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
+        MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -68,12 +86,12 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new Play.AutoPlayer());
+            Input.AddSource(new AutoPlayer());
         }
 
-        if (options.RecordFile is not null)
+        if (record is not null)
         {
-            Input.StartRecording(new StreamWriter(options.RecordFile));
+            Input.StartRecording(record);
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -84,8 +102,7 @@ internal static class Program
         IHost host = options.Headless
             ? new HeadlessHost()
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
-        var sceneName = options.Scene ?? "play";
-        SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
+        SceneManager.LoadImmediately(firstScene);
 
         var clock = Stopwatch.StartNew();
         var frames = host.Run(options.Frames);
@@ -95,9 +112,19 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        var dumpFailed = false;
         if (options.DumpFile is not null)
         {
-            RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());
+            try
+            {
+                RunStats.WriteDump(options.DumpFile, Time.FrameCount, Time.GameTime, SceneManager.ActiveSceneName.ToLowerInvariant());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The store is already saved; only the report is lost.
+                Log.Error($"--dump: could not write '{options.DumpFile}': {e.Message}");
+                dumpFailed = true;
+            }
         }
 
         if (options.Frames is not null)
@@ -113,6 +140,6 @@ internal static class Program
             Console.Error.WriteLine($"Rollburst: {message}");
         }
 
-        return RunStats.ExitCode ?? 0;
+        return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);
     }
 }

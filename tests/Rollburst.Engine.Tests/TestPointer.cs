@@ -1,4 +1,4 @@
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 
 namespace Rollburst.Engine.Tests;
 
@@ -7,7 +7,7 @@ internal sealed class TestPointer : IInputSource
 {
     private readonly List<InputEvent> _queued = [];
 
-    public TestPointer() => Input.Input.AddSource(this);
+    public TestPointer() => Input.AddSource(this);
 
     public void Down(float x, float y) => _queued.Add(new InputEvent(0, InputKind.Down, x, y));
 

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Audio;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Messaging;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
@@ -26,7 +27,7 @@ public static class EngineLoop
     public static void Step()
     {
         Time.Advance(Time.FixedDeltaTime);
-        Input.Input.BeginFrame(Time.FrameCount);
+        Input.BeginFrame(Time.FrameCount);
         World.StartPending();
         World.RunPass(Callback.FixedUpdate);
         PhysicsWorld.Step();
@@ -60,7 +61,7 @@ public static class EngineLoop
         Canvas.Reset();
         EventSystem.Reset();
         SceneManager.Reset();
-        Input.Input.Reset();
+        Input.Reset();
         Screen.Reset();
         Application.Reset();
         Time.Reset();

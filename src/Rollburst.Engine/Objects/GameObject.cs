@@ -24,6 +24,18 @@ public sealed class GameObject
         World.Register(this);
     }
 
+    /// <summary>
+    /// Creates an active, empty object named <paramref name="name"/> as a child of this one, placed at
+    /// <paramref name="localPosition"/> in this object's space.
+    /// </summary>
+    public GameObject CreateChild(string name, Vector3 localPosition = default)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+
     /// <summary>The object's name (children are found by it).</summary>
     public string Name { get; set; }
 

@@ -24,27 +24,48 @@ public static class Application
     public static Action<Uri> UrlOpener { get; set; } = StartBrowser;
 
     /// <summary>
-    /// The folder for stored data: the path set by the host (--data-dir), else $XDG_DATA_HOME/rollburst,
-    /// else ~/.local/share/rollburst. Created on first use.
+    /// The game's name as a folder name (for example "mygame"), set by the game before the data folder is
+    /// first used; it names the default data folder.
     /// </summary>
+    public static string ProductName { get; set; } = "";
+
+    /// <summary>
+    /// The folder for stored data: the path set by the host (--data-dir), else $XDG_DATA_HOME/<see cref="ProductName"/>,
+    /// else ~/.local/share/<see cref="ProductName"/>. Created on first use.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Neither a path nor <see cref="ProductName"/> has been set.</exception>
     public static string PersistentDataPath
+    {
+        get
+        {
+            Directory.CreateDirectory(DataFolderPath);
+            return DataFolderPath;
+        }
+
+        set => _dataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>The path of <see cref="PersistentDataPath"/> without creating the folder.</summary>
+    public static string DataFolderPath
     {
         get
         {
             if (_dataPath is null)
             {
+                if (string.IsNullOrWhiteSpace(ProductName))
+                {
+                    throw new InvalidOperationException("set Application.ProductName or PersistentDataPath before using the data folder");
+                }
+
                 var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
                 var root = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
                     ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
                     : xdg;
-                _dataPath = Path.Combine(root, "rollburst");
+                _dataPath = Path.Combine(root, ProductName);
             }
 
-            Directory.CreateDirectory(_dataPath);
             return _dataPath;
         }
-
-        set => _dataPath = Path.GetFullPath(value);
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>

@@ -16,8 +16,8 @@ public sealed class BallRenderer : Renderer
 
     private static readonly Vector3[] BandPoints = MakeBand(14);
 
-    /// <summary>Radius in world units before scaling.</summary>
-    public float Radius { get; set; } = 0.26f;
+    /// <summary>Radius in world units before scaling; the default ball fills one unit across.</summary>
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>The marking that shows the spin.</summary>
     public BallPattern Pattern { get; set; } = BallPattern.Band;

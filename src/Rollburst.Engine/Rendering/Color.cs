@@ -22,6 +22,9 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>Alpha in [0, 1].</summary>
     public float Alpha => A / 255f;
 
+    /// <summary>The same colour with its opacity set to <paramref name="alpha"/> in [0, 1] (clamped).</summary>
+    public Color AtAlpha(float alpha) => this with { A = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f) };
+
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {

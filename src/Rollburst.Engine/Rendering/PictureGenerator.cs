@@ -122,6 +122,27 @@ public static class PictureGenerator
         return picture;
     }
 
+    /// <summary>
+    /// A soft shadow of a rounded box: <paramref name="color"/> inside a box of <paramref name="radius"/> that
+    /// is inset by <paramref name="blur"/> pixels on every side, fading smoothly to nothing over the blur.
+    /// </summary>
+    public static Picture SoftRoundedRect(int width, int height, float radius, float blur, Color color)
+    {
+        var picture = new Picture(width, height);
+        var half = new Vector2(width, height) / 2f;
+        blur = Math.Clamp(blur, 0.5f, MathF.Min(half.X, half.Y));
+        var inner = half - new Vector2(blur);
+        radius = Math.Clamp(radius, 0f, MathF.Min(inner.X, inner.Y));
+        Fill(picture, (x, y) =>
+        {
+            var q = Vector2.Abs(new Vector2(x, y) - half) - inner + new Vector2(radius);
+            var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+            var t = Math.Clamp(1f - (d / blur), 0f, 1f);
+            return color.WithAlpha(t * t * (3f - (2f * t)));
+        });
+        return picture;
+    }
+
     /// <summary>A star with <paramref name="points"/> tips; <paramref name="innerRatio"/> is the inner radius over the outer.</summary>
     public static Picture Star(int size, int points, float innerRatio, Color color)
     {

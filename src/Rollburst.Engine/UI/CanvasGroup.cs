@@ -1,9 +1,13 @@
+using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 
 namespace Rollburst.Engine.UI;
 
-/// <summary>Fades, disables or lets clicks pass through a whole UI subtree at once.</summary>
-public sealed class CanvasGroup : Behaviour
+/// <summary>
+/// Fades, disables or lets clicks pass through a whole UI subtree at once. An <see cref="Animator"/> on the
+/// group's object fades the subtree through <see cref="Alpha"/>.
+/// </summary>
+public sealed class CanvasGroup : Behaviour, IAnimatedAlpha
 {
     /// <summary>Opacity multiplied into every graphic below, 0 to 1.</summary>
     public float Alpha { get; set; } = 1f;

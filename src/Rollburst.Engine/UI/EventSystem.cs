@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 
@@ -9,7 +10,7 @@ namespace Rollburst.Engine.UI;
 /// nearest element (from the top-most hit graphic upwards) that handles presses or clicks; moving past
 /// <see cref="DragThreshold"/> starts a drag on the nearest element that handles drags (which cancels the click
 /// if that is another element); releasing over the pressed element clicks it; the wheel goes to the nearest
-/// scroll handler under the pointer. Also answers "is the pointer over the UI" for <see cref="Input.Input"/>.
+/// scroll handler under the pointer. Also answers "is the pointer over the UI" for <see cref="Input"/>.
 /// </summary>
 public static class EventSystem
 {
@@ -26,32 +27,32 @@ public static class EventSystem
     /// <summary>Runs the UI events of this frame.</summary>
     public static void Process()
     {
-        Input.Input.UiHitTest ??= HitTest;
+        Input.UiHitTest ??= HitTest;
         if (Canvas.Canvases.Count == 0)
         {
             return;
         }
 
         Canvas.LayoutAll();
-        var position = Input.Input.PointerPosition;
-        if (Input.Input.PointerDown)
+        var position = Input.PointerPosition;
+        if (Input.PointerDown)
         {
             Press(position);
         }
 
-        if (Input.Input.PointerHeld || Input.Input.PointerUp)
+        if (Input.PointerHeld || Input.PointerUp)
         {
             Move(position);
         }
 
-        if (Input.Input.PointerUp)
+        if (Input.PointerUp)
         {
             Release(position);
         }
 
-        if (Input.Input.WheelDelta != 0f)
+        if (Input.WheelDelta != 0f)
         {
-            Scroll(position, Input.Input.WheelDelta);
+            Scroll(position, Input.WheelDelta);
         }
 
         _lastPosition = position;

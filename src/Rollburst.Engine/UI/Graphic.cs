@@ -1,14 +1,25 @@
 using System.Numerics;
+using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Engine.UI;
 
-/// <summary>Base of the UI elements that draw (images, texts): a colour, a hit-test flag and the element's rectangle.</summary>
-public abstract class Graphic : Behaviour
+/// <summary>
+/// Base of the UI elements that draw (images, texts): a colour with its opacity, a hit-test flag and the
+/// element's rectangle. An <see cref="Animator"/> on the element's object can fade it through <see cref="Alpha"/>.
+/// </summary>
+public abstract class Graphic : Behaviour, IAnimatedAlpha
 {
     /// <summary>Colour and opacity of the element.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Opacity of <see cref="Color"/> in [0, 1]; setting it keeps the colour and clamps the value.</summary>
+    public float Alpha
+    {
+        get => Color.Alpha;
+        set => Color = Color.AtAlpha(value);
+    }
 
     /// <summary>Whether the element receives pointer hits (and so blocks what lies beneath).</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
+using Rollburst.Play.Score;
 using Rollburst.Progress;
-using Rollburst.Util;
-using Timer = Rollburst.Util.Timer;
+using Rollburst.Util.Helpers;
+using Rollburst.Util.Motion;
+using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
 

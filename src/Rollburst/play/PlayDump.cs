@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollburst.Play.Cannon;
 
 namespace Rollburst.Play;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 
 namespace Rollburst.Play;
 
@@ -65,27 +67,19 @@ internal static class PlayLook
     /// <summary>A pusher's two wheels: "Wheel1" carries the wheel pair, "Wheel2" the hub cap; each turns by its animator.</summary>
     public static void AddWheels(Pusher p)
     {
-        var pair = new GameObject("Wheel1");
-        pair.Transform.SetParent(p.Transform, worldPositionStays: false);
+        var pair = p.GameObject.CreateChild("Wheel1");
         foreach (var side in (float[])[-1f, 1f])
         {
-            var wheel = new GameObject("Tyre");
-            wheel.Transform.SetParent(pair.Transform, worldPositionStays: false);
-            wheel.Transform.LocalPosition = new Vector3(side * 0.27f, 0f, 0f);
+            var wheel = pair.CreateChild("Tyre", new Vector3(side * 0.27f, 0f, 0f));
             AddDisc(wheel, 0.2f, new Color(40, 40, 46), LayerBall + 1);
-            var spoke = new GameObject("Spoke");
-            spoke.Transform.SetParent(wheel.Transform, worldPositionStays: false);
-            spoke.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+            var spoke = wheel.CreateChild("Spoke", new Vector3(0f, 0.06f, 0f));
             AddDisc(spoke, 0.06f, new Color(210, 210, 220), LayerBall + 2);
             wheel.AddComponent<WheelSpin>().source = pair;
         }
 
-        var hub = new GameObject("Wheel2");
-        hub.Transform.SetParent(p.Transform, worldPositionStays: false);
+        var hub = p.GameObject.CreateChild("Wheel2");
         AddDisc(hub, 0.22f, new Color(230, 180, 40), LayerBall + 1);
-        var mark = new GameObject("Mark");
-        mark.Transform.SetParent(hub.Transform, worldPositionStays: false);
-        mark.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        var mark = hub.CreateChild("Mark", new Vector3(0f, 0.06f, 0f));
         AddDisc(mark, 0.06f, new Color(120, 70, 10), LayerBall + 2);
         hub.AddComponent<WheelSpin>().source = hub;
 
@@ -106,8 +100,7 @@ internal static class PlayLook
             return;
         }
 
-        var groove = new GameObject("Groove");
-        groove.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var groove = parent.CreateChild("Groove");
         var line = groove.AddComponent<LineRenderer>();
         line.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(waypoints));
         line.Width = 0.62f;
@@ -116,13 +109,11 @@ internal static class PlayLook
         line.Color = new Color(70, 52, 40, 235);
         line.SortingLayer = LayerTrack;
 
-        var mouth = new GameObject("Entry");
-        mouth.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var mouth = parent.CreateChild("Entry");
         mouth.Transform.Position = waypoints[0];
         AddDisc(mouth, 0.72f, new Color(50, 36, 28), LayerTrack + 1);
 
-        var hole = new GameObject("Hole");
-        hole.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var hole = parent.CreateChild("Hole");
         hole.Transform.Position = waypoints[^1];
         AddDisc(hole, 0.95f, new Color(12, 10, 14), LayerTrack + 2);
         AddRim(hole, 1.05f, new Color(230, 170, 60), LayerTrack + 3);
@@ -153,9 +144,7 @@ internal static class PlayLook
             var x = ((seed >> 8) % 720 / 100f) - LevelReader.FieldHalfWidth;
             seed = (seed * 1664525u) + 1013904223u;
             var y = ((seed >> 8) % 1280 / 100f) - LevelReader.FieldHalfHeight;
-            var dot = new GameObject("Spot");
-            dot.Transform.SetParent(obj.Transform, worldPositionStays: false);
-            dot.Transform.LocalPosition = new Vector3(x, y, 0f);
+            var dot = obj.CreateChild("Spot", new Vector3(x, y, 0f));
             var r = dot.AddComponent<SpriteRenderer>();
             r.Sprite = BuiltInSprites.SoftDot;
             var size = 0.25f + ((seed >> 4) % 40 / 100f);
@@ -169,9 +158,7 @@ internal static class PlayLook
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
     public static void DressCannon(GameObject cannon)
     {
-        var barrel = new GameObject("Barrel");
-        barrel.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-        barrel.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+        var barrel = cannon.CreateChild("Barrel", new Vector3(0f, 0.42f, 0f));
         var b = barrel.AddComponent<SpriteRenderer>();
         b.Sprite = BuiltInSprites.Panel;
         b.Size = new Vector2(0.64f, 0.72f);
@@ -191,8 +178,7 @@ internal static class PlayLook
 
     private static void AddRim(GameObject parent, float size, Color color, int layer)
     {
-        var rim = new GameObject("Rim");
-        rim.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rim = parent.CreateChild("Rim");
         var ring = rim.AddComponent<SpriteRenderer>();
         ring.Sprite = Ring;
         ring.Size = new Vector2(size, size);

@@ -2,7 +2,12 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
-using Rollburst.UI;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
+using Rollburst.Play.Hud;
+using Rollburst.Play.Level;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
 
@@ -22,11 +27,6 @@ internal static class PlayScene
 
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
-        if (Music.instance is null)
-        {
-            AudioPlayers.Create();
-        }
-
         // The controller starts before the cannon, so the colour list of a previous level is gone when the
         // cannon draws its first two balls.
         var main = new GameObject("MainController");
@@ -41,8 +41,7 @@ internal static class PlayScene
     {
         var mount = new GameObject("CannonMount");
         mount.Transform.Position = DefaultMountPosition;
-        var cannon = new GameObject("Cannon");
-        cannon.Transform.SetParent(mount.Transform, worldPositionStays: false);
+        var cannon = mount.CreateChild("Cannon");
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
         PlayLook.DressCannon(cannon);
         var relay = cannon.AddComponent<UIEvent>();
@@ -62,9 +61,7 @@ internal static class PlayScene
 
     private static Slot Slot(GameObject cannon, string name, Vector3 local)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = local;
+        var obj = cannon.CreateChild(name, local);
         return new Slot { transform = obj.Transform };
     }
 }

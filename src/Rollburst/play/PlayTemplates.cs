@@ -2,6 +2,9 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Effects;
+using Rollburst.Play.Level;
 
 namespace Rollburst.Play;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollburst.Engine.Objects;
-using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Progress;
 

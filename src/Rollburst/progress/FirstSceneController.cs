@@ -1,8 +1,9 @@
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Progress;
 

@@ -10,7 +10,9 @@ namespace Rollburst.Progress;
 /// "prefs.json" in a folder as one JSON object (a number per integer entry, a string per text entry).
 /// Saving goes through a temporary file that is flushed to disk and renamed over the old one, the previous
 /// file kept as "prefs.json.bak", so a process killed at any moment leaves the old or the new store.
-/// A file that cannot be read is moved aside and the backup, else an empty store, is used.
+/// A file that cannot be read is moved aside and the backup, else an empty store, is used. A single entry of
+/// another kind (an object, a fraction, true, null, a number beyond 32 bits) is kept as it stands: it reads as
+/// missing a value of either kind, is written back unchanged and is replaced by the next set of its key.
 /// </summary>
 public sealed class PrefsFile
 {
@@ -50,7 +52,7 @@ public sealed class PrefsFile
 
     /// <summary>The integer entry of <paramref name="key"/>; <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue) =>
-        _entries.TryGetValue(key, out var e) && e.Text is null ? e.Number : defaultValue;
+        _entries.TryGetValue(key, out var e) && e.IsNumber ? e.Number : defaultValue;
 
     /// <summary>The text entry of <paramref name="key"/>; <paramref name="defaultValue"/> when there is none.</summary>
     public string GetString(string key, string defaultValue) =>
@@ -59,7 +61,7 @@ public sealed class PrefsFile
     /// <summary>True with the value when <paramref name="key"/> holds an integer entry.</summary>
     public bool TryGetInt(string key, out int value)
     {
-        var found = _entries.TryGetValue(key, out var e) && e.Text is null;
+        var found = _entries.TryGetValue(key, out var e) && e.IsNumber;
         value = found ? e.Number : 0;
         return found;
     }
@@ -71,12 +73,12 @@ public sealed class PrefsFile
         return value is not null;
     }
 
-    public void SetInt(string key, int value) => Put(key, new Entry(value, null));
+    public void SetInt(string key, int value) => Put(key, new Entry(value, null, null));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Put(key, new Entry(0, value));
+        Put(key, new Entry(0, value, null));
     }
 
     public void DeleteKey(string key) => _dirty |= _entries.Remove(key);
@@ -242,9 +244,11 @@ public sealed class PrefsFile
             reader.Read();
             entries[key] = reader.TokenType switch
             {
-                JsonTokenType.Number when reader.TryGetInt32(out var n) => new Entry(n, null),
-                JsonTokenType.String => new Entry(0, ReadString(ref reader)),
-                _ => throw new FormatException($"entry '{key}' is neither a whole number nor a text"),
+                JsonTokenType.Number when reader.TryGetInt32(out var n) => new Entry(n, null, null),
+                JsonTokenType.String => new Entry(0, ReadString(ref reader), null),
+
+                // Neither a whole number nor a text: the getters report it and use their default.
+                _ => new Entry(0, null, JsonElement.ParseValue(ref reader).GetRawText()),
             };
         }
 
@@ -309,7 +313,11 @@ public sealed class PrefsFile
             sb.Append("  ");
             AppendString(sb, key);
             sb.Append(": ");
-            if (entry.Text is null)
+            if (entry.Raw is not null)
+            {
+                sb.Append(entry.Raw);
+            }
+            else if (entry.Text is null)
             {
                 sb.Append(entry.Number.ToString(CultureInfo.InvariantCulture));
             }
@@ -343,5 +351,9 @@ public sealed class PrefsFile
         sb.Append('"');
     }
 
-    private readonly record struct Entry(int Number, string? Text);
+    /// <summary>An integer entry (no text), a text entry, or an entry of another kind kept as its JSON text.</summary>
+    private readonly record struct Entry(int Number, string? Text, string? Raw)
+    {
+        public bool IsNumber => Text is null && Raw is null;
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Rollburst.Play;
-using Rollburst.Util;
+using Rollburst.Play.Chain;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Progress;
 

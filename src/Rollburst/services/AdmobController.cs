@@ -1,9 +1,10 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services;
 
 /// <summary>
-/// The advertising controller as far as the ads gate of <see cref="Util.CUtils"/> needs it. No advertising
+/// The advertising controller as far as the ads gate of <see cref="CUtils"/> needs it. No advertising
 /// service exists on this platform yet and no scene creates a controller, so <see cref="instance"/> stays
 /// null and the gate does nothing. Without a service there is never a loaded interstitial nor a banner.
 /// </summary>

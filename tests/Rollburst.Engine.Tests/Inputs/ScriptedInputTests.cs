@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
-using EngineInput = Rollburst.Engine.Input.Input;
+using Rollburst.Engine.Inputs;
+using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.Engine.Tests.Inputs;
 
@@ -11,11 +11,12 @@ public sealed class ScriptedInputTests : EngineTest
     [InlineData("  3\tmove 1.5 -2  ", 3, InputKind.Move, 1.5f, -2f, Key.None)]
     [InlineData("7 UP 0 0", 7, InputKind.Up, 0f, 0f, Key.None)]
     [InlineData("40 key escape", 40, InputKind.Key, 0f, 0f, Key.Escape)]
-    public void Well_formed_lines_parse(string line, int frame, InputKind kind, float x, float y, Key key)
+    [InlineData("9 tap Pause.resume", 9, InputKind.Tap, 0f, 0f, Key.None, "Pause.resume")]
+    public void Well_formed_lines_parse(string line, int frame, InputKind kind, float x, float y, Key key, string? name = null)
     {
         var e = InputEvent.Parse(line, out var error);
         Assert.Null(error);
-        Assert.Equal(new InputEvent(frame, kind, x, y, key), e);
+        Assert.Equal(new InputEvent(frame, kind, x, y, key, name), e);
         Assert.Equal(e, InputEvent.Parse(e!.Value.ToLine(), out _));
     }
 
@@ -29,6 +30,8 @@ public sealed class ScriptedInputTests : EngineTest
     [InlineData("5 down NaN 2")]
     [InlineData("5 key F13")]
     [InlineData("5 7 1 2")]
+    [InlineData("5 tap")]
+    [InlineData("5 tap two names")]
     public void Malformed_lines_are_refused_with_a_reason(string line)
     {
         Assert.Null(InputEvent.Parse(line, out var error));
@@ -62,6 +65,30 @@ public sealed class ScriptedInputTests : EngineTest
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void A_tap_presses_the_named_element_for_one_frame_and_a_tap_on_nothing_is_dropped_with_a_warning()
+    {
+        using var log = new LogCapture();
+        EngineInput.TapTargetLocator = name => name == "ok" ? new Vector2(300, 640) : null;
+        var writer = new StringWriter();
+        EngineInput.StartRecording(writer);
+        EngineInput.AddSource(new ScriptedInput([new(1, InputKind.Tap, 0, 0, Name: "missing"), new(2, InputKind.Tap, 0, 0, Name: "ok")]));
+
+        var seen = new List<(bool Held, bool Down, bool Up)>();
+        for (var i = 0; i < 4; i++)
+        {
+            Step();
+            seen.Add((EngineInput.PointerHeld, EngineInput.PointerDown, EngineInput.PointerUp));
+        }
+
+        var text = writer.ToString();
+        EngineInput.StopRecording();
+        Assert.Equal([(false, false, false), (true, true, false), (false, false, true), (false, false, false)], seen);
+        Assert.Equal(new Vector2(300, 640), EngineInput.PointerDesignPosition);
+        Assert.True(log.Has("tap missing: no visible element"));
+        Assert.Equal(["2 down 300 640", "3 up 300 640"], text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]

@@ -11,6 +11,25 @@ public sealed class TransformTests : EngineTest
     private static Quaternion AboutZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
     [Fact]
+    public void A_created_child_keeps_its_local_place_under_a_moved_turned_and_scaled_parent()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = AboutZ(90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        var child = parent.CreateChild("child", new Vector3(1, 0, 0));
+        var plain = parent.CreateChild("plain");
+
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 0), child.Transform.LocalPosition);
+        AssertNear(new Vector3(10, 2, 0), child.Transform.Position);
+        Assert.Equal(Vector3.One, child.Transform.LocalScale);
+        AssertNear(new Vector3(10, 0, 0), plain.Transform.Position);
+        Assert.Same(plain.Transform, parent.Transform.Find("plain"));
+    }
+
+    [Fact]
     public void World_values_combine_the_parents_position_rotation_and_scale()
     {
         var parent = new GameObject("parent").Transform;

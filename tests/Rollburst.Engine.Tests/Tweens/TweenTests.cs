@@ -210,8 +210,7 @@ public sealed class TweenTests : EngineTest
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var marker = new GameObject("marker");
-        marker.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var marker = parent.CreateChild("marker");
         Tween.MoveTo(marker, Tween.Hash("position", new Vector3(0, 3, 0), "isLocal", true, "time", 3f, "easetype", "easeOutSine", "delay", 0.5f));
 
         Step(15);

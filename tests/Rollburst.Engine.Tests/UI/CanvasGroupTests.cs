@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Animation;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 
@@ -21,6 +22,37 @@ public sealed class CanvasGroupTests : UiTest
         var alphas = g.Calls.Where(c => c.Kind == "rect").Select(c => c.Color.A).ToArray();
 
         Assert.Equal(new byte[] { 128, 100, 64 }, alphas);
+    }
+
+    [Fact]
+    public void An_animator_fades_a_group_an_image_and_a_text_through_their_alpha_and_keeps_their_colour()
+    {
+        var panel = Box("panel", new Vector2(400, 400));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var image = Box("image", new Vector2(100, 100), parent: panel).GameObject.GetComponent<Image>()!;
+        image.Color = new Color(10, 20, 30, 255);
+        var label = Box("label", new Vector2(100, 40), parent: panel, image: false).GameObject.AddComponent<Text>();
+        label.Color = new Color(200, 100, 50, 255);
+        label.Content = "Hi";
+        var fade = new AnimationClip("fade", 1f).Animate(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1f, 0f));
+        foreach (var obj in new[] { panel.GameObject, image.GameObject, label.GameObject })
+        {
+            var c = new AnimatorController("fade");
+            c.AddState("Fade", fade);
+            obj.AddComponent<Animator>().Controller = c;
+        }
+
+        Step(30);
+        Assert.Equal((0.5f, 0.5f, 0.5f), (group.Alpha, MathF.Round(image.Alpha, 1), MathF.Round(label.Alpha, 1)));
+        Assert.Equal((new Color(10, 20, 30, 128), new Color(200, 100, 50, 128)), (image.Color, label.Color));
+
+        var g = new RecordingGraphics();
+        FrameRenderer.Draw(g);
+        Assert.Equal(new byte[] { 64, 64 }, g.Calls.Where(c => c.Kind == "rect").Select(c => c.Color.A).ToArray());
+
+        image.Alpha = 7f;
+        label.Alpha = -1f;
+        Assert.Equal((255, 0), (image.Color.A, label.Color.A));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.UI;
 
 namespace Rollburst.Engine.Tests.UI;
@@ -48,11 +49,11 @@ public sealed class HitTestTests : UiTest
         Box("panel", new Vector2(100, 100));
         Pointer.Move(360, 640);
         Step();
-        Assert.True(Input.Input.IsPointerOverUI());
+        Assert.True(Input.IsPointerOverUI());
 
         Pointer.Move(20, 20);
         Step();
-        Assert.False(Input.Input.IsPointerOverUI());
+        Assert.False(Input.IsPointerOverUI());
     }
 
     [Fact]

@@ -3,8 +3,9 @@ using System.Numerics;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 

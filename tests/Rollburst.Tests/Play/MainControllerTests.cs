@@ -2,8 +2,11 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
 using Rollburst.Progress;
-using Rollburst.Util;
+
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Tests.Play;
 
@@ -175,7 +178,7 @@ public sealed class MainControllerTests : PlayTest
         Assert.NotNull(GameObject.Find("RefusedLevel"));
         Assert.Equal("Level_7: the level file is missing", RunStats.Error);
         Assert.Null(RunStats.ExitCode);
-        StepSeconds(MainController.REFUSED_MESSAGE_TIME + 0.1f);
+        StepSeconds(MainController.REFUSED_MESSAGE_TIME + ScreenFader.DURATION + 0.1f);
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
     }
 

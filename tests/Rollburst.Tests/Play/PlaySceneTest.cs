@@ -2,8 +2,9 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Score;
 using Rollburst.Progress;
-using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Rollburst.Engine.Content;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 

@@ -44,10 +44,6 @@ public sealed class PrefsFileTests : StoreTest
     [InlineData("")]
     [InlineData("{")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"a\": true}")]
-    [InlineData("{\"a\": 1.5}")]
-    [InlineData("{\"a\": 99999999999}")]
-    [InlineData("{\"a\": {\"b\": 1}}")]
     [InlineData("{\"a\": 1} {\"b\": 2}")]
     [InlineData("\u0000\u0001\u00ff binary")]
     public void A_broken_file_is_moved_aside_and_the_backup_loaded(string content)
@@ -68,6 +64,49 @@ public sealed class PrefsFileTests : StoreTest
         store.Save();
         Assert.Equal(5, PrefsFile.Open(DataDir).GetInt("coins", 0));
         Assert.Equal(4, BackupInt(store, "coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"b\": 1}")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    [InlineData("true")]
+    [InlineData("2147483648")]
+    [InlineData("-99999999999")]
+    public void One_entry_of_another_kind_reads_as_default_and_keeps_every_other_entry(string bad)
+    {
+        CPrefs.SetInt("unlocked_level", 7);
+        CPrefs.SetString("facebook_my_scores", "1|2|3");
+        CPrefs.SetDouble("ask_rate_time", 12.5);
+        CPrefs.SetInt("coins", 40);
+        Restart();
+        var good = File.ReadAllText(PrefsPath);
+        var coins = System.Text.Json.JsonDocument.Parse(good).RootElement.GetProperty("coins").GetRawText();
+        File.WriteAllText(PrefsPath, good.Replace(coins, bad, StringComparison.Ordinal));
+        CPrefs.Reload();
+
+        Assert.Equal(10, CurrencyController.GetBalance());
+        Assert.Equal(7, LevelController.GetUnlockLevel());
+        Assert.Equal("1|2|3", CPrefs.GetString("facebook_my_scores"));
+        Assert.Equal(12.5, CPrefs.GetDouble("ask_rate_time"));
+        Assert.Equal(10, CPrefs.GetInt("coins", 10));
+        Assert.Equal(["Preferences: the stored value of 'coins' cannot be read; using the default"], LogLines);
+        Assert.Empty(Directory.GetFiles(DataDir, "prefs.json.corrupt-*"));
+
+        // A save for another key writes the odd entry back as it stood; setting the key replaces it.
+        LevelController.SetUnlockLevel(8);
+        Restart();
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath)))
+        {
+            Assert.Equal(bad, doc.RootElement.GetProperty("coins").GetRawText());
+        }
+
+        Assert.Equal(8, LevelController.GetUnlockLevel());
+        CPrefs.SetInt("coins", 11);
+        Restart();
+        Assert.Equal(11, CurrencyController.GetBalance());
+        Assert.Equal("1|2|3", CPrefs.GetString("facebook_my_scores"));
     }
 
     [Fact]

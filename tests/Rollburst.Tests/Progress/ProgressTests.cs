@@ -109,7 +109,7 @@ public sealed class ProgressTests : StoreTest
     [Fact]
     public void Ask_rate_time_is_the_current_clock_as_plain_text()
     {
-        var now = Rollburst.Util.CUtils.GetCurrentTime();
+        var now = Rollburst.Util.Helpers.CUtils.GetCurrentTime();
         Utils.SetAskRateTime();
         Assert.InRange(Utils.GetAskRateTime(), now, now + 5);
     }

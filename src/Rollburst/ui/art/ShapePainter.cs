@@ -9,6 +9,9 @@ namespace Rollburst.UI.Art;
 /// </summary>
 internal sealed class ShapePainter(Picture picture)
 {
+    private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] Dy = [0, 0, 1, -1, 1, -1, 1, -1];
+
     public Picture Picture { get; } = picture;
 
     public static ShapePainter Blank(int width, int height) => new(new Picture(width, height));
@@ -86,8 +89,62 @@ internal sealed class ShapePainter(Picture picture)
         return this;
     }
 
-    public Sprite ToSprite(string name, float pixelsPerUnit = Screen.PixelsPerUnit, Vector4 border = default) =>
-        Sprite.Create(Picture, pixelsPerUnit, border: border, name: name);
+    /// <summary>A five-pointed star of outer radius <paramref name="radius"/> with an outline, its upper half lit.</summary>
+    public ShapePainter Star(Vector2 centre, float radius, Color fill, Color outline)
+    {
+        Vector2[] Corners(float r)
+        {
+            var corners = new Vector2[10];
+            for (var i = 0; i < 10; i++)
+            {
+                var angle = (-90f + (i * 36f)) * MathF.PI / 180f;
+                var k = i % 2 == 0 ? r : r * 0.46f;
+                corners[i] = centre + new Vector2(MathF.Cos(angle) * k, MathF.Sin(angle) * k);
+            }
+
+            return corners;
+        }
+
+        var border = MathF.Max(1.5f, radius * 0.12f);
+        Polygon(Corners(radius), outline);
+        return Polygon(Corners(radius - border), Color.Lerp(fill, Color.White, 0.3f), fill);
+    }
+
+    public Sprite ToSprite(string name, float pixelsPerUnit = Screen.PixelsPerUnit, Vector4 border = default)
+    {
+        BleedEdges();
+        return Sprite.Create(Picture, pixelsPerUnit, border: border, name: name);
+    }
+
+    // Clear pixels next to painted ones take their colour, so filtering at a shape's edge blends towards the
+    // shape's own colour instead of darkening it into a grey rim.
+    private void BleedEdges()
+    {
+        var w = Picture.Width;
+        var h = Picture.Height;
+        var source = (Color[])Picture.Pixels.Clone();
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (source[(y * w) + x].A != 0)
+                {
+                    continue;
+                }
+
+                for (var n = 0; n < 8; n++)
+                {
+                    var nx = x + Dx[n];
+                    var ny = y + Dy[n];
+                    if (nx >= 0 && ny >= 0 && nx < w && ny < h && source[(ny * w) + nx].A != 0)
+                    {
+                        Picture[x, y] = source[(ny * w) + nx] with { A = 0 };
+                        break;
+                    }
+                }
+            }
+        }
+    }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

@@ -1,9 +1,13 @@
 using System.Globalization;
+using System.Text.Json;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Map;
 
@@ -12,7 +16,7 @@ namespace Rollburst.UI.Map;
 /// unlocked one are locked (grey, a lock, not clickable); passed levels show their stars; the highest unlocked
 /// level carries the highlight effect. A click stores the level as the current one and opens the play scene.
 /// </summary>
-internal sealed class LevelButton : Behaviour
+internal sealed class LevelButton : MyButton
 {
     /// <summary>The three star marks' group; shown on passed levels.</summary>
     public GameObject? stars;
@@ -25,13 +29,8 @@ internal sealed class LevelButton : Behaviour
 
     public Text? levelText;
 
-    /// <summary>The button's face, tinted by its state.</summary>
-    public Image? face;
-
     /// <summary>The lock shown on locked levels.</summary>
     public GameObject? lockIcon;
-
-    public Button? button;
 
     public int level;
 
@@ -40,6 +39,18 @@ internal sealed class LevelButton : Behaviour
 
     /// <summary>Whether this is the highest unlocked level.</summary>
     public bool IsCurrent { get; private set; }
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        OnClick();
+    }
+
+    public override void WriteDumpFields(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("locked", IsLocked);
+        writer.WriteBoolean("current", IsCurrent);
+    }
 
     public void OnClick()
     {
@@ -54,7 +65,10 @@ internal sealed class LevelButton : Behaviour
 
     protected override void Start()
     {
+        base.Start();
         level = Transform.GetSiblingIndex() + 1;
+        uiName = "map.level." + level.ToString(CultureInfo.InvariantCulture);
+        listedWhenDisabled = true;
         if (levelText is not null)
         {
             levelText.Content = level.ToString(CultureInfo.InvariantCulture);
@@ -74,9 +88,22 @@ internal sealed class LevelButton : Behaviour
             button.Interactable = !IsLocked;
         }
 
+        faceColor = IsLocked ? MapArt.Locked : IsCurrent ? Theme.Gold : MapArt.Passed;
+        if (levelText is not null)
+        {
+            levelText.Color = IsCurrent ? Theme.DarkText : Theme.Text;
+            levelText.ShadowColor = IsCurrent ? null : new Color(0, 0, 0, 150);
+        }
+
         if (face is not null)
         {
-            face.Color = IsLocked ? MapArt.Locked : IsCurrent ? Theme.Gold : MapArt.Passed;
+            face.Color = faceColor;
+
+            // A locked button keeps its solid grey look rather than the faded look of a disabled button.
+            if (IsLocked)
+            {
+                face = null;
+            }
         }
 
         if (passed)

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.UI.Audio;
+using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
 
 namespace Rollburst.UI.Map;
@@ -38,6 +40,11 @@ internal sealed class MapController : BaseController
 
     /// <summary>The content's lowest scroll position for the current screen (its top at the top of the view).</summary>
     public float MinScroll => content is null ? 0f : MathF.Min(0f, (2f * HalfHeight()) - content.Rect.Height);
+
+    /// <summary>Opens the booster shop on its first tab.</summary>
+    public void OpenShop()
+    {
+    }
 
     protected override void Awake()
     {

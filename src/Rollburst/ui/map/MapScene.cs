@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
+using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Map;
 
@@ -52,12 +55,11 @@ internal static class MapScene
             BuildLevelButton(buttons, i);
         }
 
-        BuildTopBar(canvas.RectTransform);
-
         // Built switched off so that its fields are set before it wakes and scrolls.
         var controllerObject = new GameObject("MapController");
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<MapController>();
+        BuildTopBar(canvas.RectTransform, controller);
         controller.levelButtons = buttons.Transform;
         controller.content = content;
         controller.scroll = scroll;
@@ -168,18 +170,19 @@ internal static class MapScene
         var rect = UiObjects.Create("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), parent, new Vector2(ButtonSize));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = MapLayout.ButtonPosition(index);
-        var faceRect = UiObjects.Create("Face", rect, Vector2.Zero);
+        var body = UiObjects.Create("Body", rect, Vector2.Zero);
+        body.Stretch();
+        var faceRect = UiObjects.Create("Face", body, Vector2.Zero);
         faceRect.Stretch();
         var face = faceRect.GameObject.AddComponent<Image>();
         face.Sprite = Sprite("level-face");
-        var text = UiObjects.Create("Number", rect, new Vector2(ButtonSize, 60f));
+        var text = UiObjects.Create("Number", body, new Vector2(ButtonSize, 60f));
         text.AnchoredPosition = new Vector2(0f, 4f);
         var number = text.GameObject.AddComponent<Text>();
         number.FontSize = 48f;
-        number.Color = Color.White;
-        number.ShadowColor = new Color(0, 0, 0, 150);
         number.RaycastTarget = false;
-        var lockIcon = Place(rect, "Lock", Sprite("lock"), new Vector2(0f, 2f), new Vector2(52f, 58f));
+        number.Wrap = false;
+        var lockIcon = Place(body, "Lock", Sprite("lock"), new Vector2(0f, 2f), new Vector2(52f, 58f));
 
         var stars = UiObjects.Create("Stars", rect, new Vector2(3f * StarSize, StarSize));
         stars.AnchoredPosition = new Vector2(0f, -(ButtonSize / 2f) - 14f);
@@ -197,21 +200,19 @@ internal static class MapScene
         var marker = UiObjects.Create("Marker", rect, new Vector2(80f));
         marker.AnchoredPosition = new Vector2(0f, MapLayout.MarkerOffset);
 
-        var engineButton = rect.GameObject.AddComponent<Button>();
-        engineButton.TargetGraphic = face;
-        engineButton.Transition = Selectable.TransitionKind.None;
+        rect.GameObject.AddComponent<Button>();
         var button = rect.GameObject.AddComponent<LevelButton>();
         button.face = face;
+        button.body = body;
+        button.caption = number;
         button.levelText = number;
         button.lockIcon = lockIcon.GameObject;
         button.stars = stars.GameObject;
         (button.star1, button.star2, button.star3) = (marks[0], marks[1], marks[2]);
         button.starEffect = Highlight;
-        button.button = engineButton;
-        engineButton.Clicked += button.OnClick;
     }
 
-    private static void BuildTopBar(RectTransform root)
+    private static void BuildTopBar(RectTransform root, MapController controller)
     {
         var bar = UiObjects.Create("TopBar", root, new Vector2(0f, TopBarHeight));
         bar.AnchorMin = new Vector2(0f, 1f);
@@ -221,20 +222,21 @@ internal static class MapScene
         back.Color = Theme.Panel;
         back.RaycastTarget = true;
 
+        // The buttons keep to the design width, so on a wide window they stay above the map's road.
+        var row = UiObjects.Create("Row", bar, new Vector2(Screen.DesignWidth - (2f * Theme.Margin), TopBarHeight));
+        Widgets.Widgets.IconButton(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate,
+            () => CUtils.LoadScene(0, true));
+        Widgets.Widgets.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 100f, 0f), ButtonStyle.Green,
+            controller.OpenShop);
+
         var total = 0;
         for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
         {
             total += Math.Clamp(LevelController.GetNumStar(level, 0), 0, 3);
         }
 
-        var title = UiObjects.Create("Stars", bar, new Vector2(300f, 60f));
-        title.AnchorMin = title.AnchorMax = new Vector2(0.5f, 0.5f);
-        var titleText = title.GameObject.AddComponent<Text>();
-        titleText.Content = "\u2605 " + total.ToString(CultureInfo.InvariantCulture) + " / " + (3 * CommonConst.TOTAL_LEVELS).ToString(CultureInfo.InvariantCulture);
-        titleText.FontSize = Theme.BodySize;
-        titleText.Color = Theme.Text;
-        titleText.RaycastTarget = false;
-        _ = bar;
+        Widgets.Widgets.Label(row, "StarTotal", "\u2605 " + total.ToString(CultureInfo.InvariantCulture) + " / " + (3 * CommonConst.TOTAL_LEVELS).ToString(CultureInfo.InvariantCulture),
+            Theme.BodySize, new Vector2(260f, 60f), new Vector2(-20f, 0f), Theme.Gold);
     }
 
     private static GameObject BuildHighlight()

@@ -2,7 +2,9 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Tweens;
 using Rollburst.Progress;
-using Rollburst.Util;
+using Rollburst.UI.Audio;
+using Rollburst.Util.Helpers;
+using Rollburst.Util.Timing;
 
 namespace Rollburst.UI.Scenes;
 

@@ -1,6 +1,6 @@
-using Rollburst.Engine.Input;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
-using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Scenes;
 

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Util;
+using Rollburst.UI.Audio;
+using Rollburst.Util.Timing;
 
 namespace Rollburst.UI.Scenes;
 

@@ -3,8 +3,8 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
-using Rollburst.Util;
-using Timer = Rollburst.Util.Timer;
+using Rollburst.Util.Helpers;
+using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.UI.Scenes;
 

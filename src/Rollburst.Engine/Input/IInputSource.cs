@@ -1,8 +1,0 @@
-namespace Rollburst.Engine.Input;
-
-/// <summary>Something that feeds input events to the engine each frame (the window, a script, a built-in player).</summary>
-public interface IInputSource
-{
-    /// <summary>Appends the events of <paramref name="frame"/> to <paramref name="events"/>.</summary>
-    void Poll(int frame, List<InputEvent> events);
-}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Rollburst.Engine.Rendering;
+
+namespace Rollburst.Engine.Inputs;
+
+/// <summary>
+/// Per-frame input state: the primary pointer (held, went down, went up, position), key presses and the
+/// back key. Events come from the registered <see cref="IInputSource"/>s at the start of each frame and can
+/// be recorded to a file in the scripted-input format.
+/// </summary>
+public static class Input
+{
+    private static readonly List<IInputSource> Sources = [];
+    private static readonly List<InputEvent> FrameEvents = [];
+    private static readonly HashSet<Key> Pressed = [];
+    private static readonly List<InputEvent> DueReleases = [];
+    private static TextWriter? _recorder;
+
+    /// <summary>True while the primary pointer is down.</summary>
+    public static bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the primary pointer went down.</summary>
+    public static bool PointerDown { get; private set; }
+
+    /// <summary>True in the frame the primary pointer went up.</summary>
+    public static bool PointerUp { get; private set; }
+
+    /// <summary>True in the frame a secondary press (right button) happened.</summary>
+    public static bool AltPressed { get; private set; }
+
+    /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
+    public static float WheelDelta { get; private set; }
+
+    /// <summary>Pointer position in design pixels (720×1280 space, y downwards).</summary>
+    public static Vector2 PointerDesignPosition { get; private set; }
+
+    /// <summary>Pointer position in screen pixels (y downwards).</summary>
+    public static Vector2 PointerPosition => Screen.DesignToScreen(PointerDesignPosition);
+
+    /// <summary>True in the frame the back key (Escape) was pressed.</summary>
+    public static bool BackPressed => Pressed.Contains(Key.Escape);
+
+    /// <summary>The events applied this frame, in order.</summary>
+    public static IReadOnlyList<InputEvent> Events => FrameEvents;
+
+    /// <summary>Hit test of the UI canvas, installed by the UI system: true when a screen point is over a UI element.</summary>
+    public static Func<Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>
+    /// Finds the centre, in design pixels, of the visible element a <see cref="InputKind.Tap"/> names; null when
+    /// there is none. Installed by the game, which names its elements.
+    /// </summary>
+    public static Func<string, Vector2?>? TapTargetLocator { get; set; }
+
+    /// <summary>True in the frame <paramref name="key"/> was pressed.</summary>
+    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+
+    /// <summary>True when the pointer is over an element of the UI canvas that takes input.</summary>
+    public static bool IsPointerOverUI() => UiHitTest?.Invoke(PointerPosition) ?? false;
+
+    /// <summary>The pointer position in world space through <paramref name="camera"/> (the main camera when null).</summary>
+    public static Vector3 PointerWorldPosition(Camera? camera = null)
+    {
+        var cam = camera ?? Camera.Main;
+        return cam is null ? Vector3.Zero : cam.ScreenToWorldPoint(PointerPosition);
+    }
+
+    /// <summary>Adds a source of events.</summary>
+    public static void AddSource(IInputSource source) => Sources.Add(source);
+
+    /// <summary>Removes a source of events.</summary>
+    public static void RemoveSource(IInputSource source) => Sources.Remove(source);
+
+    /// <summary>Writes every applied event to <paramref name="writer"/> in the scripted-input format.</summary>
+    public static void StartRecording(TextWriter writer) => _recorder = writer;
+
+    /// <summary>Stops and flushes the recording.</summary>
+    public static void StopRecording()
+    {
+        _recorder?.Flush();
+        _recorder?.Dispose();
+        _recorder = null;
+    }
+
+    internal static void BeginFrame(int frame)
+    {
+        PointerDown = false;
+        PointerUp = false;
+        AltPressed = false;
+        WheelDelta = 0;
+        Pressed.Clear();
+        FrameEvents.Clear();
+        for (var i = 0; i < DueReleases.Count; i++)
+        {
+            FrameEvents.Add(DueReleases[i] with { Frame = frame });
+        }
+
+        DueReleases.Clear();
+        for (var i = 0; i < Sources.Count; i++)
+        {
+            Sources[i].Poll(frame, FrameEvents);
+        }
+
+        for (var i = 0; i < FrameEvents.Count; i++)
+        {
+            if (FrameEvents[i].Kind == InputKind.Tap)
+            {
+                if (!ExpandTap(i))
+                {
+                    continue;
+                }
+            }
+
+            Apply(FrameEvents[i]);
+            _recorder?.WriteLine(FrameEvents[i].ToLine());
+        }
+
+        FrameEvents.RemoveAll(static e => e.Kind == InputKind.Tap);
+    }
+
+    internal static void Reset()
+    {
+        StopRecording();
+        Sources.Clear();
+        FrameEvents.Clear();
+        Pressed.Clear();
+        DueReleases.Clear();
+        PointerHeld = PointerDown = PointerUp = AltPressed = false;
+        WheelDelta = 0;
+        PointerDesignPosition = Vector2.Zero;
+        UiHitTest = null;
+        TapTargetLocator = null;
+    }
+
+    // A tap becomes a press at the element's centre now and a release there in the next frame; a tap on a name
+    // that is not on screen is reported and dropped.
+    private static bool ExpandTap(int index)
+    {
+        var tap = FrameEvents[index];
+        if (TapTargetLocator?.Invoke(tap.Name ?? string.Empty) is not { } centre)
+        {
+            Diagnostics.Log.Warn($"tap {tap.Name}: no visible element of that name; ignored");
+            return false;
+        }
+
+        FrameEvents[index] = new InputEvent(tap.Frame, InputKind.Down, centre.X, centre.Y);
+        DueReleases.Add(new InputEvent(tap.Frame + 1, InputKind.Up, centre.X, centre.Y));
+        return true;
+    }
+
+    private static void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.Down:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerHeld = true;
+                PointerDown = true;
+                break;
+            case InputKind.Up:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerHeld = false;
+                PointerUp = true;
+                break;
+            case InputKind.Move:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                break;
+            case InputKind.Alt:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltPressed = true;
+                break;
+            case InputKind.Wheel:
+                WheelDelta += e.Y;
+                break;
+            case InputKind.Key:
+                Pressed.Add(e.Key);
+                break;
+        }
+    }
+}

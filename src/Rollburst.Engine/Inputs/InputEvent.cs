@@ -1,0 +1,73 @@
+namespace Rollburst.Engine.Inputs;
+
+/// <summary>One input event. Pointer positions are in design pixels (720×1280 space), y downwards.</summary>
+/// <param name="Frame">Frame the event belongs to.</param>
+/// <param name="Kind">What happened.</param>
+/// <param name="X">Pointer x in design pixels.</param>
+/// <param name="Y">Pointer y in design pixels, or wheel notches.</param>
+/// <param name="Key">The key of a <see cref="InputKind.Key"/> event.</param>
+/// <param name="Name">The element name of a <see cref="InputKind.Tap"/> event.</param>
+public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None, string? Name = null)
+{
+    /// <summary>The event as one line of the scripted-input format.</summary>
+    public string ToLine() => Kind switch
+    {
+        InputKind.Key => FormattableString.Invariant($"{Frame} key {Key}"),
+        InputKind.Tap => FormattableString.Invariant($"{Frame} tap {Name}"),
+        _ => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}"),
+    };
+
+    /// <summary>
+    /// Parses one line ("frame kind x y", "frame key NAME" or "frame tap NAME"); null with a reason when it is
+    /// malformed.
+    /// </summary>
+    public static InputEvent? Parse(string line, out string? error)
+    {
+        error = null;
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var frame) || frame < 0)
+        {
+            error = "expected 'frame kind x y', 'frame key NAME' or 'frame tap NAME'";
+            return null;
+        }
+
+        if (!Enum.TryParse<InputKind>(parts[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+        {
+            error = $"unknown kind '{parts[1]}'";
+            return null;
+        }
+
+        if (kind == InputKind.Key)
+        {
+            if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+            {
+                error = $"unknown key '{parts[2]}'";
+                return null;
+            }
+
+            return new InputEvent(frame, kind, 0, 0, key);
+        }
+
+        if (kind == InputKind.Tap)
+        {
+            if (parts.Length != 3)
+            {
+                error = "expected one element name after 'tap'";
+                return null;
+            }
+
+            return new InputEvent(frame, kind, 0, 0, Name: parts[2]);
+        }
+
+        if (parts.Length < 4
+            || !float.TryParse(parts[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            error = "expected two numbers after the kind";
+            return null;
+        }
+
+        return new InputEvent(frame, kind, x, y);
+    }
+}

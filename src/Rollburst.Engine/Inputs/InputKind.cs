@@ -1,0 +1,29 @@
+namespace Rollburst.Engine.Inputs;
+
+/// <summary>Kinds of input events; the lower-case names are those of the scripted-input format.</summary>
+public enum InputKind
+{
+    /// <summary>The primary pointer went down.</summary>
+    Down,
+
+    /// <summary>The primary pointer went up.</summary>
+    Up,
+
+    /// <summary>The primary pointer moved.</summary>
+    Move,
+
+    /// <summary>A key was pressed.</summary>
+    Key,
+
+    /// <summary>A secondary press (right button) that the game treats as its alternate action.</summary>
+    Alt,
+
+    /// <summary>The scroll wheel turned by <see cref="InputEvent.Y"/> notches.</summary>
+    Wheel,
+
+    /// <summary>
+    /// A press and release at the centre of the UI element named <see cref="InputEvent.Name"/>: the pointer goes
+    /// down in this frame and up in the next, through the normal pointer path.
+    /// </summary>
+    Tap,
+}

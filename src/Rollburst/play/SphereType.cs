@@ -1,9 +1,0 @@
-namespace Rollburst.Play;
-
-/// <summary>How many balls of one normal colour are on the board.</summary>
-internal sealed class SphereType
-{
-    public Sphere.Type type;
-
-    public int number;
-}

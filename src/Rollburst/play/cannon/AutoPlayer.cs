@@ -1,0 +1,395 @@
+using System.Numerics;
+using Rollburst.Engine.Inputs;
+using Rollburst.Engine.Rendering;
+using Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Cannon;
+
+/// <summary>
+/// A built-in player for demos and balance runs. It watches the board and plays only through the pointer,
+/// like a person: a tap on the field to fire, a tap on the cannon to swap. It aims where the cannon ball
+/// completes or extends a run, swaps when the second ball does better, and otherwise fires where the ball does
+/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole).
+/// </summary>
+internal sealed class AutoPlayer : IInputSource
+{
+    /// <summary>Frames to leave between a release and the next press.</summary>
+    private const int REST_FRAMES = 2;
+
+    /// <summary>How much better the second ball must be before the player swaps.</summary>
+    private const float SWAP_MARGIN = 100f;
+
+    private const float CONTACT = 2f * Sphere.RADIUS;
+
+    private readonly List<Ball> _balls = [];
+    private readonly Dictionary<Sphere, int> _indexOf = [];
+    private bool _releasePending;
+    private Vector2 _pressPoint;
+    private int _restUntil;
+
+    /// <summary>Shots the player fired.</summary>
+    public int Shots { get; private set; }
+
+    /// <summary>Swaps the player asked for.</summary>
+    public int Swaps { get; private set; }
+
+    /// <inheritdoc/>
+    public void Poll(int frame, List<InputEvent> events)
+    {
+        if (_releasePending)
+        {
+            events.Add(new InputEvent(frame, InputKind.Up, _pressPoint.X, _pressPoint.Y));
+            _releasePending = false;
+            _restUntil = frame + REST_FRAMES;
+            return;
+        }
+
+        if (frame < _restUntil || BallShooter.instance is not { } shooter || !IsReady(shooter))
+        {
+            return;
+        }
+
+        Snapshot();
+        var first = shooter.slots[0].sphere!;
+        var best = BestShot(shooter, first.type, first.colorIndex);
+        if (shooter.slots.Length > 1 && shooter.slots[1].sphere is { } second && second.type != first.type)
+        {
+            var other = BestShot(shooter, second.type, second.colorIndex);
+            if (other.Value > best.Value + SWAP_MARGIN)
+            {
+                Press(events, frame, shooter.Transform.Position);
+                Swaps++;
+                return;
+            }
+        }
+
+        if (AimPoint(shooter, best) is { } point)
+        {
+            Press(events, frame, point);
+            Shots++;
+        }
+    }
+
+    private static bool IsReady(BallShooter shooter) =>
+        MainController.instance is { status: MainController.Status.Playing }
+        && GameState.IsNormal()
+        && !shooter.isReplacing && !shooter.isExchanging && !shooter.isCannonPointerDown
+        && shooter.slots.Length > 0 && shooter.slots[0].sphere is not null
+        && PlayUtils.instance is not { numDroppingBomb: > 0 }
+        && Camera.Main is not null;
+
+    private void Press(List<InputEvent> events, int frame, Vector3 world)
+    {
+        var design = Screen.ScreenToDesign(Camera.Main!.WorldToScreenPoint(world));
+        _pressPoint = design;
+        events.Add(new InputEvent(frame, InputKind.Down, design.X, design.Y));
+        _releasePending = true;
+    }
+
+    /// <summary>A touch point that fires along the planned line, away from the cannon and off the UI.</summary>
+    private static Vector3? AimPoint(BallShooter shooter, Shot shot)
+    {
+        var mount = shooter.Mount.Position;
+        var cannon = shooter.Transform.Position;
+        if (shooter.type != BallShooter.Type.Rotate)
+        {
+            // The mount follows the touch sideways; the height of the touch does not matter.
+            for (var y = 1.5f; y < 8f; y += 1f)
+            {
+                var p = new Vector3(shot.X, mount.Y + y, 0f);
+                if (IsFree(p, cannon))
+                {
+                    return p;
+                }
+            }
+
+            return null;
+        }
+
+        for (var r = MathF.Max(1.5f, shot.Reach); r < 12f; r += 1f)
+        {
+            var p = mount + new Vector3(shot.Direction * r, 0f);
+            if (IsFree(p, cannon))
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    // Not on the cannon (that would swap) and not on a button.
+    private static bool IsFree(Vector3 p, Vector3 cannon)
+    {
+        if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(cannon.X, cannon.Y)) < 1f)
+        {
+            return false;
+        }
+
+        var screen = Camera.Main!.WorldToScreenPoint(p);
+        return Input.UiHitTest?.Invoke(screen) != true;
+    }
+
+    /// <summary>Reads every chain ball's place, motion and neighbours.</summary>
+    private void Snapshot()
+    {
+        _balls.Clear();
+        _indexOf.Clear();
+        foreach (var c in MainController.instance!.sphereControllers)
+        {
+            var length = TrackLength(c.waypoints);
+            foreach (var s in c.spheres)
+            {
+                if (s.status != Sphere.Status.Moving)
+                {
+                    continue;
+                }
+
+                _indexOf[s] = _balls.Count;
+                var danger = length > 0f ? 1f - Math.Clamp(s.GetDistanceToEnd() / length, 0f, 1f) : 0f;
+                _balls.Add(new Ball(s, Flat(s.Transform.Position), Velocity(s), danger));
+            }
+        }
+    }
+
+    private static float TrackLength(List<Vector3> w)
+    {
+        var sum = 0f;
+        for (var i = 0; i + 1 < w.Count; i++)
+        {
+            sum += Vector3.Distance(w[i], w[i + 1]);
+        }
+
+        return sum;
+    }
+
+    private static Vector2 Velocity(Sphere s)
+    {
+        var w = s.waypoints;
+        if (s.isPausing || s.pathIndex < 0 || s.pathIndex + 1 >= w.Count)
+        {
+            return Vector2.Zero;
+        }
+
+        var d = Flat(w[s.pathIndex + 1] - w[s.pathIndex]);
+        var length = d.Length();
+        return length < 1e-6f ? Vector2.Zero : d / length * (s.speed * s.direction);
+    }
+
+    /// <summary>The best line to fire a ball of <paramref name="kind"/> along.</summary>
+    private Shot BestShot(BallShooter shooter, Sphere.Type kind, int colorIndex)
+    {
+        var mount = Flat(shooter.Mount.Position);
+        var slot = Flat(shooter.slots[0].transform.Position);
+        var offset = Vector2.Distance(slot, mount);
+        var best = new Shot(float.MinValue, Vector2.UnitY, 0f, mount.X);
+
+        for (var j = 0; j < _balls.Count; j++)
+        {
+            var target = _balls[j];
+            if (target.Sphere.type == Sphere.Type.Pusher)
+            {
+                continue;
+            }
+
+            var shot = shooter.type == BallShooter.Type.Rotate
+                ? AimRotating(mount, offset, target)
+                : AimUpwards(slot, target);
+            shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
+            if (shot.Value > best.Value)
+            {
+                best = shot;
+            }
+        }
+
+        // Lines that reach no chain at all: the ball leaves the field and changes nothing.
+        for (var k = -8; k <= 8; k++)
+        {
+            Shot shot;
+            if (shooter.type == BallShooter.Type.Rotate)
+            {
+                var angle = k * 10f * MathF.PI / 180f;
+                shot = new Shot(0f, new Vector2(-MathF.Sin(angle), MathF.Cos(angle)), 0f, mount.X);
+            }
+            else
+            {
+                shot = new Shot(0f, Vector2.UnitY, 0f, k * 0.4f);
+            }
+
+            shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
+            if (shot.Value > best.Value)
+            {
+                best = shot;
+            }
+        }
+
+        return best;
+    }
+
+    private static Shot AimRotating(Vector2 mount, float offset, Ball target)
+    {
+        var aim = target.Position;
+        for (var i = 0; i < 3; i++)
+        {
+            var t = MathF.Max(0f, Vector2.Distance(mount, aim) - offset) / Sphere.FLYING_SPEED;
+            aim = target.Position + (target.Velocity * t);
+        }
+
+        var d = aim - mount;
+        var length = d.Length();
+        return new Shot(0f, length < 1e-6f ? Vector2.UnitY : d / length, length, mount.X);
+    }
+
+    private static Shot AimUpwards(Vector2 slot, Ball target)
+    {
+        // The ball rises at the flying speed while the target moves on: they meet after t seconds.
+        var t = MathF.Max(0f, target.Position.Y - slot.Y) / MathF.Max(1f, Sphere.FLYING_SPEED - target.Velocity.Y);
+        return new Shot(0f, Vector2.UnitY, 0f, target.Position.X + (target.Velocity.X * t));
+    }
+
+    /// <summary>What firing along <paramref name="shot"/> is worth: explosions most, near the hole more.</summary>
+    private float Evaluate(BallShooter shooter, Vector2 mount, float offset, Vector2 slot, Shot shot, Sphere.Type kind, int colorIndex)
+    {
+        var start = shooter.type == BallShooter.Type.Rotate ? mount + (shot.Direction * offset) : new Vector2(shot.X, slot.Y);
+        var velocity = shot.Direction * Sphere.FLYING_SPEED;
+        var hitIndex = -1;
+        var hitTime = float.MaxValue;
+        for (var i = 0; i < _balls.Count; i++)
+        {
+            var b = _balls[i];
+            if (b.Sphere.type == Sphere.Type.Pusher)
+            {
+                continue;
+            }
+
+            if (ContactTime(b.Position - start, b.Velocity - velocity) is { } t && t < hitTime)
+            {
+                hitTime = t;
+                hitIndex = i;
+            }
+        }
+
+        if (hitIndex < 0)
+        {
+            // Leaving the field costs a ball but lengthens no chain.
+            return 100f;
+        }
+
+        var hit = _balls[hitIndex];
+        var h = hit.Sphere;
+        var contact = start + (velocity * hitTime);
+        var centre = hit.Position + (hit.Velocity * hitTime);
+        var u = hit.Velocity.LengthSquared() > 1e-8f ? Vector2.Normalize(hit.Velocity * h.direction) : Tangent(h);
+        var front = h.leader is { } l && _indexOf.TryGetValue(l, out var li) ? _balls[li].Position + (_balls[li].Velocity * hitTime) : centre + (u * CONTACT);
+        var back = h.follower is { } f && _indexOf.TryGetValue(f, out var fi) ? _balls[fi].Position + (_balls[fi].Velocity * hitTime) : centre - (u * CONTACT);
+        var ahead = Sphere.LandsAhead(new Vector3(contact, 0f), new Vector3(shot.Direction, 0f), new Vector3(front, 0f), new Vector3(back, 0f));
+        var before = ahead ? h.leader : h;
+        var after = ahead ? h : h.follower;
+
+        switch (kind)
+        {
+            case Sphere.Type.Bomb:
+                return 1000f + (600f * hit.Danger);
+            case Sphere.Type.Color:
+                // Repainting works best where the new colour meets more of itself.
+                var paint = (Sphere.Type)colorIndex;
+                return 300f + (Count(h.leader, paint, true, 3) + Count(h.follower, paint, false, 3)) * 50f + (300f * hit.Danger);
+            case Sphere.Type.MultiColor:
+                var wild = 1 + Count(before, before?.type, true, 99) + Count(after, after?.type, false, 99);
+                return wild >= 3 ? 1000f + (60f * wild) + (600f * hit.Danger) : 150f;
+        }
+
+        var run = 1 + Count(before, kind, true, 99) + Count(after, kind, false, 99);
+        if (run >= 3)
+        {
+            var value = 1000f + (60f * run) + (600f * hit.Danger);
+            var ends = RunEnds(before, after, kind);
+            if (ends.Front is { } a && ends.Back is { } b && a.type == b.type && Sphere.IsNormal(a.type))
+            {
+                // Closing the gap will bring two balls of one colour together.
+                value += 150f + (Count(a, a.type, true, 99) + Count(b, b.type, false, 99) >= 3 ? 300f : 0f);
+            }
+
+            return value;
+        }
+
+        if (run == 2)
+        {
+            return 250f - (200f * hit.Danger);
+        }
+
+        // A lone ball; worse still when it splits two balls of one colour.
+        var split = before is not null && after is not null && before.type == after.type;
+        return 50f - (150f * hit.Danger) - (split ? 100f : 0f);
+    }
+
+    private static (Sphere? Front, Sphere? Back) RunEnds(Sphere? before, Sphere? after, Sphere.Type kind)
+    {
+        var front = before;
+        while (front is not null && front.type == kind)
+        {
+            front = front.leader;
+        }
+
+        var back = after;
+        while (back is not null && back.type == kind)
+        {
+            back = back.follower;
+        }
+
+        return (front, back);
+    }
+
+    /// <summary>Linked balls of <paramref name="kind"/> from <paramref name="s"/> onwards, ahead or behind.</summary>
+    private static int Count(Sphere? s, Sphere.Type? kind, bool towardsFront, int limit)
+    {
+        var n = 0;
+        while (s is not null && s.type == kind && s.type is not (Sphere.Type.Pusher or Sphere.Type.Hidden) && n < limit)
+        {
+            n++;
+            s = towardsFront ? s.leader : s.follower;
+        }
+
+        return n;
+    }
+
+    private static Vector2 Tangent(Sphere s)
+    {
+        var w = s.waypoints;
+        if (s.pathIndex < 0 || s.pathIndex + 1 >= w.Count)
+        {
+            return Vector2.UnitY;
+        }
+
+        var d = Flat(w[s.pathIndex + 1] - w[s.pathIndex]);
+        return d.LengthSquared() > 1e-10f ? Vector2.Normalize(d) : Vector2.UnitY;
+    }
+
+    /// <summary>The first time at which a ball at <paramref name="rel"/> moving by <paramref name="relVelocity"/> comes within touching distance.</summary>
+    private static float? ContactTime(Vector2 rel, Vector2 relVelocity)
+    {
+        var a = relVelocity.LengthSquared();
+        var b = 2f * Vector2.Dot(rel, relVelocity);
+        var c = rel.LengthSquared() - (CONTACT * CONTACT);
+        if (c <= 0f)
+        {
+            return 0f;
+        }
+
+        var disc = (b * b) - (4f * a * c);
+        if (a < 1e-8f || disc < 0f)
+        {
+            return null;
+        }
+
+        var t = (-b - MathF.Sqrt(disc)) / (2f * a);
+        return t >= 0f && t < 3f ? t : null;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private readonly record struct Ball(Sphere Sphere, Vector2 Position, Vector2 Velocity, float Danger);
+
+    /// <summary>A planned shot: its worth, its line (direction from the mount, or the mount's x), and how far the target is.</summary>
+    private readonly record struct Shot(float Value, Vector2 Direction, float Reach, float X);
+}

@@ -1,0 +1,12 @@
+using Rollburst.Engine.Objects;
+using Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Cannon;
+
+/// <summary>One holding place of the cannon and the ball waiting there.</summary>
+internal sealed class Slot
+{
+    public required Transform transform;
+
+    public Sphere? sphere;
+}

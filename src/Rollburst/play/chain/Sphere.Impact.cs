@@ -1,0 +1,422 @@
+using System.Numerics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Physics;
+using Rollburst.Engine.Timing;
+using Rollburst.UI.Audio;
+
+namespace Rollburst.Play.Chain;
+
+/// <summary>What a ball does when it touches another one: landing in a chain, sections meeting, joining.</summary>
+internal partial class Sphere
+{
+    /// <summary>Path distance between the two chain neighbours at which a joining ball has room.</summary>
+    public const float JOIN_ROOM = 1.014f;
+
+    /// <summary>
+    /// Longest a join may wait for room. Opening room normally takes about 0.15 s; a section behind that runs
+    /// as fast as the pushed one (a head boosted to replace a pusher) would otherwise never let it finish.
+    /// </summary>
+    public const float JOIN_TIMEOUT = 0.5f;
+
+    /// <summary>Centre distance at which two balls touch.</summary>
+    public const float CONTACT_DISTANCE = 2f * RADIUS;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var o = other.GameObject;
+        if (o.Tag != "Sphere")
+        {
+            if (o.Tag == "Item" && status == Status.Flying)
+            {
+                GameState.EndFlying();
+                GameObject.Destroy(shadow);
+                shadow = null;
+                Explode();
+            }
+
+            return;
+        }
+
+        if (o.GetComponent<Sphere>() is { } x)
+        {
+            OnTouchSphere(x);
+        }
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (status == Status.Flying && other.GameObject.Tag == "Sphere" && other.GameObject.GetComponent<Sphere>() is { type: Type.Pusher })
+        {
+            touchedPusher = null;
+        }
+    }
+
+    /// <summary>The contact rules of this ball touching chain or cannon ball <paramref name="x"/>.</summary>
+    public void OnTouchSphere(Sphere x)
+    {
+        // The trace ball shows the track and is in no chain: nothing can land next to it.
+        if (x.type == Type.Trace || type == Type.Trace || x.controller is null)
+        {
+            return;
+        }
+
+        if (status == Status.Flying && x.status == Status.Moving)
+        {
+            controller = x.controller;
+            if (x.type == Type.Pusher)
+            {
+                touchedPusher = x;
+            }
+            else if (type == Type.Color)
+            {
+                HitWithColor(x);
+            }
+            else if (type == Type.Bomb)
+            {
+                HitWithBomb(x);
+            }
+            else
+            {
+                Land(x);
+            }
+
+            return;
+        }
+
+        if (status == Status.Moving && isHeader && x.status == Status.Moving && controller is not null && x == GetNext())
+        {
+            controller.OnSectionsMeet(this, x);
+            return;
+        }
+
+        if (status == Status.Joining && controller is not null && (!Exists(jointLeader) || !Exists(jointFollower)))
+        {
+            var k = controller.spheres.IndexOf(this);
+            if (!Exists(jointLeader) && k > 0 && controller.spheres[k - 1] == x)
+            {
+                if (x.type == Type.Pusher)
+                {
+                    pendingReplacingPusher = true;
+                }
+                else
+                {
+                    jointLeader = x;
+                    PushHeadToJoin();
+                }
+            }
+            else if (!Exists(jointFollower) && k >= 0 && k + 1 < controller.spheres.Count && controller.spheres[k + 1] == x)
+            {
+                jointFollower = x;
+            }
+        }
+    }
+
+    private void HitWithColor(Sphere x)
+    {
+        var c = controller!;
+        MyDestroy();
+        var around = x.GetAroundSpheres(2);
+        for (var i = 0; i < around.Count; i++)
+        {
+            var s = around[i];
+            SphereController.ChangeSphereType(s, (Type)colorIndex);
+            PlayLook.Repaint(s.GameObject, s.type, colorIndex);
+            SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f);
+        }
+
+        GameState.EndFlying();
+        c.ArrangeSpheres(false);
+        Sound.instance?.Play(Sound.Others.ChangeColor, 0.5f);
+    }
+
+    private void HitWithBomb(Sphere x)
+    {
+        if (PlayUtils.instance?.bombExplosion is { } effect)
+        {
+            GameObject.Instantiate(effect, x.Transform.Position + new Vector3(0f, 0f, -1f), Quaternion.Identity);
+        }
+
+        var c = controller!;
+        MyDestroy();
+        c.OnBombTouchSphere(x);
+        Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
+    }
+
+    /// <summary>Slots this flying ball in next to <paramref name="x"/>, ahead of it or behind it.</summary>
+    private void Land(Sphere x)
+    {
+        Sound.instance?.Play(Sound.Others.Hit, 0.5f);
+        GameState.EndFlying();
+        status = Status.Joining;
+        GameState.BeginJoining();
+
+        var position = Transform.Position;
+        var p = x.pathIndex;
+        var front = GetPosition(x, 1, CONTACT_DISTANCE, ref p);
+        p = x.pathIndex;
+        var back = GetPosition(x, -1, CONTACT_DISTANCE, ref p);
+        if (front is not { } f || back is not { } b)
+        {
+            var u = Vector3.Normalize(x.destination - x.Transform.Position);
+            if (!float.IsFinite(u.X))
+            {
+                u = Vector3.UnitY;
+            }
+
+            f = x.Transform.Position + (u * CONTACT_DISTANCE);
+            b = x.Transform.Position - (u * CONTACT_DISTANCE);
+        }
+
+        var ahead = LandsAhead(position, flyingDirection, f, b);
+        var c = x.controller!;
+        int index;
+        if (ahead)
+        {
+            jointLeader = Exists(x.leader) ? x.leader : null;
+            jointFollower = x;
+            index = c.spheres.IndexOf(x);
+        }
+        else
+        {
+            jointLeader = x;
+            jointFollower = Exists(x.follower) ? x.follower : null;
+            index = c.spheres.IndexOf(x) + 1;
+        }
+
+        c.Insert(this, index);
+        PushHeadToJoin();
+        beginJointTime = Time.GameTime;
+        if (jointLeader is null && touchedPusher is not null)
+        {
+            pendingReplacingPusher = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether a ball at <paramref name="position"/> flying along <paramref name="flight"/> goes into the place
+    /// <paramref name="front"/> of the ball it hit rather than the place <paramref name="back"/>: the nearer
+    /// place wins unless the two are close and the other lies clearly more along the flight.
+    /// </summary>
+    public static bool LandsAhead(Vector3 position, Vector3 flight, Vector3 front, Vector3 back)
+    {
+        var dF = Vector3.DistanceSquared(position, front);
+        var dB = Vector3.DistanceSquared(position, back);
+        var aF = AngleBetween(flight, front - position);
+        var aB = AngleBetween(flight, back - position);
+        if (dF < dB)
+        {
+            return dF <= dB / 1.5f || !(aB < aF / 1.5f);
+        }
+
+        return !(dB <= dF / 1.5f) && aF < aB / 1.5f;
+    }
+
+    private static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        var d = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (d < 1e-15f)
+        {
+            return 0f;
+        }
+
+        var cos = Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
+
+    /// <summary>Opens room for this joining ball by running the section ahead of it faster and cutting it off.</summary>
+    public void PushHeadToJoin()
+    {
+        if (!Exists(jointLeader))
+        {
+            return;
+        }
+
+        var h = jointLeader!.GetHead();
+        speedBeforePushing = h.speed;
+        h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        h.pushing = true;
+        jointLeader.OnCut();
+    }
+
+    /// <summary>True when the centres of <paramref name="a"/> and <paramref name="b"/> are closer than two radii.</summary>
+    public static bool AreTouching(Sphere a, Sphere b) =>
+        Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) < CONTACT_DISTANCE * CONTACT_DISTANCE;
+
+    /// <summary>The chain step of a joining ball: slide towards its place and finish once there is room.</summary>
+    private void UpdateJoining()
+    {
+        TouchListNeighbours();
+        var index = pathIndex;
+        Vector3? target = null;
+        var follower = Exists(jointFollower) ? jointFollower : null;
+        var leader = Exists(jointLeader) ? jointLeader : null;
+        if (follower is not null)
+        {
+            target = GetPosition(follower, follower.direction, CONTACT_DISTANCE, ref index);
+        }
+        else if (leader is not null)
+        {
+            target = GetPosition(leader, -leader.direction, RADIUS, ref index);
+        }
+
+        if (target is not { } place)
+        {
+            MyDestroy();
+            GameState.EndJoining();
+            return;
+        }
+
+        pathIndex = index;
+        Transform.Position = SmoothDamp(Transform.Position, place, ref velocity, JOIN_TIME, Time.DeltaTime);
+
+        var elapsed = Time.GameTime - beginJointTime;
+        var done = (follower is null && elapsed > JOIN_TIME)
+            || (leader is null && elapsed > JOIN_TIME)
+            || (follower is not null && leader is not null && GetDistance(follower, leader) > JOIN_ROOM)
+            || elapsed > JOIN_TIMEOUT;
+        if (!done)
+        {
+            return;
+        }
+
+        this.leader = leader;
+        if (leader is null)
+        {
+            Transform.Position = place;
+            tweeningTo = follower!.tweeningTo;
+            if (follower.replacingPusher)
+            {
+                // A boost belongs to the head, and this ball now heads the boosted section.
+                follower.replacingPusher = false;
+                replacingPusher = true;
+            }
+
+            SetSpeed(follower.speed);
+            if (pendingReplacingPusher)
+            {
+                pendingReplacingPusher = false;
+                if (GetNext() is { } next && next.type == Type.Pusher)
+                {
+                    BeginReplacingPusher(next);
+                }
+            }
+        }
+        else
+        {
+            var v = leader.speed - PUSH_SPEED + (follower?.speed ?? 0f) - speedBeforePushing;
+            if (follower is { replacingPusher: true })
+            {
+                // The boosted head behind is joined up here instead of meeting a tail, so its boost ends here.
+                follower.replacingPusher = false;
+                GameState.EndReplacingPusher();
+                v -= REPLACE_SPEED;
+            }
+
+            var s = GetHead();
+            while (s is not null)
+            {
+                if (follower is not null)
+                {
+                    s.tweeningTo = follower.tweeningTo;
+                }
+
+                s.direction = 1;
+                s.OnDirectionChanged();
+                if (s.isHeader)
+                {
+                    if (s.pendingEndReplacingPusher)
+                    {
+                        s.pendingEndReplacingPusher = false;
+                        v -= REPLACE_SPEED;
+                        GameState.EndReplacingPusher();
+                    }
+
+                    s.pushing = false;
+                    s.SetSpeed(v);
+                }
+                else
+                {
+                    s.SetSpeedAtOnce(v);
+                }
+
+                if (s == this)
+                {
+                    break;
+                }
+
+                s = Exists(s.follower) ? s.follower : null;
+            }
+        }
+
+        controller!.lateUpdateSpheres.Add(this);
+    }
+
+    // A neighbour already overlapping this ball when it landed never enters its trigger.
+    private void TouchListNeighbours()
+    {
+        if (Exists(jointLeader) && Exists(jointFollower))
+        {
+            return;
+        }
+
+        var list = spheres;
+        var k = list.IndexOf(this);
+        if (k > 0 && !Exists(jointLeader) && AreTouching(this, list[k - 1]))
+        {
+            OnTouchSphere(list[k - 1]);
+        }
+
+        if (k >= 0 && k + 1 < list.Count && !Exists(jointFollower) && AreTouching(this, list[k + 1]))
+        {
+            OnTouchSphere(list[k + 1]);
+        }
+    }
+
+    /// <summary>Completes joining after every chain step of the frame: the chain is whole again and is matched.</summary>
+    public void MyLateUpdate()
+    {
+        if (status != Status.Joining)
+        {
+            return;
+        }
+
+        status = Status.Moving;
+        if (Exists(jointFollower))
+        {
+            jointFollower!.leader = this;
+        }
+
+        GameState.EndJoining();
+        var parent = controller!.Transform;
+        Transform.SetParent(parent, true);
+        shadow?.Transform.SetParent(parent, true);
+        for (var s = follower; s is not null; s = s.follower)
+        {
+            s.SetSpeedAtOnce(speed);
+        }
+
+        controller.OnListSpheresChanged(this, 3);
+    }
+
+    /// <summary>Critically damped approach of <paramref name="current"/> to <paramref name="target"/>.</summary>
+    private static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var change = current - target;
+        var temp = (currentVelocity + (omega * change)) * deltaTime;
+        currentVelocity = (currentVelocity - (omega * temp)) * exp;
+        var output = target + ((change + temp) * exp);
+
+        // Never overshoot the target.
+        if (Vector3.Dot(target - current, output - target) > 0f)
+        {
+            output = target;
+            currentVelocity = Vector3.Zero;
+        }
+
+        return output;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Rollburst.Play.Chain;
+
+/// <summary>How many balls of one normal colour are on the board.</summary>
+internal sealed class SphereType
+{
+    public Sphere.Type type;
+
+    public int number;
+}

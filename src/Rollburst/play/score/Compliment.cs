@@ -1,0 +1,46 @@
+using Rollburst.Engine.Animation;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+
+namespace Rollburst.Play.Score;
+
+/// <summary>Shows one compliment picture at a time with a short pop-in animation; one that comes while another plays is dropped.</summary>
+internal sealed class Compliment : Behaviour
+{
+    public enum Type
+    {
+        Threehit = 0,
+        Fourhit = 1,
+        GoodJob = 2,
+        Great = 3,
+        Welldone = 4,
+        Excellent = 5,
+        Awesome = 6,
+    }
+
+    /// <summary>State machine with a resting state "Idle" and a trigger "show" that plays the pop-in.</summary>
+    public Animator? anim;
+
+    public SpriteRenderer? sRenderer;
+
+    /// <summary>One picture per <see cref="Type"/>, by its value.</summary>
+    public Sprite?[] sprites = [];
+
+    public void DoTask(Type type)
+    {
+        if (!IsAvailable2Show())
+        {
+            return;
+        }
+
+        var index = (int)type;
+        if (sRenderer is not null && index >= 0 && index < sprites.Length)
+        {
+            sRenderer.Sprite = sprites[index];
+        }
+
+        anim!.SetTrigger("show");
+    }
+
+    public bool IsAvailable2Show() => anim is not null && anim.IsInState("Idle");
+}

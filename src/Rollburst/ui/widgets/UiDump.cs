@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace Rollburst.UI.Widgets;
+
+/// <summary>
+/// Writes the dump's "ui" list: every named button a player could press now, with its caption and its
+/// rectangle in design pixels (720×1280, top-left origin).
+/// </summary>
+internal static class UiDump
+{
+    public static void Write(Utf8JsonWriter w)
+    {
+        var buttons = new List<MyButton>();
+        MyButton.CollectVisible(buttons);
+        w.WriteStartArray("ui");
+        foreach (var b in buttons)
+        {
+            var r = b.DesignRect();
+            w.WriteStartObject();
+            w.WriteString("name", b.uiName);
+            if (b.Text is { } text)
+            {
+                w.WriteString("text", text);
+            }
+            else
+            {
+                w.WriteNull("text");
+            }
+
+            w.WriteNumber("x", Math.Round(r.X, 1));
+            w.WriteNumber("y", Math.Round(r.Y, 1));
+            w.WriteNumber("w", Math.Round(r.Width, 1));
+            w.WriteNumber("h", Math.Round(r.Height, 1));
+            b.WriteDumpFields(w);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }
+}

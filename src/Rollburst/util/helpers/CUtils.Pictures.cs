@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Platform;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Routines;
+using Rollburst.Services;
+using Texture = Rollburst.Engine.Rendering.Picture;
+
+namespace Rollburst.Util.Helpers;
+
+/// <summary>
+/// Picture download with a local file cache, and the connectivity probe. Downloads run off the main thread;
+/// the routines wait for them frame by frame, so every callback runs on the main thread. Nothing here throws
+/// on a failed, slow or wrong download.
+/// </summary>
+public static partial class CUtils
+{
+    /// <summary>The cache's folder inside the data folder, so a picture can never replace the game's own files.</summary>
+    public const string PICTURE_CACHE_FOLDER = "pictures";
+
+    private const long MaxDownloadBytes = 8 * 1024 * 1024;
+
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>Routine: the cached picture when <paramref name="useCached"/> and it exists, else a download, falling back to the cache.</summary>
+    public static IEnumerator LoadPicture(string url, Action<Texture> callback, int width, int height, bool useCached)
+    {
+        var localPath = GetLocalPath(url);
+        if (useCached && LoadFromLocal(callback, localPath, width, height))
+        {
+            yield break;
+        }
+
+        var download = Download(url);
+        while (!download.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var (bytes, picture) = download.Result;
+        if (picture is not null)
+        {
+            callback(PictureDecoder.ResizeOpaque(picture, width, height));
+            WriteCache(localPath, bytes!);
+        }
+        else
+        {
+            LoadFromLocal(callback, localPath, width, height);
+        }
+    }
+
+    /// <summary>Routine: downloads the picture into the cache and reports whether that worked.</summary>
+    public static IEnumerator CachePicture(string url, Action<bool>? result)
+    {
+        var download = Download(url);
+        while (!download.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var (bytes, picture) = download.Result;
+        var ok = picture is not null && WriteCache(GetLocalPath(url), bytes!);
+        result?.Invoke(ok);
+    }
+
+    public static bool IsCacheExists(string url) => File.Exists(GetLocalPath(url));
+
+    /// <summary>Decodes the cached file into a <paramref name="width"/> × <paramref name="height"/> opaque picture; false when there is none.</summary>
+    public static bool LoadFromLocal(Action<Texture> callback, string localPath, int width, int height)
+    {
+        if (!File.Exists(localPath))
+        {
+            return false;
+        }
+
+        Texture? picture;
+        try
+        {
+            picture = PictureDecoder.Decode(File.ReadAllBytes(localPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"picture cache: cannot read {Path.GetFileName(localPath)}: {e.Message}");
+            return false;
+        }
+
+        if (picture is null)
+        {
+            Log.Warn($"picture cache: {Path.GetFileName(localPath)} is not a picture");
+            return false;
+        }
+
+        callback(PictureDecoder.ResizeOpaque(picture, width, height));
+        return true;
+    }
+
+    /// <summary>A sprite of the rectangle (0, 0, width, height) from the bottom left of the picture, pivot at its centre.</summary>
+    public static Sprite CreateSprite(Texture texture, int width, int height)
+    {
+        width = Math.Clamp(width, 1, texture.Width);
+        height = Math.Clamp(height, 1, texture.Height);
+        var region = texture;
+        if (width != texture.Width || height != texture.Height)
+        {
+            region = new Texture(width, height);
+            var top = texture.Height - height;
+            for (var y = 0; y < height; y++)
+            {
+                Array.Copy(texture.Pixels, ((top + y) * texture.Width), region.Pixels, y * width, width);
+            }
+        }
+
+        return Sprite.Create(region, Screen.PixelsPerUnit, new System.Numerics.Vector2(0.5f));
+    }
+
+    /// <summary>The Graph API path of a user's picture, for example "/42/picture?g&amp;width=100&amp;height=100&amp;redirect=false".</summary>
+    public static string GetFacePictureURL(string facebookID, int? width = null, int? height = null, string? type = null)
+    {
+        var query = "";
+        if (width is { } w)
+        {
+            query += "&width=" + w.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (height is { } h)
+        {
+            query += "&height=" + h.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (!string.IsNullOrEmpty(type))
+        {
+            query += "&type=" + Uri.EscapeDataString(type);
+        }
+
+        return "/" + Uri.EscapeDataString(facebookID) + "/picture?g" + query + "&redirect=false";
+    }
+
+    /// <summary>The cache file of a picture address: named by the last segment of its path, made safe for the file system.</summary>
+    public static string GetLocalPath(string url) =>
+        Path.Combine(Application.PersistentDataPath, PICTURE_CACHE_FOLDER, PictureCacheName.Of(url));
+
+    /// <summary>Routine on <paramref name="component"/>: 1 when the probe failed, 2 when its answer was empty, else 0.</summary>
+    public static Routine CheckConnection(Behaviour component, Action<int> callback) => component.StartRoutine(Probe(callback));
+
+    /// <summary>Routine on <paramref name="component"/>: calls back only when the probe fails twice, 2 s apart.</summary>
+    public static Routine CheckDisconnection(Behaviour component, Action callback) => component.StartRoutine(ProbeTwice(callback));
+
+    private static IEnumerator Probe(Action<int> callback)
+    {
+        var fetch = Fetch(LinkSettings.ConnectivityProbeUrl);
+        while (!fetch.IsCompleted)
+        {
+            yield return null;
+        }
+
+        callback(fetch.Result is not { } body ? 1 : body.Length == 0 ? 2 : 0);
+    }
+
+    private static IEnumerator ProbeTwice(Action callback)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (attempt > 0)
+            {
+                yield return Wait.Seconds(2f);
+            }
+
+            var fetch = Fetch(LinkSettings.ConnectivityProbeUrl);
+            while (!fetch.IsCompleted)
+            {
+                yield return null;
+            }
+
+            if (fetch.Result is not null)
+            {
+                yield break;
+            }
+        }
+
+        callback();
+    }
+
+    /// <summary>The bytes and the decoded picture; both null when the download failed, and the picture null when it is none.</summary>
+    private static async Task<(byte[]? Bytes, Texture? Picture)> Download(string url)
+    {
+        var bytes = await Fetch(url).ConfigureAwait(false);
+        if (bytes is null)
+        {
+            return (null, null);
+        }
+
+        var picture = PictureDecoder.Decode(bytes);
+        if (picture is null)
+        {
+            Log.Warn($"picture download from {HostOf(url)}: the answer is not a picture");
+        }
+
+        return (bytes, picture);
+    }
+
+    /// <summary>The body of a successful GET of an http(s) address within the timeout; null on any failure.</summary>
+    private static async Task<byte[]?> Fetch(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warn("download refused: not an http or https address");
+            return null;
+        }
+
+        using var timeout = new CancellationTokenSource(LinkSettings.DownloadTimeout);
+        try
+        {
+            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Warn($"download from {uri.Host} failed: HTTP {(int)response.StatusCode}");
+                return null;
+            }
+
+            if (response.Content.Headers is HttpContentHeaders { ContentLength: > MaxDownloadBytes })
+            {
+                Log.Warn($"download from {uri.Host} refused: too large");
+                return null;
+            }
+
+            using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            using var copy = new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            int n;
+            while ((n = await body.ReadAsync(buffer, timeout.Token).ConfigureAwait(false)) > 0)
+            {
+                if (copy.Length + n > MaxDownloadBytes)
+                {
+                    Log.Warn($"download from {uri.Host} refused: too large");
+                    return null;
+                }
+
+                copy.Write(buffer, 0, n);
+            }
+
+            return copy.ToArray();
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Warn($"download from {uri.Host} timed out");
+            return null;
+        }
+        catch (HttpRequestException e)
+        {
+            Log.Warn($"download from {uri.Host} failed: {e.Message}");
+            return null;
+        }
+        catch (IOException e)
+        {
+            Log.Warn($"download from {uri.Host} failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool WriteCache(string path, byte[] bytes)
+    {
+        var temp = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"picture cache: cannot write {Path.GetFileName(path)}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string HostOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.Host : "an invalid address";
+}

@@ -1,0 +1,59 @@
+using Rollburst.Engine.Inputs;
+using Rollburst.Engine.Scenes;
+using Rollburst.Play;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Progress;
+using T = Rollburst.Play.Chain.Sphere.Type;
+
+namespace Rollburst.Tests.Play.Cannon;
+
+/// <summary>The built-in player: it plays through the pointer only, swaps when the second ball is better, and wins.</summary>
+public sealed class AutoPlayerTests : ChainTest
+{
+    [Fact]
+    public void It_swaps_to_the_ball_that_completes_a_run_and_fires_it_through_the_pointer()
+    {
+        StartLevel();
+        Chain(3.5f, KindsOf("2 1 1 3 P"));
+        var shooter = BallShooter.instance!;
+        StepSeconds(0.5f);
+        Hold(shooter, 0, T.Sphere4);
+        Hold(shooter, 1, T.Sphere1);
+        var player = new AutoPlayer();
+        Input.AddSource(player);
+
+        Assert.True(StepUntil(() => RunStats.Explosions == 1, 300));
+        Assert.Equal(1, player.Swaps);
+        Assert.Equal(1, player.Shots);
+        Assert.Equal(1, shooter.shots);
+        Assert.Equal(KindsOf("2 3 P"), Kinds());
+    }
+
+    [Fact]
+    public void It_wins_the_first_level_well_within_ten_minutes()
+    {
+        LevelController.SetCurrentLevel(1);
+        GameScenes.RegisterAll();
+        Input.AddSource(new AutoPlayer());
+        SceneManager.LoadImmediately(GameScenes.Play);
+        Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36000));
+        Assert.True(MainController.instance!.isWin);
+        Assert.True(RunStats.Explosions > 10);
+    }
+
+    private static void Hold(BallShooter shooter, int index, T type)
+    {
+        var slot = shooter.slots[index];
+        if (slot.sphere is { } old)
+        {
+            Rollburst.Engine.Objects.GameObject.DestroyImmediate(old.GameObject);
+        }
+
+        var s = SphereController.Spawn(type);
+        s.Transform.Position = slot.transform.Position;
+        s.Transform.SetParent(shooter.Mount, worldPositionStays: true);
+        s.status = Sphere.Status.Preparing;
+        slot.sphere = s;
+    }
+}

@@ -1,0 +1,220 @@
+using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Score;
+using T = Rollburst.Play.Chain.Sphere.Type;
+
+namespace Rollburst.Tests.Play.Chain;
+
+/// <summary>Sections after an explosion: rolling back or waiting, meeting again, pushers replaced, the timed items.</summary>
+public sealed class ChainMotionTests : ChainTest
+{
+    private Sphere Shoot(T type, Sphere target, float dx = 0f)
+    {
+        var ball = FireUpAt(type, target, dx);
+        Assert.True(StepUntil(() => !Sphere.Exists(ball) || ball.status == Sphere.Status.Moving));
+        return ball;
+    }
+
+    [Fact]
+    public void A_matching_gap_stops_the_part_ahead_then_rolls_it_back_and_the_contact_explodes_a_new_run()
+    {
+        StartLevel();
+        var chain = Chain(4.5f, KindsOf("1 1 2 2 1 3 P"));
+        Step();
+        Shoot(T.Sphere2, chain[3]);
+        Assert.Equal(1, RunStats.Explosions);
+        Assert.True(GameState.IsReversing());
+        Assert.Equal(0f, chain[0].speed);
+
+        StepSeconds(0.35f);
+        Assert.Equal(Sphere.REVERSE_SPEED, chain[0].speed);
+        Assert.Equal(-1, chain[0].direction);
+
+        Assert.True(StepUntil(() => RunStats.Explosions == 2, 120));
+        Assert.Equal(KindsOf("3 P"), Kinds());
+        Assert.Equal((3 * 4 * 13) + (3 * 4 * 13), ScoreNumber.instance!.Number);
+        Assert.True(StepUntil(GameState.IsNormal, 10));
+    }
+
+    [Fact]
+    public void A_gap_between_different_colours_waits_for_the_rear_which_pushes_on_without_a_match_check()
+    {
+        StartLevel();
+        var chain = Chain(4.5f, KindsOf("1 2 2 3 P"));
+        Step();
+        Shoot(T.Sphere2, chain[2]);
+        Assert.Equal(0f, chain[0].speed);
+        Assert.Equal(0.5f, chain[3].speed, 3);
+        Assert.False(GameState.IsReversing());
+
+        Assert.True(StepUntil(() => chain[3].leader == chain[0], 300));
+        Step();
+        Assert.Equal(0.5f, chain[0].speed, 3);
+        Assert.Equal(1, chain[0].direction);
+        Assert.Equal(1, RunStats.Explosions);
+        Assert.True(GameState.IsNormal());
+    }
+
+    [Fact]
+    public void A_front_tail_rolls_back_towards_a_pusher_behind_it()
+    {
+        StartLevel();
+        var chain = Chain(4.5f, KindsOf("1 2 2 P"));
+        Step();
+        Shoot(T.Sphere2, chain[1]);
+        StepSeconds(0.35f);
+        Assert.Equal(-1, chain[0].direction);
+        Assert.Equal(Sphere.REVERSE_SPEED, chain[0].speed);
+
+        Assert.True(StepUntil(() => chain[3].leader == chain[0], 120));
+        Assert.True(StepUntil(GameState.IsNormal, 10));
+        Assert.Equal(KindsOf("1 P"), Kinds());
+    }
+
+    [Fact]
+    public void A_head_reaching_the_pusher_ahead_destroys_it_and_runs_faster_until_it_meets_the_tail()
+    {
+        StartLevel();
+        var front = Chain(4.5f, KindsOf("1 2 P"));
+        var rear = Chain(2.6f, KindsOf("3 4 P"));
+        Step();
+        SphereController.Stop(front[^1]);
+
+        Assert.True(StepUntil(() => !Sphere.Exists(front[2]), 300));
+        Assert.True(rear[0].replacingPusher);
+        Assert.Equal(0.5f + Sphere.REPLACE_SPEED, rear[0].speed, 3);
+        Assert.True(GameState.IsReplacingPusher());
+
+        Assert.True(StepUntil(() => rear[0].leader == front[1], 60));
+        Assert.False(rear[0].replacingPusher);
+        Assert.Equal(0.5f, rear[0].speed, 3);
+        Step();
+        Assert.Equal(0.5f, front[0].speed, 3);
+        Assert.True(GameState.IsNormal());
+        Assert.Equal(0, ScoreNumber.instance!.Number);
+    }
+
+    [Fact]
+    public void The_backward_push_runs_heads_back_for_a_moment_then_forwards_at_their_former_speed()
+    {
+        StartLevel();
+        var chain = Chain(3f, KindsOf("1 2 3 P"));
+        Step(2);
+        var before = chain[0].Transform.Position.X;
+        SphereController.Backward();
+        Step();
+        Assert.Equal(Sphere.BACKWARD_SPEED, chain[0].speed);
+        Assert.Equal(-1, chain[0].direction);
+        Assert.Equal(-1, chain[2].direction);
+
+        StepSeconds(1.2f);
+        Assert.True(chain[0].Transform.Position.X < before - 2.5f);
+        StepSeconds(0.2f);
+        Assert.Equal(0.5f, chain[0].speed, 3);
+        Assert.Equal(1, chain[0].direction);
+        Assert.True(GameState.IsNormal());
+    }
+
+    [Fact]
+    public void The_pause_holds_heads_at_the_level_speed_but_not_a_section_rolling_back()
+    {
+        StartLevel();
+        var front = Chain(4.8f, KindsOf("1 2"));
+        var rear = Chain(1.5f, KindsOf("3 4 P"));
+        Step(2);
+        SphereController.DoReverse(front[^1]);
+        SphereController.Pause();
+        var rearAt = rear[0].Transform.Position;
+        var frontAt = front[0].Transform.Position.X;
+        StepSeconds(0.2f);
+        Assert.Equal(rearAt, rear[0].Transform.Position);
+        Assert.True(front[0].Transform.Position.X < frontAt - 0.5f);
+
+        StepSeconds(5f);
+        Assert.False(SphereController.isPausing);
+        Assert.NotEqual(rearAt, rear[0].Transform.Position);
+    }
+
+    [Fact]
+    public void The_hole_smokes_while_the_front_ball_is_near_it_and_stops_when_the_chain_is_pushed_back()
+    {
+        StartLevel();
+        var chain = Chain(5.4f, KindsOf("1 2 3 P"));
+        StepSeconds(2.1f);
+        Assert.NotNull(Track.smokeHole);
+
+        SphereController.DoReverse(chain[^1]);
+        StepSeconds(1f);
+        SphereController.Stop(chain[^1]);
+        StepSeconds(0.4f);
+        Assert.Null(Track.smokeHole);
+    }
+
+    [Fact]
+    public void Balls_pour_into_the_hole_and_the_fifth_counted_one_loses_the_level()
+    {
+        StartLevel(speed: 3f);
+        Chain(6.2f, KindsOf("1 2 P"));
+        var second = Chain(3.5f, KindsOf("3 4 5 1 P"));
+        Step();
+
+        Assert.True(StepUntil(() => Main.numBallFallHoles == 4, 300));
+        Assert.Equal(MainController.Status.Playing, Main.status);
+        Assert.Equal(Sphere.Status.Moving, second[3].status);
+        Assert.True(StepUntil(() => Main.numBallFallHoles == 5, 60));
+        Assert.Equal(MainController.Status.Completed, Main.status);
+        Assert.False(Main.isWin);
+    }
+
+    [Fact]
+    public void Clearing_the_track_after_its_last_wave_wins_the_level_a_second_later()
+    {
+        // A long zigzag, so that the wave has slowed to the level's speed long before the hole.
+        StartLevel("""[{ "listBalls": "1 1", "delay": 0 }]""", track: "[[-3.4, -2], [3.4, -2], [3.4, 0], [-3.4, 0], [-3.4, 2], [3.4, 2], [3.4, 4], [-3.4, 4]]");
+        Assert.True(StepUntil(() => Track.completeSpawning && Balls.Count == 3 && Balls[0].speed < 0.6f, 900));
+        var at = Balls[1].Transform.Position;
+        var ball = Fire(T.Sphere1, at + new System.Numerics.Vector3(0f, 1f, 0f), at);
+        Assert.True(StepUntil(() => Balls.Count == 0, 60));
+        Assert.Equal(1, RunStats.Explosions);
+        Assert.Equal(156 + SphereController.PUSHER_SCORE, ScoreNumber.instance!.Number);
+        Assert.Equal(1, Main.numCompletePaths);
+        Assert.Equal(MainController.Status.Playing, Main.status);
+
+        StepSeconds(1.05f);
+        Assert.Equal(MainController.Status.Completed, Main.status);
+        Assert.True(Main.isWin);
+        Assert.Equal(1, Main.numCompletePaths);
+    }
+
+    [Fact]
+    public void A_ball_that_flies_off_the_field_is_gone_and_the_cannon_may_fire_again()
+    {
+        StartLevel();
+        Chain(4.5f, KindsOf("1 2 P"));
+        Step();
+        var ball = Fire(T.Sphere3, new System.Numerics.Vector3(0f, -3f, 0f), new System.Numerics.Vector3(-1f, -4f, 0f));
+        Assert.False(GameState.IsNormal());
+        Assert.True(StepUntil(() => !Sphere.Exists(ball), 120));
+        Assert.True(GameState.IsNormal());
+        Assert.Equal(3, Balls.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float speed)
+    {
+        StartLevel();
+        var chain = Chain(3f, KindsOf("b 3 P"));
+        Step();
+        foreach (var s in chain)
+        {
+            s.SetSpeedAtOnce(0f);
+        }
+
+        Track.completeSpawning = lastWaveDone;
+        Track.ArrangeSpheres(false);
+        Step();
+        Assert.All(chain, s => Assert.Equal(speed, s.speed, 3));
+    }
+}

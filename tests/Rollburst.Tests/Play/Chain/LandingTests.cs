@@ -1,0 +1,149 @@
+using System.Numerics;
+using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Chain;
+using T = Rollburst.Play.Chain.Sphere.Type;
+
+namespace Rollburst.Tests.Play.Chain;
+
+/// <summary>A fired ball landing in a chain: the side it takes, the room it opens and how it slides in.</summary>
+public sealed class LandingTests : ChainTest
+{
+    public static TheoryData<string, float, float, float, float, bool> Sides => new()
+    {
+        // name, ball x, ball y, flight x, flight y, lands ahead; places: front (1, 0), back (−1, 0).
+        { "clearly nearer the front", 0.8f, -0.3f, 0f, 1f, true },
+        { "clearly nearer the back", -0.8f, -0.3f, 0f, 1f, false },
+        { "a little nearer the front, flying towards the back", 0.05f, -0.52f, -1f, 0.2f, false },
+        { "a little nearer the back, flying towards the front", -0.05f, -0.52f, 1f, 0.2f, true },
+        { "a little nearer the front, flying straight", 0.05f, -0.52f, 0f, 1f, true },
+        { "a little nearer the back, flying straight", -0.05f, -0.52f, 0f, 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void The_nearer_place_wins_unless_the_other_lies_clearly_along_the_flight(string name, float x, float y, float fx, float fy, bool ahead)
+    {
+        var result = Sphere.LandsAhead(new Vector3(x, y, 0f), new Vector3(fx, fy, 0f), new Vector3(1f, 0f, 0f), new Vector3(-1f, 0f, 0f));
+        Assert.True(ahead == result, name);
+    }
+
+    [Fact]
+    public void A_ball_landing_mid_chain_opens_room_then_the_chain_resumes_the_rear_speed()
+    {
+        StartLevel();
+        var chain = Chain(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Pusher);
+        Step();
+        var head = chain[0];
+        var ball = FireUpAt(T.Sphere5, chain[1], -0.26f);
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Joining));
+
+        // The ball took the place behind the second ball; the front part runs 3.5 faster to open room.
+        Assert.Same(chain[1], ball.jointLeader);
+        Assert.Same(chain[2], ball.jointFollower);
+        Assert.Equal(2, Balls.IndexOf(ball));
+        Step();
+        Assert.Equal(0.5f + Sphere.PUSH_SPEED, head.speed, 3);
+        Assert.True(head.pushing);
+        Assert.Equal(0.5f, chain[2].speed, 3);
+
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Moving));
+        Assert.True(ball.GetDistance(chain[2], chain[1]) > Sphere.JOIN_ROOM);
+        Assert.Equal([T.Sphere1, T.Sphere2, T.Sphere5, T.Sphere3, T.Sphere4, T.Pusher], Kinds());
+        Assert.Same(chain[1], ball.leader);
+        Assert.Same(ball, chain[2].leader);
+        Assert.False(head.pushing);
+        Assert.All(Balls, s => Assert.Equal(0.5f, s.speed, 3));
+        Assert.True(GameState.IsNormal());
+    }
+
+    [Fact]
+    public void A_ball_landing_ahead_of_a_head_becomes_the_head_with_its_speed_and_ramp()
+    {
+        StartLevel();
+        var chain = Chain(2.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
+        Step();
+        var head = chain[0];
+
+        // The head is entering: 1.5 now, easing to the level's 0.5 over the next ten seconds.
+        Track.endSlowDownTime = Now + 10f;
+        head.SetSpeedAtOnce(1.5f);
+        head.tweeningTo = 0.5f;
+        var ball = FireUpAt(T.Sphere4, head, 0.3f);
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Joining));
+        var landed = Time.GameTime;
+        Assert.Null(ball.jointLeader);
+        Assert.Same(head, ball.jointFollower);
+
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Moving));
+        Assert.True(Time.GameTime - landed >= Sphere.JOIN_TIME);
+        Assert.Same(ball, Balls[0]);
+        Assert.True(ball.isHeader);
+        Assert.Same(ball, head.leader);
+        Assert.InRange(ball.speed, 1.45f, 1.5f);
+        Assert.Equal(0.5f, ball.tweeningTo);
+        StepSeconds(2f);
+        Assert.InRange(ball.speed, 1.25f, 1.35f);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void A_fast_ball_stops_at_the_touching_distance_and_never_passes_through_at_any_frame_rate(float timeScale)
+    {
+        // Time scales 2, 1 and 1/4 make 30, 60 and 240 frames a second of game time.
+        StartLevel();
+        var chain = Chain(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Sphere1, T.Sphere2, T.Pusher);
+        Step();
+        Time.TimeScale = timeScale;
+        for (var k = 1; k < chain.Count - 1; k += 2)
+        {
+            var target = chain[k];
+            var ball = Fire(T.Sphere5, target.Transform.Position - new Vector3(0.1f, 6f, 0f), target.Transform.Position);
+            Step();
+            Assert.True(StepUntil(() => ball.status != Sphere.Status.Flying, 200));
+            Assert.Equal(Sphere.Status.Joining, ball.status);
+            var nearest = float.MaxValue;
+            foreach (var s in Balls)
+            {
+                // A flying ball passes through pushers.
+                if (s != ball && s.type != T.Pusher)
+                {
+                    nearest = MathF.Min(nearest, Vector3.Distance(s.Transform.Position, ball.Transform.Position));
+                }
+            }
+
+            Assert.InRange(nearest, 2f * Sphere.RADIUS - 0.02f, 2f * Sphere.RADIUS + 0.001f);
+            Assert.True(StepUntil(() => GameState.IsNormal(), 200));
+            foreach (var s in chain)
+            {
+                s.SetSpeedAtOnce(0f);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_ball_landing_as_a_new_head_while_touching_the_pusher_ahead_replaces_that_pusher_once_joined()
+    {
+        StartLevel();
+        var front = Chain(4.5f, T.Sphere1, T.Sphere2, T.Pusher);
+        var rear = Chain(4.5f - 1.04f - 0.9f, T.Sphere3, T.Sphere4, T.Pusher);
+        Step();
+
+        // Between the pusher and the rear head, nearer the pusher (the chain moves on a little during the
+        // flight): it flies through the pusher into the head.
+        var ball = FireUpAt(T.Sphere5, rear[0], 0.58f);
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Joining));
+        Assert.Same(front[2], ball.touchedPusher);
+        Assert.Null(ball.jointLeader);
+        Assert.True(ball.pendingReplacingPusher);
+        Assert.True(Sphere.Exists(front[2]));
+
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Moving));
+        Assert.False(Sphere.Exists(front[2]));
+        Assert.True(ball.replacingPusher);
+        Assert.Equal(0.5f + Sphere.REPLACE_SPEED, ball.speed, 3);
+        Assert.True(GameState.IsReplacingPusher());
+    }
+}

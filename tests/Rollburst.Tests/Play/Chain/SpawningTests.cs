@@ -1,0 +1,168 @@
+using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
+
+namespace Rollburst.Tests.Play.Chain;
+
+public sealed class SpawningTests : PlayTest
+{
+    [Fact]
+    public void A_listed_wave_spawns_its_tokens_in_order_closed_by_a_pusher()
+    {
+        StartLevel(Level("{ \"listBalls\": \"1 1 2 h b\" }"));
+        var c = Track();
+        while (c.spheres.Count == 0)
+        {
+            Step();
+        }
+
+        var firstBallTime = Time.GameTime;
+        Assert.Equal(3.5f, firstBallTime, 1);
+        Assert.Equal(Sphere.SLOWDOWN_TIME_LONG, c.endSlowDownTime - firstBallTime, 2);
+        StepSeconds(3f);
+
+        Assert.True(c.completeSpawning);
+        Assert.Equal(
+            [Sphere.Type.Sphere1, Sphere.Type.Sphere1, Sphere.Type.Sphere2, Sphere.Type.Hidden, Sphere.Type.Black, Sphere.Type.Pusher],
+            c.spheres.Select(s => s.type));
+        for (var i = 1; i < c.spheres.Count; i++)
+        {
+            Assert.Same(c.spheres[i - 1], c.spheres[i].leader);
+            Assert.Equal(0.52f, c.spheres[i].GetDistance(c.spheres[i], c.spheres[i - 1]), 3);
+        }
+
+        var hidden = c.spheres[3].hiddenType;
+        Assert.True(Sphere.IsNormal(hidden));
+        Assert.Equal(c.spheres.Count(s => s.type == hidden) + 1, SphereController.currentTypes.Single(t => t.type == hidden).number);
+        Assert.Single(c.listPushers);
+        Assert.DoesNotContain(SphereController.currentTypes, t => t.type is Sphere.Type.Black or Sphere.Type.Pusher);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_random_wave_marks_one_hidden_and_one_black_ball_among_its_middle(int seed)
+    {
+        Rng.Seed(seed);
+        StartLevel(Level("{ \"ballFrom\": 5, \"ballTo\": 5, \"numHidden\": 1, \"numBlack\": 1 }", "[" + LongTrack + "]"));
+        while (!Track().completeSpawning)
+        {
+            Step();
+        }
+
+        var types = Track().spheres.Select(s => s.type).ToList();
+        Assert.Equal(6, types.Count);
+        Assert.True(Sphere.IsNormal(types[0]));
+        Assert.Equal(Sphere.Type.Pusher, types[5]);
+        Assert.Single(types[1..5], Sphere.Type.Hidden);
+        Assert.Single(types[1..5], Sphere.Type.Black);
+    }
+
+    [Fact]
+    public void The_colour_sequence_honours_the_repeat_weight_and_the_run_cap()
+    {
+        SphereController.attacks = new Attacks { sameBallCoef = 0 };
+        var previous = SphereController.GetNormalRandom();
+        for (var i = 0; i < 500; i++)
+        {
+            var next = SphereController.GetNormalRandom();
+            Assert.NotEqual(previous, next);
+            previous = next;
+        }
+
+        SphereController.attacks = new Attacks { sameBallCoef = 1_000_000, maxSameBalls = 3 };
+        var run = 0;
+        var longest = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            var next = SphereController.GetNormalRandom();
+            run = next == previous ? run + 1 : 1;
+            longest = Math.Max(longest, run);
+            previous = next;
+        }
+
+        Assert.Equal(3, longest);
+    }
+
+    [Fact]
+    public void A_long_delay_is_cut_short_one_second_after_the_chain_is_cleared()
+    {
+        StartLevel(Level("{ \"listBalls\": \"1 2\" }, { \"listBalls\": \"3 4\", \"delay\": 300 }"));
+        var c = Track();
+        StepSeconds(6f);
+        Assert.Equal(3, c.spheres.Count);
+
+        foreach (var s in c.spheres.ToList())
+        {
+            s.MyDestroy();
+        }
+
+        var cleared = Time.GameTime;
+        while (c.spheres.Count == 0 && Time.GameTime < cleared + 5f)
+        {
+            Step();
+        }
+
+        Assert.Equal(Sphere.Type.Sphere3, c.spheres[0].type);
+        Assert.InRange(Time.GameTime - cleared, 1f, 1.25f);
+        Assert.Equal(0, Main.numCompletePaths);
+    }
+
+    [Fact]
+    public void A_new_wave_waits_for_room_at_the_entry_and_for_a_backward_push_to_end()
+    {
+        StartLevel(Level("{ \"listBalls\": \"1\" }, { \"listBalls\": \"2\" }", "[" + LongTrack + "]"));
+        var c = Track();
+        while (c.spheres.Count < 2)
+        {
+            Step();
+        }
+
+        // The head starts its entry ramp on its first frame; stop it after that.
+        Step();
+        c.spheres[0].SetSpeedAtOnce(0f);
+        StepSeconds(5f);
+        Assert.Equal(2, c.spheres.Count);
+        Assert.True(c.DistanceToLast() < SphereController.HEAD_GAP);
+
+        // Far enough in, at a crawl that the push does not turn back.
+        Place(c.spheres[0], 4f);
+        c.spheres[0].SetSpeedAtOnce(0.01f);
+        GameState.BeginBackwarding();
+        StepSeconds(4f);
+        Assert.Equal(2, c.spheres.Count);
+
+        GameState.EndBackwarding();
+        StepSeconds(1.1f);
+        Assert.Equal(4, c.spheres.Count);
+        Assert.Equal(Sphere.Type.Sphere2, c.spheres[2].type);
+    }
+
+    [Fact]
+    public void The_second_track_starts_four_to_seven_whole_seconds_later_with_a_halved_ramp()
+    {
+        const string tracks = "[[[-2, -5], [-2, 5]], [[2, -5], [2, 5]]]";
+        StartLevel(Level("{ \"ballFrom\": 3, \"ballTo\": 3 }", tracks));
+        float? first = null;
+        float? second = null;
+        while (second is null && Time.GameTime < 20f)
+        {
+            Step();
+            first ??= Track(0).spheres.Count > 0 ? Time.GameTime : null;
+            second ??= Track(1).spheres.Count > 0 ? Time.GameTime : null;
+        }
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        var wait = second.Value - first.Value;
+        Assert.InRange(wait, 3.98f, 7.02f);
+        Assert.Equal(MathF.Round(wait), wait, 1);
+        Assert.Equal(2.5f, Track(1).endSlowDownTime - second.Value, 2);
+        Assert.Equal(2f, Track(1).waypoints[0].X, 3);
+        Assert.Equal(-2f, Track(0).waypoints[0].X, 3);
+    }
+}

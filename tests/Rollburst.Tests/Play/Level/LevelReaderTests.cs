@@ -1,0 +1,100 @@
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
+
+namespace Rollburst.Tests.Play.Level;
+
+public sealed class LevelReaderTests
+{
+    private const string Track = "\"paths\": [[[0, -5], [0, 5]]]";
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "{ \"attacks\": [], " + Track + " }", "'attacks' must hold at least one wave" },
+        { "{ " + Track + " }", "'attacks'" },
+        { "{ \"attacks\": [{ \"ballFrom\": 0, \"ballTo\": 3 }], " + Track + " }", "'attacks[0].ballFrom'" },
+        { "{ \"attacks\": [{ \"ballFrom\": 4, \"ballTo\": 3 }], " + Track + " }", "'attacks[0].ballTo'" },
+        { "{ \"attacks\": [{ \"ballFrom\": \"five\" }], " + Track + " }", "'attacks[0].ballFrom' must be a whole number" },
+        { "{ \"attacks\": [{ \"listBalls\": 12 }], " + Track + " }", "'attacks[0].listBalls'" },
+        { "{ \"numPaths\": 3, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'numPaths'" },
+        { "{ \"numPaths\": 2, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'paths' must hold exactly numPaths (2)" },
+        { "{ \"attacks\": [{ \"ballFrom\": 3 }], \"paths\": [[]] }", "'paths[0]' must hold at least one node" },
+        { "{ \"attacks\": [{ \"ballFrom\": 3 }], \"paths\": [[[0, 9]]] }", "'paths[0][0]' must lie in the play field" },
+        { "{ \"speed\": -1, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'speed'" },
+        { "{ \"shooterType\": \"Sideways\", \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'shooterType'" },
+        { "{ \"shooterType\": \"1\", \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'shooterType'" },
+        { "{ \"quad\": \"Moon\", \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'quad'" },
+        { "{ \"itemConfig\": { \"randomCoef\": 130 }, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig.randomCoef'" },
+        { "{ \"sped\": 1, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'sped' is not a field" },
+        { "[1, 2]", "'(root)'" },
+        { "{ \"attacks\": [ ", "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Broken_records_are_refused_naming_the_file_and_field(string json, string expected)
+    {
+        var a = LevelReader.Parse("Level_9", json, out var error);
+
+        Assert.Null(a);
+        Assert.NotNull(error);
+        Assert.StartsWith("Level_9: ", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Missing_fields_take_their_defaults()
+    {
+        var a = LevelReader.Parse("Level_9", "{ \"attacks\": [{ \"ballFrom\": 3, \"ballTo\": 5, \"delay\": 2.5 }], " + Track + " }", out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(a);
+        Assert.Equal((0.5f, 1, 4, 200, 2000), (a.speed, a.numPaths, a.maxSameBalls, a.sameBallCoef, a.score));
+        Assert.Equal((5, 30f, 4, 11f), (a.itemConfig.maxItems, a.itemConfig.randomCoef, a.itemConfig.minExplodeBalls, a.itemConfig.gapTime));
+        Assert.Equal(BallShooter.Type.Rotate, a.shooterType);
+        Assert.Null(a.cannonPosition);
+        Assert.Equal((3, 5, 2.5f), (a.attacks[0].ballFrom, a.attacks[0].ballTo, a.attacks[0].delay));
+    }
+
+    [Fact]
+    public void A_missing_level_file_is_refused()
+    {
+        Assert.Null(LevelReader.Load(999, out var error));
+        Assert.Equal("Level_999: the level file is missing", error);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Shipped_levels_load_and_fit_the_design_area(int level)
+    {
+        var a = LevelReader.Load(level, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(a);
+        Assert.Equal(a.numPaths, a.paths.Count);
+        foreach (var nodes in a.paths)
+        {
+            foreach (var p in Paths.Smooth(nodes, Paths.SMOOTHNESS))
+            {
+                Assert.InRange(p.X, -LevelReader.FieldHalfWidth + Sphere.RADIUS, LevelReader.FieldHalfWidth - Sphere.RADIUS);
+                Assert.InRange(p.Y, -LevelReader.FieldHalfHeight + Sphere.RADIUS, LevelReader.FieldHalfHeight - Sphere.RADIUS);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_listed_level_uses_every_token_and_the_others_match_their_design()
+    {
+        var tokens = LevelReader.Load(3, out _)!.attacks[0].listBalls!.Split(' ');
+        Assert.All(Const.ballTypeStrings, t => Assert.Contains(t, tokens));
+
+        Assert.Equal(BallShooter.Type.Up, LevelReader.Load(4, out _)!.shooterType);
+        Assert.Equal(2, LevelReader.Load(5, out _)!.numPaths);
+        Assert.True(LevelReader.Load(6, out _)!.speed > LevelReader.Load(1, out _)!.speed);
+    }
+}

@@ -1,0 +1,85 @@
+using Rollburst.Engine.Audio;
+using Rollburst.Progress;
+using Rollburst.UI.Audio;
+
+namespace Rollburst.Tests.UI.Audio;
+
+public sealed class SoundTests : AudioTest
+{
+    private static readonly AudioClip[] Others = [.. Enum.GetNames<Sound.Others>().Select(n => Clip(n, 0.5f))];
+
+    [Fact]
+    public void Each_event_plays_its_own_clip_once_after_setting_the_source_volume()
+    {
+        var sound = NewSound(Others);
+        foreach (var type in Enum.GetValues<Sound.Others>())
+        {
+            sound.Play(type, 0.5f);
+            Assert.Equal(type.ToString(), Device.Voices[^1].Clip.Name);
+            Assert.False(Device.Voices[^1].Loop);
+        }
+
+        Assert.Equal(0.5f, sound.audioSource!.Volume);
+        Assert.All(Device.Voices, v => Assert.Equal(0.5f, v.Volume));
+
+        sound.Play(Sound.Others.Win, 0.8f);
+        Assert.All(Device.Voices, v => Assert.Equal(0.8f, v.Volume));
+        sound.PlayButton(Sound.Button.Default);
+        Assert.Equal("click", Device.Voices[^1].Clip.Name);
+        Assert.Equal(0.8f, Device.Voices[^1].Volume);
+    }
+
+    [Fact]
+    public void With_sounds_off_effects_still_play_but_on_the_muted_source()
+    {
+        var sound = NewSound(Others);
+        sound.SetEnabled(false);
+        sound.Play(Sound.Others.Match, 0.5f);
+        sound.PlayButton(Sound.Button.Default);
+
+        Assert.True(sound.audioSource!.Mute);
+        Assert.Equal(2, sound.audioSource.OneShotCount);
+        Assert.Equal([0f, 0f], Device.Voices.Select(v => v.Volume));
+        Assert.False(CPrefs.GetBool("sound_enabled", true));
+
+        sound.SetEnabled(true);
+        Assert.False(sound.audioSource.Mute);
+        Assert.Equal([0.5f, 0.5f], Device.Voices.Select(v => v.Volume));
+    }
+
+    [Fact]
+    public void A_stored_off_mutes_the_source_from_the_first_frame()
+    {
+        CPrefs.SetBool("sound_enabled", false);
+        var sound = NewSound(Others);
+        Step();
+        Assert.True(sound.audioSource!.Mute);
+    }
+
+    [Fact]
+    public void Another_source_is_started_only_when_sounds_are_on()
+    {
+        var sound = NewSound(Others);
+        var other = new Engine.Objects.GameObject("Jingle").AddComponent<AudioSource>();
+        other.Clip = Clip("jingle", 1f);
+        sound.SetEnabled(false);
+        sound.Play(other);
+        Assert.False(other.IsPlaying);
+
+        sound.SetEnabled(true);
+        sound.Play(other);
+        Assert.True(other.IsPlaying);
+
+        sound.Play(Clip("direct", 1f));
+        Assert.Equal("direct", Device.Voices[^1].Clip.Name);
+    }
+
+    [Fact]
+    public void Missing_clips_play_nothing_and_do_not_throw()
+    {
+        var sound = NewSound([]);
+        sound.Play(Sound.Others.Fail, 0.5f);
+        sound.PlayButton((Sound.Button)5);
+        Assert.Empty(Device.Voices);
+    }
+}
