@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Rollburst.Progress;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -62,7 +64,7 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
-            WriteCommon(w);
+            WriteCommon(w, "stars");
             w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
@@ -79,13 +81,30 @@ internal static class RunStats
         w.WriteNumber("frame", frames);
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
-        WriteCommon(w);
+
+        // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
+        WriteCommon(w, "level_stars");
+        WriteProgress(w);
         UiDump.Write(w);
         WritePlayState?.Invoke(w);
         w.WriteEndObject();
     }
 
-    private static void WriteCommon(Utf8JsonWriter w)
+    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
+    private static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
+        w.WriteNumber("current", LevelController.GetCurrentLevel());
+        w.WriteStartArray("stars");
+        for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
+        {
+            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteCommon(Utf8JsonWriter w, string starsName)
     {
         WriteNullable(w, "level", Level);
         if (Status is null)
@@ -107,7 +126,7 @@ internal static class RunStats
         }
 
         WriteNullable(w, "score", Score);
-        WriteNullable(w, "stars", Stars);
+        WriteNullable(w, starsName, Stars);
         if (BallsPerTrack?.Invoke() is { } balls)
         {
             w.WriteStartArray("balls");

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Animation;
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
@@ -94,9 +95,18 @@ internal sealed class ScreenFader : Behaviour, IAnimatedAlpha
         });
     }
 
-    /// <summary>Fades out, then loads scene <paramref name="sceneIndex"/>; a second change asked for meanwhile is ignored.</summary>
+    /// <summary>
+    /// Fades out, then loads scene <paramref name="sceneIndex"/>. A second change asked for meanwhile is ignored,
+    /// and so is a scene that does not exist (with a log line), which would leave the screen black for good.
+    /// </summary>
     public void GotoScene(int sceneIndex)
     {
+        if (!SceneManager.IsRegistered(sceneIndex))
+        {
+            Log.Error($"LoadScene: no scene with index {sceneIndex}");
+            return;
+        }
+
         if (_pendingScene is not null)
         {
             return;
