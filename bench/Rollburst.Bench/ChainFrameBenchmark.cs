@@ -26,6 +26,7 @@ public class ChainFrameBenchmark
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
+        PlayScene.ResetSharedState();
 
         // Two zigzags of about 120 units each, far longer than 150 balls, so the chains never reach the holes.
         SphereController.attacks = new Attacks
@@ -35,7 +36,6 @@ public class ChainFrameBenchmark
             attacks = [new Attack { ballFrom = 3, ballTo = 3, delay = 1e9f }],
             paths = [Zigzag(-3.2f, -0.2f), Zigzag(0.2f, 3.2f)],
         };
-        SphereController.currentTypes = [];
         var holder = new GameObject("SphereControllers");
         var controllers = new[] { holder.AddComponent<SphereController>(), holder.AddComponent<SphereController>() };
         controllers[1].index = 1;

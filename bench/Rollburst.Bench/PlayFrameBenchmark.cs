@@ -39,6 +39,7 @@ public class PlayFrameBenchmark
         _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
         Application.PersistentDataPath = _dir;
         CPrefs.Reload();
+        PlayScene.ResetSharedState();
         var levels = Directory.CreateDirectory(Path.Combine(_dir, "levels")).FullName;
         File.WriteAllText(Path.Combine(levels, "Level_1.json"), Level);
         Resources.Mount("levels", levels);

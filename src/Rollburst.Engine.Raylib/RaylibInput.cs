@@ -8,7 +8,8 @@ namespace Rollburst.Engine.Raylib;
 
 /// <summary>
 /// Mouse and keyboard as engine input: the left button is the primary pointer, the right button the alternate
-/// press, the wheel scrolls, Escape is the back key. Events gathered in a displayed frame reach the next engine step.
+/// press, the wheel scrolls, Escape is the back key. Keys report going down and coming up, so the game can
+/// tell how long one is held. Events gathered in a displayed frame reach the next engine step.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -19,10 +20,12 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
     ];
 
     private readonly List<InputEvent> _pending = [];
+    private readonly HashSet<Key> _held = [];
     private Vector2 _last = new(float.NaN);
 
     /// <summary>Reads the window's input of this displayed frame.</summary>
@@ -56,11 +59,18 @@ internal sealed class RaylibInput : IInputSource
             _pending.Add(new InputEvent(0, InputKind.Wheel, 0f, wheel));
         }
 
+        // A window that loses focus never hears its keys come up: let them go now, so none stays held.
+        var focused = IsWindowFocused();
         foreach (var (from, to) in Keys)
         {
-            if (IsKeyPressed(from))
+            if (focused && IsKeyPressed(from) && _held.Add(to))
             {
-                _pending.Add(new InputEvent(0, InputKind.Key, 0f, 0f, to));
+                _pending.Add(new InputEvent(0, InputKind.KeyDown, 0f, 0f, to));
+            }
+
+            if ((!focused || IsKeyReleased(from) || !IsKeyDown(from)) && _held.Remove(to))
+            {
+                _pending.Add(new InputEvent(0, InputKind.KeyUp, 0f, 0f, to));
             }
         }
     }

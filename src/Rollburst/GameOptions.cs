@@ -20,6 +20,7 @@ internal sealed class GameOptions
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
           --dump FILE             write the state as JSON at exit
+          --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
 
@@ -47,9 +48,14 @@ internal sealed class GameOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether --size was given; otherwise the window grows with a dense display.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Autoplay { get; private set; }
 
     public string? DumpFile { get; private set; }
+
+    public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -104,9 +110,10 @@ internal sealed class GameOptions
                     case "--input": o.InputFile = ExistingFile(arg, Value()); break;
                     case "--record": o.RecordFile = Value(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
-                    case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--dump": o.DumpFile = Value(); break;
+                    case "--write-icon": o.IconFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }

@@ -7,11 +7,14 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.UI;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 
@@ -37,7 +40,12 @@ internal static class Program
             return 0;
         }
 
-        return Run(options);
+        if (options.IconFile is { } iconFile)
+        {
+            return WriteIcon(iconFile);
+        }
+
+        return CrashGuard.Run(() => Run(options));
     }
 
     private static int Run(GameOptions options)
@@ -64,17 +72,20 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
+            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
-        Application.Quitting += CPrefs.Save;
+        PrefsAutosave.Install();
         if (options.Level is { } level)
         {
             LevelController.SetCurrentLevel(level);
         }
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
-        RunStats.Level = options.Level;
+        SettingsBinding.Bind();
+        RunStats.StartLevel = options.Level;
+        RunStats.Follow();
         var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
 
         // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
@@ -101,7 +112,7 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         SceneManager.LoadImmediately(firstScene);
 
         var clock = Stopwatch.StartNew();
@@ -141,5 +152,19 @@ internal static class Program
         }
 
         return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(GameIcon.Paint(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Rollburst: --write-icon: cannot write '{path}': {e.Message}");
+            return 2;
+        }
     }
 }

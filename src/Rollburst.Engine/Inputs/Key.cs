@@ -51,6 +51,12 @@ public enum Key
     /// <summary>Letter S.</summary>
     S,
 
+    /// <summary>Letter A (aims left).</summary>
+    A,
+
+    /// <summary>Letter D (aims right).</summary>
+    D,
+
     /// <summary>Page Up.</summary>
     PageUp,
 

@@ -3,7 +3,6 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
@@ -49,6 +48,7 @@ internal sealed partial class MainController : BaseController
     public bool isWin;
     public int numCompletePaths;
     public int numBallFallHoles;
+    public int numShots;
     public int numContinuousExplode;
     public float lastShootTime = -1f;
     public float lastSuccessShootTime = -2f;
@@ -61,6 +61,9 @@ internal sealed partial class MainController : BaseController
 
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
+
+    /// <summary>The process exit code the level asks the run to end with, or null to end normally.</summary>
+    public int? exitCode;
 
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
@@ -77,7 +80,7 @@ internal sealed partial class MainController : BaseController
         }
 
         lastShootTime = Time.GameTime;
-        RunStats.Shots = (RunStats.Shots ?? 0) + 1;
+        numShots++;
     }
 
     public void BreakContinuousExplode() => numContinuousExplode = 0;
@@ -99,7 +102,7 @@ internal sealed partial class MainController : BaseController
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
-        RunStats.Fallen = numBallFallHoles;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -115,8 +118,6 @@ internal sealed partial class MainController : BaseController
         }
 
         status = Status.Completed;
-        RunStats.Status = "completed";
-        RunStats.Win = isWin;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
@@ -134,7 +135,9 @@ internal sealed partial class MainController : BaseController
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
         resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
@@ -150,6 +153,9 @@ internal sealed partial class MainController : BaseController
     protected override void Start()
     {
         base.Start();
+
+        // Nothing of the last level carries over: a pause still running when it was left would hold this one.
+        PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
@@ -162,10 +168,6 @@ internal sealed partial class MainController : BaseController
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
-
-        // A pause still running when the last level was left would otherwise hold this one for good.
-        SphereController.isPausing = false;
-        SphereController.endPausedTime = 0f;
         var holder = sphereControllersObject ?? GameObject;
         for (var i = 0; i < numPaths; i++)
         {
@@ -179,18 +181,9 @@ internal sealed partial class MainController : BaseController
             progress.maxProgress = attacks.score;
         }
 
-        GameState.Init();
         Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
-        RunStats.Level = level;
-        RunStats.Status = "playing";
-        RunStats.Win = null;
-        RunStats.Fallen = 0;
-        RunStats.Shots = 0;
-        RunStats.Explosions = 0;
-        RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
-        RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
@@ -215,22 +208,14 @@ internal sealed partial class MainController : BaseController
     {
         Log.Error(message);
         status = Status.Completed;
-        RunStats.Level = level;
-        RunStats.Status = "refused";
-        RunStats.Error = message;
         if (quitOnRefusedLevel)
         {
-            RunStats.ExitCode = EXIT_BAD_LEVEL;
+            exitCode = EXIT_BAD_LEVEL;
             Application.Quit();
             return;
         }
 
-        var note = new GameObject("RefusedLevel");
-        var text = note.AddComponent<TextRenderer>();
-        text.Text = "This level cannot be played:\n" + message;
-        text.FontSize = 0.28f;
-        text.Color = Color.White;
-        text.SortingLayer = 100;
+        RefusedLevelNote.Show(message);
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 

@@ -4,6 +4,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
+using Rollburst.Progress;
 
 namespace Rollburst.Play;
 
@@ -24,6 +25,7 @@ internal static class PlayLook
     ];
 
     private static Sprite? _rect;
+    private static bool _watching;
     private static Sprite? _ring;
 
     /// <summary>A plain white rectangle, stretched by a renderer's size.</summary>
@@ -49,8 +51,43 @@ internal static class PlayLook
         }
     }
 
+    /// <summary>Keeps the balls' colour-blind symbols in step with the setting while a level runs.</summary>
+    public static void WatchSettings()
+    {
+        if (_watching)
+        {
+            return;
+        }
+
+        _watching = true;
+        GameSettings.Changed += RefreshSymbols;
+    }
+
+    /// <summary>The colour index a ball shows (its colour, or the colour a colour changer paints), or −1 for none.</summary>
+    public static int ShownColour(Sphere.Type type, int colorIndex) => type switch
+    {
+        _ when Sphere.IsNormal(type) => (int)type,
+        Sphere.Type.Color => colorIndex,
+        _ => -1,
+    };
+
+    private static void RefreshSymbols()
+    {
+        foreach (var s in GameObject.FindObjectsOfType<Sphere>())
+        {
+            if (s.GetComponent<BallRenderer>() is { } r)
+            {
+                r.Symbol = SymbolFor(s.type, s.colorIndex);
+            }
+        }
+    }
+
+    private static Sprite? SymbolFor(Sphere.Type type, int colorIndex) =>
+        GameSettings.ColourBlind ? BallSymbols.Of(ShownColour(type, colorIndex)) : null;
+
     private static void Paint(BallRenderer r, Sphere.Type type, int colorIndex)
     {
+        r.Symbol = SymbolFor(type, colorIndex);
         (r.Color, r.Pattern, r.PatternColor) = type switch
         {
             _ when Sphere.IsNormal(type) => (BallColors[(int)type], BallPattern.Band, (Color?)null),

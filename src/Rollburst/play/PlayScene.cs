@@ -17,10 +17,32 @@ internal static class PlayScene
     /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
     public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
 
+    /// <summary>
+    /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
+    /// colour sequence shared by the chain controllers, the wave delay, a running pause, and the activity
+    /// register. Every level starts from it; tests and benchmarks that drive parts of the scene use it too.
+    /// </summary>
+    public static void ResetSharedState()
+    {
+        SphereController.attacks = new Attacks();
+        SphereController.currentTypes = [];
+        SphereController.lastSphere = 0;
+        SphereController.sameSpheres = 0;
+        SphereController.beginDelayTime = 0f;
+        SphereController.endPausedTime = 0f;
+        SphereController.isPausing = false;
+        GameState.Init();
+    }
+
     public static void Build()
     {
+        PlayLook.WatchSettings();
+
+        // The interface camera fits the design area to the window: the whole width always shows, and a taller
+        // or wider window shows more around it.
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
+        camera.AddComponent<UICamera>();
 
         var utils = new GameObject("PlayUtils");
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
@@ -47,6 +69,12 @@ internal static class PlayScene
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
+        var keys = cannon.AddComponent<CannonKeys>();
+        keys.shooter = shooter;
+        var aim = new GameObject("AimLine").AddComponent<AimLine>();
+        aim.shooter = shooter;
+        aim.keys = keys;
+        aim.SortingLayer = PlayLook.LayerBall - 1;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
     }
 

@@ -18,6 +18,10 @@ public static class CPrefs
 
     private static readonly HashSet<string> ReportedKeys = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Cipher> Ciphers = new(StringComparer.Ordinal);
+
+    // Decrypted values by storage key, each beside the stored text it came from: a value counts only while the
+    // store still holds that very string, so a set, a delete or a reload turns it stale with no bookkeeping.
+    private static readonly Dictionary<string, Plain> Plains = new(StringComparer.Ordinal);
     private static Dictionary<string, string>? keyHashs;
     private static Dictionary<string, int>? xorOperands;
     private static int salt;
@@ -51,7 +55,10 @@ public static class CPrefs
         {
             Span<char> digits = stackalloc char[11];
             val.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
-            Store.SetString(storageKey, Encrypt(storageKey, digits[..n]));
+            if (!Holds(storageKey, digits[..n]))
+            {
+                StoreEncrypted(storageKey, new string(digits[..n]));
+            }
         }
         else
         {
@@ -70,9 +77,8 @@ public static class CPrefs
         int value;
         if (_useRijndael)
         {
-            Span<char> plain = stackalloc char[64];
-            if (!TryDecrypt(storageKey, plain, out var length)
-                || !int.TryParse(plain[..length], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            if (PlainText(storageKey) is not { } plain
+                || !int.TryParse(plain, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
             {
                 return Unreadable(key, defaultValue);
             }
@@ -110,7 +116,12 @@ public static class CPrefs
 
         if (_useRijndael)
         {
-            val = Encrypt(storageKey, val);
+            if (!Holds(storageKey, val))
+            {
+                StoreEncrypted(storageKey, val);
+            }
+
+            return;
         }
 
         Store.SetString(storageKey, val);
@@ -127,7 +138,7 @@ public static class CPrefs
         string? text;
         if (_useRijndael)
         {
-            text = decrypt(storageKey);
+            text = PlainText(storageKey);
         }
         else
         {
@@ -225,6 +236,7 @@ public static class CPrefs
         }
 
         Ciphers.Clear();
+        Plains.Clear();
     }
 
     public static string hashedKey(string key)
@@ -277,16 +289,7 @@ public static class CPrefs
     public static string encrypt(string cKey, string data) => Encrypt(cKey, data);
 
     /// <summary>The plain text of the text entry under <paramref name="cKey"/>; null when there is none or it cannot be decrypted.</summary>
-    public static string? decrypt(string cKey)
-    {
-        if (!Store.TryGetString(cKey, out var stored))
-        {
-            return null;
-        }
-
-        var buffer = new char[Math.Max(16, stored.Length)];
-        return TryDecrypt(cKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
-    }
+    public static string? decrypt(string cKey) => PlainText(cKey);
 
     public static string getEncryptionPassword(string pw) => hashSum(pw + salt.ToString(CultureInfo.InvariantCulture));
 
@@ -314,10 +317,47 @@ public static class CPrefs
         return Convert.ToBase64String(encrypted[..written]);
     }
 
-    private static bool TryDecrypt(string storageKey, Span<char> plain, out int length)
+    /// <summary>The decrypted text entry under <paramref name="storageKey"/>; null when there is none or it cannot be decrypted.</summary>
+    private static string? PlainText(string storageKey)
     {
-        length = 0;
-        return Store.TryGetString(storageKey, out var stored) && TryDecrypt(storageKey, stored, plain, out length);
+        if (!Store.TryGetString(storageKey, out var stored))
+        {
+            return null;
+        }
+
+        if (Plains.TryGetValue(storageKey, out var known) && ReferenceEquals(known.Stored, stored))
+        {
+            return known.Text;
+        }
+
+        var buffer = stored.Length <= 512 ? stackalloc char[stored.Length] : new char[stored.Length];
+        if (!TryDecrypt(storageKey, stored, buffer, out var length))
+        {
+            return null;
+        }
+
+        var text = new string(buffer[..length]);
+        Plains[storageKey] = new Plain(stored, text);
+        return text;
+    }
+
+    /// <summary>True when the entry under <paramref name="storageKey"/> already holds <paramref name="plain"/>, as last read or written.</summary>
+    private static bool Holds(string storageKey, ReadOnlySpan<char> plain) =>
+        Store.TryGetString(storageKey, out var stored)
+        && Plains.TryGetValue(storageKey, out var known)
+        && ReferenceEquals(known.Stored, stored)
+        && plain.SequenceEqual(known.Text);
+
+    private static void StoreEncrypted(string storageKey, string plain)
+    {
+        var stored = Encrypt(storageKey, plain);
+        Store.SetString(storageKey, stored);
+
+        // The store may keep an equal string it already had instead of this one; cache what it holds.
+        if (Store.TryGetString(storageKey, out var held))
+        {
+            Plains[storageKey] = new Plain(held, plain);
+        }
     }
 
     /// <summary>Decrypts Base64 <paramref name="stored"/> into UTF-16 code units; false when it is not a valid ciphertext or too long.</summary>
@@ -405,4 +445,6 @@ public static class CPrefs
     {
         public void Dispose() => Aes.Dispose();
     }
+
+    private readonly record struct Plain(string Stored, string Text);
 }

@@ -72,6 +72,24 @@ public sealed class MainControllerTests : PlayTest
         Assert.Equal(1, Utils.GetNumAttempts(level));
     }
 
+    [Theory]
+    [InlineData("{ \"listBalls\": \"1\" }", 1, 0, 2)]
+    [InlineData("{ \"listBalls\": \"1 1 1 1 1\" }", 1, -1, 1)]
+    public void A_level_result_reaches_the_disk_as_soon_as_the_level_ends(string wave, int attempts, int stars, int unlocked)
+    {
+        var main = StartLevel(Level(wave));
+        while (main.status == MainController.Status.Playing)
+        {
+            Step();
+        }
+
+        // Forgetting what is only in memory is what a game killed on the result screen does.
+        CPrefs.Reload();
+        Assert.Equal(stars, LevelController.GetNumStar(1, -1));
+        Assert.Equal(unlocked, LevelController.GetUnlockLevel());
+        Assert.Equal(attempts, Utils.GetNumAttempts(1));
+    }
+
     [Fact]
     public void Two_tracks_are_won_one_second_after_the_second_is_cleared()
     {

@@ -9,10 +9,22 @@ namespace Rollburst.Play.Cannon;
 /// A built-in player for demos and balance runs. It watches the board and plays only through the pointer,
 /// like a person: a tap on the field to fire, a tap on the cannon to swap. It aims where the cannon ball
 /// completes or extends a run, swaps when the second ball does better, and otherwise fires where the ball does
-/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole).
+/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole). In key
+/// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
+/// taps them for the last fine steps, then taps Space to fire and Tab to swap.
 /// </summary>
-internal sealed class AutoPlayer : IInputSource
+internal sealed class AutoPlayer(bool keys = false) : IInputSource
 {
+    /// <summary>Degrees (rotating) or world units (upright) off the line within which the key player fires.</summary>
+    private const float ANGLE_TOLERANCE = 1f;
+
+    private const float SLIDE_TOLERANCE = 0.05f;
+
+    /// <summary>Beyond this far off the line the key player holds the key down instead of tapping it.</summary>
+    private const float ANGLE_HOLD = 8f;
+
+    private const float SLIDE_HOLD = 0.4f;
+
     /// <summary>Frames to leave between a release and the next press.</summary>
     private const int REST_FRAMES = 2;
 
@@ -26,6 +38,7 @@ internal sealed class AutoPlayer : IInputSource
     private bool _releasePending;
     private Vector2 _pressPoint;
     private int _restUntil;
+    private Key _heldKey;
 
     /// <summary>Shots the player fired.</summary>
     public int Shots { get; private set; }
@@ -46,6 +59,7 @@ internal sealed class AutoPlayer : IInputSource
 
         if (frame < _restUntil || BallShooter.instance is not { } shooter || !IsReady(shooter))
         {
+            Release(events, frame);
             return;
         }
 
@@ -57,16 +71,82 @@ internal sealed class AutoPlayer : IInputSource
             var other = BestShot(shooter, second.type, second.colorIndex);
             if (other.Value > best.Value + SWAP_MARGIN)
             {
-                Press(events, frame, shooter.Transform.Position);
+                if (keys)
+                {
+                    Release(events, frame);
+                    events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, Key.Tab));
+                    _restUntil = frame + REST_FRAMES;
+                }
+                else
+                {
+                    Press(events, frame, shooter.Transform.Position);
+                }
+
                 Swaps++;
                 return;
             }
         }
 
-        if (AimPoint(shooter, best) is { } point)
+        if (keys)
+        {
+            Steer(events, frame, shooter, best);
+        }
+        else if (AimPoint(shooter, best) is { } point)
         {
             Press(events, frame, point);
             Shots++;
+        }
+    }
+
+    /// <summary>Turns or slides the cannon onto <paramref name="shot"/>'s line with the arrow keys, and fires once it is there.</summary>
+    private void Steer(List<InputEvent> events, int frame, BallShooter shooter, Shot shot)
+    {
+        float off, tolerance, hold;
+        if (shooter.type == BallShooter.Type.Rotate)
+        {
+            var want = CannonKeys.AngleOf(new Vector3(shot.Direction, 0f));
+            off = want - CannonKeys.AngleOf(shooter.currentDirection);
+            off -= 360f * MathF.Round(off / 360f);
+            (tolerance, hold) = (ANGLE_TOLERANCE, ANGLE_HOLD);
+        }
+        else
+        {
+            off = shot.X - shooter.Mount.Position.X;
+            (tolerance, hold) = (SLIDE_TOLERANCE, SLIDE_HOLD);
+        }
+
+        if (MathF.Abs(off) <= tolerance)
+        {
+            Release(events, frame);
+            events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, Key.Space));
+            Shots++;
+            _restUntil = frame + REST_FRAMES;
+            return;
+        }
+
+        var key = off > 0f ? Key.Right : Key.Left;
+        if (MathF.Abs(off) > hold)
+        {
+            if (_heldKey != key)
+            {
+                Release(events, frame);
+                events.Add(new InputEvent(frame, InputKind.KeyDown, 0f, 0f, key));
+                _heldKey = key;
+            }
+
+            return;
+        }
+
+        Release(events, frame);
+        events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, key));
+    }
+
+    private void Release(List<InputEvent> events, int frame)
+    {
+        if (_heldKey != Key.None)
+        {
+            events.Add(new InputEvent(frame, InputKind.KeyUp, 0f, 0f, _heldKey));
+            _heldKey = Key.None;
         }
     }
 

@@ -106,11 +106,10 @@ internal sealed partial class SphereController
         }
 
         numExplosions++;
-        RunStats.Explosions = (RunStats.Explosions ?? 0) + 1;
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
-        Sound.instance?.Play(Sound.Others.Match, 0.5f);
+        Sound.instance?.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
     }
 
     private static void AddScore(int score) => ScoreNumber.instance?.AddScore(score);

@@ -243,8 +243,6 @@ internal sealed partial class SphereController : Behaviour
     public float GetSlowDownTime() =>
         (attacks.numPaths == 1 ? 1f : 0.5f) * (spheres.Count < 10 ? Sphere.SLOWDOWN_TIME_LONG : Sphere.SLOWDOWN_TIME_SHORT);
 
-    protected override void Awake() => currentTypes = [];
-
     protected override void Start()
     {
         SetUp();

@@ -68,7 +68,6 @@ internal sealed class CProgress : Behaviour
 
         var f = Math.Clamp(current / maxProgress, 0f, 1f);
         _rect?.SetWidth(f * maxWidth);
-        var changed = false;
         for (var i = 0; i < reachTargets.Length && i < targetsPercent.Length; i++)
         {
             if (!reachTargets[i] && targetsPercent[i] <= f)
@@ -79,13 +78,7 @@ internal sealed class CProgress : Behaviour
                 }
 
                 reachTargets[i] = true;
-                changed = true;
             }
-        }
-
-        if (changed)
-        {
-            RunStats.Stars = GetReachedTarget();
         }
     }
 }

@@ -1,21 +1,19 @@
 using Rollburst.Engine.Inputs;
-using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
-using Rollburst.Progress;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Cannon;
 
 /// <summary>The built-in player: it plays through the pointer only, swaps when the second ball is better, and wins.</summary>
-public sealed class AutoPlayerTests : ChainTest
+public sealed class AutoPlayerTests : PlayTest
 {
     [Fact]
     public void It_swaps_to_the_ball_that_completes_a_run_and_fires_it_through_the_pointer()
     {
-        StartLevel();
-        Chain(3.5f, KindsOf("2 1 1 3 P"));
+        StartChainLevel();
+        Section(3.5f, KindsOf("2 1 1 3 P"));
         var shooter = BallShooter.instance!;
         StepSeconds(0.5f);
         Hold(shooter, 0, T.Sphere4);
@@ -33,10 +31,8 @@ public sealed class AutoPlayerTests : ChainTest
     [Fact]
     public void It_wins_the_first_level_well_within_ten_minutes()
     {
-        LevelController.SetCurrentLevel(1);
-        GameScenes.RegisterAll();
         Input.AddSource(new AutoPlayer());
-        SceneManager.LoadImmediately(GameScenes.Play);
+        StartShippedLevel(1);
         Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36000));
         Assert.True(MainController.instance!.isWin);
         Assert.True(RunStats.Explosions > 10);

@@ -6,13 +6,13 @@ using Rollburst.Play.Score;
 
 namespace Rollburst.Tests.Play.Score;
 
-public sealed class ComplimentTests : PlaySceneTest
+public sealed class ComplimentTests : PlayTest
 {
     private readonly Vector3 _target;
 
     public ComplimentTests()
     {
-        StartLevel(1);
+        StartShippedLevel(1);
         _target = PlayUtils.instance!.scoreMoveTarget!.Position;
     }
 

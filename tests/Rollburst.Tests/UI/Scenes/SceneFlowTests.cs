@@ -72,11 +72,13 @@ public sealed class SceneFlowTests : SceneTest
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, CPrefs.GetInt("numof_enter_scene_Map", 0));
 
-        CUtils.LoadScene(7, true);
+        // Other tests register scenes of their own; registrations outlive a test.
+        var missing = Enumerable.Range(3, 1000).First(i => !SceneManager.IsRegistered(i));
+        CUtils.LoadScene(missing, true);
         StepThroughFade();
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
         Assert.False(ScreenFader.instance!.image!.Enabled);
-        Assert.Contains(LogLines, l => l.Contains("no scene with index 7", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.Contains($"no scene with index {missing}", StringComparison.Ordinal));
     }
 
     [Fact]

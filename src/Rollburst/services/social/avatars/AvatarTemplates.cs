@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.UI;
+using Rollburst.UI;
+using Rollburst.Util;
+
+namespace Rollburst.Services.Social.Avatars;
+
+/// <summary>
+/// The map's social pieces: a friend's picture in a white frame, and the player's marker, a gold frame
+/// with a pointer under it. Until a picture arrives both show a soft placeholder face.
+/// </summary>
+internal static class AvatarTemplates
+{
+    /// <summary>Width of the frame around a picture.</summary>
+    public const float FRAME = 5f;
+
+    private static Sprite? _frame;
+    private static Sprite? _face;
+    private static Sprite? _pointer;
+
+    public static readonly Template FriendAvatar = new("FriendAvatar", BuildFriendAvatar);
+
+    private static Sprite FrameSprite => _frame ??= Sprite.Create(
+        PictureGenerator.RoundedRect(64, 64, 22f, Color.White, new Color(225, 228, 236)), border: new Vector4(24f), name: "avatar-frame");
+
+    private static Sprite FaceSprite => _face ??= Sprite.Create(PictureGenerator.Disc(96, Color.White, 2f), name: "avatar-face");
+
+    private static Sprite PointerSprite => _pointer ??= Sprite.Create(PictureGenerator.Star(48, 3, 0.5f, Color.White), name: "avatar-pointer");
+
+    /// <summary>A friend's picture of <see cref="CommonConst.FACE_AVATAR_SIZE"/> in a white frame.</summary>
+    public static GameObject BuildFriendAvatar()
+    {
+        var size = CommonConst.FACE_AVATAR_SIZE;
+        var root = UiObjects.Create("FriendAvatar", null, new Vector2(size + (2f * FRAME)));
+        var frame = root.GameObject.AddComponent<Image>();
+        frame.Sprite = FrameSprite;
+        frame.Type = Image.ImageType.Sliced;
+        frame.RaycastTarget = false;
+        var avatar = root.GameObject.AddComponent<FriendAvatar>();
+        avatar.photo = PictureWell(root, size, Theme.Slate);
+        return root.GameObject;
+    }
+
+    /// <summary>The player's marker: a gold frame around the player's picture, pointing down at the level.</summary>
+    public static MyAvatar BuildMarker(RectTransform parent, Transform levelButtons)
+    {
+        var size = CommonConst.FACE_AVATAR_SIZE;
+        var root = UiObjects.Create("MyAvatar", parent, new Vector2(size + (2f * FRAME) + 4f));
+        var pointer = UiObjects.Create("Pointer", root, new Vector2(44f));
+        pointer.AnchoredPosition = new Vector2(0f, -(size / 2f) - 10f);
+        pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var tip = pointer.GameObject.AddComponent<Image>();
+        tip.Sprite = PointerSprite;
+        tip.Color = Theme.Gold;
+        tip.RaycastTarget = false;
+        var frame = root.GameObject.AddComponent<Image>();
+        frame.Sprite = FrameSprite;
+        frame.Type = Image.ImageType.Sliced;
+        frame.Color = Theme.Gold;
+        frame.RaycastTarget = false;
+        var photo = root.GameObject.AddComponent<PhotoFacebook>();
+        photo.photo = PictureWell(root, size, new Color(250, 222, 160));
+        var marker = root.GameObject.AddComponent<MyAvatar>();
+        marker.avatar = photo;
+        marker.levelButtons = levelButtons;
+        return marker;
+    }
+
+    // A placeholder face under the picture's image; the image itself stays clear until a picture is set.
+    private static Image PictureWell(RectTransform root, float size, Color face)
+    {
+        var well = UiObjects.Create("Face", root, new Vector2(size * 0.7f));
+        well.AnchoredPosition = new Vector2(0f, -4f);
+        var placeholder = well.GameObject.AddComponent<Image>();
+        placeholder.Sprite = FaceSprite;
+        placeholder.Color = face;
+        placeholder.RaycastTarget = false;
+        var picture = UiObjects.Create("Picture", root, new Vector2(size));
+        var image = picture.GameObject.AddComponent<Image>();
+        image.Color = Color.Transparent;
+        image.RaycastTarget = false;
+        return image;
+    }
+}
