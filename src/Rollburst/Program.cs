@@ -13,6 +13,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.Services;
 using Rollburst.UI;
 using Rollburst.UI.Fitting;
 
@@ -114,6 +115,10 @@ internal static class Program
             ? new HeadlessHost()
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         SceneManager.LoadImmediately(firstScene);
+        if (options.Dialog is { } dialog)
+        {
+            StartDialog.Schedule(dialog);
+        }
 
         var clock = Stopwatch.StartNew();
         var frames = host.Run(options.Frames);
@@ -123,6 +128,7 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        Analytics.Flush();
         var dumpFailed = false;
         if (options.DumpFile is not null)
         {

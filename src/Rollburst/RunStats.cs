@@ -1,9 +1,13 @@
 using System.Text.Json;
+using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
@@ -17,6 +21,9 @@ namespace Rollburst;
 /// </summary>
 internal static class RunStats
 {
+    /// <summary>Kinds of booster, ids 0 to 4.</summary>
+    private const int BoosterKinds = 5;
+
     private static MainController? _lastMain;
     private static ScoreNumber? _lastScore;
 
@@ -122,6 +129,7 @@ internal static class RunStats
         WriteCommon(w, "level_stars");
         WriteProgress(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
+        WriteInterface(w);
         UiDump.Write(w);
         Services.Social.SocialDump.Write(w);
         if (Played is not null)
@@ -194,9 +202,38 @@ internal static class RunStats
         WriteNullable(w, "fallen", Fallen);
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
+        if (DialogController.instance?.current is { } top)
+        {
+            w.WriteString("dialog", top.dialogType.ToString());
+        }
+        else
+        {
+            w.WriteNull("dialog");
+        }
     }
 
-    // The play scene's detail: the state register, every track's balls and the cannon.
+    // The open dialogs (bottom first), the game's time scale, the coin balance and the five booster counts.
+    private static void WriteInterface(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("dialogs");
+        foreach (var d in DialogController.instance?.dialogs ?? [])
+        {
+            w.WriteStringValue(d.dialogType.ToString());
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
+        w.WriteNumber("coins", CurrencyController.GetBalance());
+        w.WriteStartArray("boosters");
+        for (var id = 0; id < BoosterKinds; id++)
+        {
+            w.WriteNumberValue(Utils.GetBoosterNumber(id));
+        }
+
+        w.WriteEndArray();
+    }
+
+    // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.
     private static void WritePlayState(Utf8JsonWriter w)
     {
         w.WriteStartArray("states");
@@ -246,6 +283,51 @@ internal static class RunStats
         }
 
         w.WriteEndArray();
+        WriteItems(w);
+    }
+
+    // Every pick-up on the board and every bomb of a rain still falling.
+    private static void WriteItems(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("items");
+        foreach (var item in GameObject.FindObjectsOfType<Item>())
+        {
+            if (item.IsTaken || item.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = item.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("type", item.GetType().Name);
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("age", Math.Round(item.Age, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("rainBombs");
+        foreach (var bomb in GameObject.FindObjectsOfType<FallingBomb>())
+        {
+            if (bomb.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = bomb.Transform.Position;
+            var t = bomb.Target;
+            w.WriteStartObject();
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("targetX", Math.Round(t.X, 4));
+            w.WriteNumber("targetY", Math.Round(t.Y, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("numDroppingBomb", PlayUtils.instance?.numDroppingBomb ?? 0);
+        w.WriteNumber("numItems", MainController.instance?.numItems ?? 0);
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)

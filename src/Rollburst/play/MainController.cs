@@ -56,9 +56,6 @@ internal sealed partial class MainController : BaseController
     public float lastItemTime;
     public int numStars;
 
-    /// <summary>Shows how the level ended until the level-complete dialog takes over.</summary>
-    public LevelResultPanel? resultPanel;
-
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
 
@@ -138,7 +135,7 @@ internal sealed partial class MainController : BaseController
         // The result goes to disk at once: a game that dies on the result screen keeps what was won.
         CPrefs.Save();
 
-        resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
@@ -153,6 +150,7 @@ internal sealed partial class MainController : BaseController
     protected override void Start()
     {
         base.Start();
+        HookBackKey();
 
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();

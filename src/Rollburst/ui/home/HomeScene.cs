@@ -135,13 +135,13 @@ internal static class HomeScene
         image.Sprite = _title;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var subtitle = Widgets.Widgets.Label(root, "Subtitle", Subtitle, Theme.BodySize, new Vector2(640f, 50f), new Vector2(0f, 290f));
+        var subtitle = WidgetFactory.Label(root, "Subtitle", Subtitle, Theme.BodySize, new Vector2(640f, 50f), new Vector2(0f, 290f));
         subtitle.ShadowColor = new Color(30, 20, 60, 200);
     }
 
     private static void BuildButtons(RectTransform root)
     {
-        var play = Widgets.Widgets.Button(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold, () => Util.Helpers.CUtils.LoadScene(1, true));
+        var play = WidgetFactory.Button(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold, () => Util.Helpers.CUtils.LoadScene(1, true));
         play.caption!.FontSize = 60f;
 
         var music = Icon<AudioToggleButton>(root, "home.music", "icon-music", -225f);
@@ -150,14 +150,14 @@ internal static class HomeScene
         Icon<MyButton>(root, "home.settings", "icon-settings", 75f);
         Icon<MyButton>(root, "home.shop", "icon-shop", 225f);
 
-        var version = Widgets.Widgets.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, -600f), Theme.TextDim);
+        var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, -600f), Theme.TextDim);
         version.ShadowColor = new Color(0, 0, 0, 120);
     }
 
     private static T Icon<T>(RectTransform root, string uiName, string icon, float x)
         where T : MyButton, new()
     {
-        var button = Widgets.Widgets.IconButton<T>(root, uiName, "", new Vector2(x, -430f), ButtonStyle.Slate);
+        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -430f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
         image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, icon);

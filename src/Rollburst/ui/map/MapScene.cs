@@ -224,9 +224,9 @@ internal static class MapScene
 
         // The buttons keep to the design width, so on a wide window they stay above the map's road.
         var row = UiObjects.Create("Row", bar, new Vector2(Screen.DesignWidth - (2f * Theme.Margin), TopBarHeight));
-        Widgets.Widgets.IconButton(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate,
+        WidgetFactory.IconButton(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate,
             () => CUtils.LoadScene(0, true));
-        Widgets.Widgets.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 100f, 0f), ButtonStyle.Green,
+        WidgetFactory.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 100f, 0f), ButtonStyle.Green,
             controller.OpenShop);
 
         var total = 0;
@@ -235,7 +235,7 @@ internal static class MapScene
             total += Math.Clamp(LevelController.GetNumStar(level, 0), 0, 3);
         }
 
-        Widgets.Widgets.Label(row, "StarTotal", "\u2605 " + total.ToString(CultureInfo.InvariantCulture) + " / " + (3 * CommonConst.TOTAL_LEVELS).ToString(CultureInfo.InvariantCulture),
+        WidgetFactory.Label(row, "StarTotal", "\u2605 " + total.ToString(CultureInfo.InvariantCulture) + " / " + (3 * CommonConst.TOTAL_LEVELS).ToString(CultureInfo.InvariantCulture),
             Theme.BodySize, new Vector2(260f, 60f), new Vector2(-20f, 0f), Theme.Gold);
     }
 
