@@ -24,6 +24,9 @@ internal sealed class CompleteDialog : Dialog
     public const string LossTitle = "So close!";
     public const string LossMessage = "Five balls reached the hole.\nTry again?";
 
+    /// <summary>The name of the button that goes on after the level.</summary>
+    public const string NEXT_NAME = "Complete.next";
+
     /// <summary>Values the score passes through while it counts up (52 for scores of 52 and more).</summary>
     public const int COUNT_STEPS = 52;
 
@@ -50,6 +53,9 @@ internal sealed class CompleteDialog : Dialog
     public int level;
 
     private bool _leaving;
+
+    /// <summary>True once the score has counted up to its end.</summary>
+    public bool IsCountDone { get; private set; }
 
     /// <summary>Goes on to the level map; after a win the next level (when there is one) is the current level.</summary>
     public void NextClick()
@@ -113,7 +119,7 @@ internal sealed class CompleteDialog : Dialog
 
         var y = (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
         WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), new Vector2(-140f, y), ButtonStyle.Slate).onClick = dialog.ReplayClick;
-        dialog.nextButton = WidgetFactory.Button(window, "Complete.next", "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
+        dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
         dialog.nextButton.onClick = dialog.NextClick;
         return dialog;
     }
@@ -226,5 +232,6 @@ internal sealed class CompleteDialog : Dialog
         }
 
         scoreAnim?.SetTrigger("animate");
+        IsCountDone = true;
     }
 }
