@@ -1,4 +1,3 @@
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.UI;
@@ -31,12 +30,5 @@ internal static class GameScenes
         "home" => Home,
         "map" => Map,
         _ => Play,
-    };
-
-    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
-    private static Action PlayInsteadOf(string scene) => () =>
-    {
-        Log.Info($"scene {scene}: not built yet, showing the play scene");
-        PlayScene.Build();
     };
 }
