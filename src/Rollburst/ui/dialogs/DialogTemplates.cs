@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.UI.Shop;
 
 namespace Rollburst.UI.Dialogs;
 
@@ -16,6 +17,7 @@ internal static class DialogTemplates
         [DialogType.Settings] = SettingsDialog.Build,
         [DialogType.YesNo] = YesNoDialog.Build,
         [DialogType.Ok] = OkDialog.Build,
+        [DialogType.Shop] = ShopDialog.Build,
         [DialogType.Complete] = CompleteDialog.Build,
         [DialogType.Rate] = RateDialog.Build,
     };
