@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Dialogs;
 using Rollburst.UI.Shop;
 
 namespace Rollburst.UI.Dialogs;
@@ -7,7 +8,7 @@ namespace Rollburst.UI.Dialogs;
 internal static class DialogTemplates
 {
     /// <summary>
-    /// Builders by type; a type without one (friend invitations, the promotion on quit) has no template yet and
+    /// Builders by type; a type without one (the promotion on quit) has no template yet and
     /// is refused with a log line when asked for.
     /// </summary>
     public static readonly Dictionary<DialogType, Func<Dialog>> Builders = new()
@@ -20,6 +21,8 @@ internal static class DialogTemplates
         [DialogType.Shop] = ShopDialog.Build,
         [DialogType.Complete] = CompleteDialog.Build,
         [DialogType.Rate] = RateDialog.Build,
+        [DialogType.InviteFriends] = InviteFriendsDialog.Build,
+        [DialogType.SocialLogin] = SocialLoginDialog.Build,
     };
 
     /// <summary>One template per dialog type, null where there is no builder.</summary>

@@ -13,4 +13,5 @@ internal enum DialogType
     PromoteQuit = 7,
     Complete = 8,
     Rate = 9,
+    SocialLogin = 10,
 }

@@ -189,9 +189,9 @@ public sealed class DialogControllerTests : UiTest
         Assert.Contains(LogLines, l => l.Contains("tap YesNo.yes: no visible element", StringComparison.Ordinal));
 
         StepSeconds(0.3f);
-        Dialogs.ShowDialog(DialogType.InviteFriends, DialogShow.REPLACE_CURRENT);
+        Dialogs.ShowDialog(DialogType.PromoteQuit, DialogShow.REPLACE_CURRENT);
         Assert.Null(Dialogs.current);
-        Assert.Contains(LogLines, l => l.Contains("dialog InviteFriends: no template", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.Contains("dialog PromoteQuit: no template", StringComparison.Ordinal));
     }
 
     [Fact]
