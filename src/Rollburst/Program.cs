@@ -13,6 +13,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.Services;
 using Rollburst.UI;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Fitting;
@@ -127,6 +128,7 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        Analytics.Flush();
         var dumpFailed = false;
         if (options.DumpFile is not null)
         {

@@ -1,8 +1,10 @@
 using System.Text.Json;
+using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
@@ -219,7 +221,7 @@ internal static class RunStats
         }
     }
 
-    // The play scene's detail: the state register, every track's balls and the cannon.
+    // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.
     private static void WritePlayState(Utf8JsonWriter w)
     {
         w.WriteStartArray("states");
@@ -269,14 +271,51 @@ internal static class RunStats
         }
 
         w.WriteEndArray();
-        if (Toast.instance?.Current is { } toast)
+        WriteItems(w);
+    }
+
+    // Every pick-up on the board and every bomb of a rain still falling.
+    private static void WriteItems(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("items");
+        foreach (var item in GameObject.FindObjectsOfType<Item>())
         {
-            w.WriteString("toast", toast);
+            if (item.IsTaken || item.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = item.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("type", item.GetType().Name);
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("age", Math.Round(item.Age, 4));
+            w.WriteEndObject();
         }
-        else
+
+        w.WriteEndArray();
+        w.WriteStartArray("rainBombs");
+        foreach (var bomb in GameObject.FindObjectsOfType<FallingBomb>())
         {
-            w.WriteNull("toast");
+            if (bomb.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = bomb.Transform.Position;
+            var t = bomb.Target;
+            w.WriteStartObject();
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("targetX", Math.Round(t.X, 4));
+            w.WriteNumber("targetY", Math.Round(t.Y, 4));
+            w.WriteEndObject();
         }
+
+        w.WriteEndArray();
+        w.WriteNumber("numDroppingBomb", PlayUtils.instance?.numDroppingBomb ?? 0);
+        w.WriteNumber("numItems", MainController.instance?.numItems ?? 0);
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)
