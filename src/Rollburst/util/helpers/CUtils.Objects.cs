@@ -90,9 +90,9 @@ public static partial class CUtils
         return x > -delta && x < 1 + delta && y > -delta && y < 1 + delta;
     }
 
-    /// <summary>Which side of the line A→B the point M is on: 1 (left or on it) or −1 (right).</summary>
-    public static float GetSign(Vector3 A, Vector3 B, Vector3 M) =>
-        ((B.X - A.X) * (M.Y - A.Y)) - ((B.Y - A.Y) * (M.X - A.X)) >= 0 ? 1 : -1;
+    /// <summary>Which side of the line a→b the point m is on: 1 (left or on it) or −1 (right).</summary>
+    public static float GetSign(Vector3 a, Vector3 b, Vector3 m) =>
+        ((b.X - a.X) * (m.Y - a.Y)) - ((b.Y - a.Y) * (m.X - a.X)) >= 0 ? 1 : -1;
 
     public static Vector3 RotatePointAroundPivot(Vector3 point, Vector3 pivot, Vector3 angles) =>
         pivot + Vector3.Transform(point - pivot, EulerAngles.ToQuaternion(angles));
