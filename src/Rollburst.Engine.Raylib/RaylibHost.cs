@@ -12,7 +12,8 @@ namespace Rollburst.Engine.Raylib;
 /// Runs the engine in a resizable window. Each displayed frame it reads the window's input, runs one engine
 /// step per 1/60 s of real time (at most four; time beyond that is dropped so a slow machine slows the game
 /// down instead of spiralling), then draws once. F11 and Alt+Enter toggle fullscreen,
-/// F12 saves a screenshot into the data folder; closing the window quits the application (which saves). Without
+/// F12 saves a screenshot into the data folder; losing focus or being minimised pauses the application, and
+/// closing the window quits it (which saves). Without
 /// a display the run continues headless after one log line.
 /// </summary>
 /// <param name="width">Initial window width in pixels.</param>
@@ -137,7 +138,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     {
         var stepped = 0;
         var clock = new StepClock();
-        bool focused = IsWindowFocused();
+        var focused = IsWindowFocused() && !IsWindowMinimized();
         while (!Application.IsQuitting && (frames is null || stepped < frames))
         {
             if (WindowShouldClose())
@@ -158,7 +159,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             }
 
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            bool nowFocused = IsWindowFocused();
+            // A minimised window counts as paused even where the window manager leaves it focused.
+            var nowFocused = IsWindowFocused() && !IsWindowMinimized();
             if (nowFocused != focused)
             {
                 focused = nowFocused;

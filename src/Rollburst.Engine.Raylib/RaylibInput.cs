@@ -21,6 +21,7 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
     ];
 
     private readonly List<InputEvent> _pending = [];

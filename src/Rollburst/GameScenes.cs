@@ -14,8 +14,8 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", WithInterface(() => PlayInsteadOf("home")));
-        SceneManager.Register(Map, "Map", WithInterface(() => PlayInsteadOf("map")));
+        SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
+        SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
         SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
 
@@ -34,9 +34,9 @@ internal static class GameScenes
     };
 
     // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
-    private static void PlayInsteadOf(string scene)
+    private static Action PlayInsteadOf(string scene) => () =>
     {
         Log.Info($"scene {scene}: not built yet, showing the play scene");
         PlayScene.Build();
-    }
+    };
 }

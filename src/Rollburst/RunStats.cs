@@ -10,6 +10,7 @@ using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -104,7 +105,7 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
-            WriteCommon(w);
+            WriteCommon(w, "stars");
             w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
@@ -121,7 +122,10 @@ internal static class RunStats
         w.WriteNumber("frame", frames);
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
-        WriteCommon(w);
+
+        // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
+        WriteCommon(w, "level_stars");
+        WriteProgress(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         WriteInterface(w);
         UiDump.Write(w);
@@ -134,13 +138,27 @@ internal static class RunStats
         w.WriteEndObject();
     }
 
+    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
+    private static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
+        w.WriteNumber("current", LevelController.GetCurrentLevel());
+        w.WriteStartArray("stars");
+        for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
+        {
+            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+        }
+
+        w.WriteEndArray();
+    }
+
     private static void Keep()
     {
         _lastMain = MainController.instance ?? _lastMain;
         _lastScore = ScoreNumber.instance ?? _lastScore;
     }
 
-    private static void WriteCommon(Utf8JsonWriter w)
+    private static void WriteCommon(Utf8JsonWriter w, string starsName)
     {
         WriteNullable(w, "level", Level);
         if (Status is { } status)
@@ -162,7 +180,7 @@ internal static class RunStats
         }
 
         WriteNullable(w, "score", Score);
-        WriteNullable(w, "stars", Stars);
+        WriteNullable(w, starsName, Stars);
         if (Played is not null)
         {
             // The balls of the scene on show: none once the run has left the play scene.

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Animation;
+using Rollburst.Engine.Content;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.UI.Fitting;
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Util.Helpers;
 
@@ -112,6 +114,25 @@ public static partial class CUtils
 
     public static void ChangeImageColorRecursively(Transform root, Color color) =>
         ForEachInTree<Image>(root, i => i.Color = color);
+
+    /// <summary>Among the sprites of the texture <paramref name="textureName"/>, the first named <paramref name="spriteName"/>, or null.</summary>
+    public static Sprite? GetSprite(string textureName, string spriteName)
+    {
+        var sprites = Resources.LoadAllSprites(textureName);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].Name == spriteName)
+            {
+                return sprites[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The scene controller on the object tagged "GameController", or null when the scene has none.</summary>
+    internal static BaseController? GetGameController() =>
+        GameObject.FindWithTag(BaseController.GAME_CONTROLLER_TAG)?.GetComponent<BaseController>();
 
     public static AnimationClip? GetAnimationClip(Animator animator, string name) => animator.Controller?.FindClip(name);
 
