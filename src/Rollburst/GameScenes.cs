@@ -1,4 +1,3 @@
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.UI;
@@ -33,10 +32,4 @@ internal static class GameScenes
         _ => Play,
     };
 
-    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
-    private static Action PlayInsteadOf(string scene) => () =>
-    {
-        Log.Info($"scene {scene}: not built yet, showing the play scene");
-        PlayScene.Build();
-    };
 }
