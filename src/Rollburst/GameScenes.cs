@@ -31,5 +31,4 @@ internal static class GameScenes
         "map" => Map,
         _ => Play,
     };
-
 }
