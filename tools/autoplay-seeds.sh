@@ -17,7 +17,8 @@ for seed in $(seq 1 "$seeds"); do
         --level "$level" --frames "$frames" --seed "$seed" --data-dir "$run_data" 2>/dev/null | head -n 1)
     rm -rf "$run_data"
     echo "seed $seed: $line"
-    if [[ $line == *'"win":true'* ]]; then
+    # The built-in player goes on after a level; a run that moved past the level it started on won it.
+    if [[ $line == *'"win":true'* ]] || { [[ $line =~ \"level\":([0-9]+) ]] && ((BASH_REMATCH[1] > level)); }; then
         wins=$((wins + 1))
     fi
 done

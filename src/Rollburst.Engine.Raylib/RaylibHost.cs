@@ -274,6 +274,10 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
 
             Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
+
+            // The window shows the frame opaque; translucent draws leave partial alpha in the buffer, which a
+            // PNG would keep and a viewer would blend with its own background.
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var ok = ExportImage(image, Path.GetFullPath(path));
             UnloadImage(image);
             if (ok)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst;
 
@@ -20,6 +21,7 @@ internal sealed class GameOptions
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
           --dump FILE             write the state as JSON at exit
+          --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
@@ -55,6 +57,8 @@ internal sealed class GameOptions
 
     public string? DumpFile { get; private set; }
 
+    /// <summary>The dialog shown over the first scene once it has started, or null.</summary>
+    public DialogType? Dialog { get; private set; }
     public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
@@ -113,6 +117,7 @@ internal sealed class GameOptions
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--dump": o.DumpFile = Value(); break;
+                    case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
@@ -127,6 +132,11 @@ internal sealed class GameOptions
 
         return o;
     }
+
+    private static DialogType ParseDialog(string text) =>
+        Enum.TryParse<DialogType>(text, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(text, out _)
+            ? type
+            : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
 
     private static string ExistingDirectory(string option, string path) =>
         Directory.Exists(path) ? path : throw new FormatException($"{option}: no folder '{path}'");

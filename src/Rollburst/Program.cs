@@ -114,6 +114,10 @@ internal static class Program
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         var sceneName = options.Scene ?? "play";
         SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
+        if (options.Dialog is { } dialog)
+        {
+            StartDialog.Schedule(dialog);
+        }
 
         var clock = Stopwatch.StartNew();
         var frames = host.Run(options.Frames);

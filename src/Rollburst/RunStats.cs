@@ -1,9 +1,11 @@
 using System.Text.Json;
 using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst;
@@ -16,6 +18,9 @@ namespace Rollburst;
 /// </summary>
 internal static class RunStats
 {
+    /// <summary>Kinds of booster, ids 0 to 4.</summary>
+    private const int BoosterKinds = 5;
+
     private static MainController? _lastMain;
     private static ScoreNumber? _lastScore;
 
@@ -118,6 +123,7 @@ internal static class RunStats
         w.WriteString("scene", scene);
         WriteCommon(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
+        WriteInterface(w);
         UiDump.Write(w);
         Services.Social.SocialDump.Write(w);
         if (Played is not null)
@@ -176,6 +182,35 @@ internal static class RunStats
         WriteNullable(w, "fallen", Fallen);
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
+        if (DialogController.instance?.current is { } top)
+        {
+            w.WriteString("dialog", top.dialogType.ToString());
+        }
+        else
+        {
+            w.WriteNull("dialog");
+        }
+    }
+
+    // The open dialogs (bottom first), the game's time scale, the coin balance and the five booster counts.
+    private static void WriteInterface(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("dialogs");
+        foreach (var d in DialogController.instance?.dialogs ?? [])
+        {
+            w.WriteStringValue(d.dialogType.ToString());
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
+        w.WriteNumber("coins", CurrencyController.GetBalance());
+        w.WriteStartArray("boosters");
+        for (var id = 0; id < BoosterKinds; id++)
+        {
+            w.WriteNumberValue(Utils.GetBoosterNumber(id));
+        }
+
+        w.WriteEndArray();
     }
 
     // The play scene's detail: the state register, every track's balls and the cannon.

@@ -55,9 +55,6 @@ internal sealed partial class MainController : Behaviour
     public float lastItemTime;
     public int numStars;
 
-    /// <summary>Shows how the level ended until the level-complete dialog takes over.</summary>
-    public LevelResultPanel? resultPanel;
-
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
 
@@ -136,7 +133,7 @@ internal sealed partial class MainController : Behaviour
         // The result goes to disk at once: a game that dies on the result screen keeps what was won.
         CPrefs.Save();
 
-        resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
@@ -146,6 +143,7 @@ internal sealed partial class MainController : Behaviour
     {
         CPrefs.Save();
         JobWorker.Ensure().RaiseEnterScene("Play");
+        HookBackKey();
 
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();

@@ -86,10 +86,10 @@ internal static class PlayTemplates
             obj.AddComponent<BurstEffect>();
             return obj;
         });
-        u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
-        u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
-        u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
-        u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
+        u.bombExplosion = new Template("BombExplosion", EffectLook.BombExplosion);
+        u.colorExplosion = new Template("ColorExplosion", EffectLook.ColorChange);
+        u.hiddenExplosion = new Template("HiddenExplosion", EffectLook.HiddenReveal);
+        u.smokeHoleTemplate = new Template("SmokeHole", EffectLook.HoleSmoke);
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)

@@ -11,6 +11,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.UI;
 
 namespace Rollburst.Tests.Play;
 
@@ -84,6 +85,7 @@ public abstract class PlayTest : GameTest
         WriteLevel(level, json);
         LevelController.SetCurrentLevel(level);
         PlayScene.Build();
+        SceneUi.Build();
         Step();
         Assert.True(Main.loadError is null, Main.loadError + string.Join("\n", LogLines));
         return Main;
@@ -278,6 +280,12 @@ public abstract class PlayTest : GameTest
     /// <summary>Scripts a pointer event at a world point in frame <paramref name="frame"/> (default: the next frame).</summary>
     protected void Pointer(InputKind kind, float x, float y, int? frame = null) =>
         _input.Add(new InputEvent(frame ?? (Time.FrameCount + 1), kind, (x * 100f) + 360f, 640f - (y * 100f)));
+
+    /// <summary>Scripts a tap on the element named <paramref name="name"/> in the next frame.</summary>
+    protected void Tap(string name) => _input.Add(new InputEvent(Time.FrameCount + 1, InputKind.Tap, 0f, 0f, Name: name));
+
+    /// <summary>Scripts a key press in the next frame.</summary>
+    protected void Press(Key key) => _input.Add(new InputEvent(Time.FrameCount + 1, InputKind.Key, 0f, 0f, key));
 
     /// <summary>Scripts a key event (tap, down or up) in frame <paramref name="frame"/> (default: the next frame).</summary>
     protected void KeyEvent(InputKind kind, Key key, int? frame = null) =>

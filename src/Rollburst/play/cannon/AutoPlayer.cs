@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
 
@@ -39,6 +40,7 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     private Vector2 _pressPoint;
     private int _restUntil;
     private Key _heldKey;
+    private CompleteDialog? _answered;
 
     /// <summary>Shots the player fired.</summary>
     public int Shots { get; private set; }
@@ -49,6 +51,11 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     /// <inheritdoc/>
     public void Poll(int frame, List<InputEvent> events)
     {
+        if (GoOnAfterLevel(frame, events))
+        {
+            return;
+        }
+
         if (_releasePending)
         {
             events.Add(new InputEvent(frame, InputKind.Up, _pressPoint.X, _pressPoint.Y));
@@ -148,6 +155,24 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             events.Add(new InputEvent(frame, InputKind.KeyUp, 0f, 0f, _heldKey));
             _heldKey = Key.None;
         }
+    }
+
+    // When a level has ended the player goes on as a person would: once the level-complete dialog has settled
+    // (its stars and score shown), one tap on its "Complete.next".
+    private bool GoOnAfterLevel(int frame, List<InputEvent> events)
+    {
+        if (DialogController.instance?.current is not CompleteDialog dialog)
+        {
+            return false;
+        }
+
+        if (dialog != _answered && dialog.isShowing && dialog.IsIdle() && dialog.IsCountDone)
+        {
+            _answered = dialog;
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: CompleteDialog.NEXT_NAME));
+        }
+
+        return true;
     }
 
     private static bool IsReady(BallShooter shooter) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Effects;
 using Rollburst.UI.Audio;
 
 namespace Rollburst.Play.Chain;
@@ -121,7 +122,10 @@ internal partial class Sphere
             var s = around[i];
             SphereController.ChangeSphereType(s, (Type)colorIndex);
             PlayLook.Repaint(s.GameObject, s.type, colorIndex);
-            SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f);
+            if (SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f) is { } effect)
+            {
+                EffectLook.Tint(effect, PlayLook.BallColors[colorIndex]);
+            }
         }
 
         GameState.EndFlying();

@@ -222,11 +222,11 @@ internal sealed partial class SphereController
     }
 
     /// <summary>Creates effect <paramref name="template"/> just in front of <paramref name="s"/>, riding along with it.</summary>
-    public static void SpawnFollowingEffect(Template? template, Sphere s, float lifetime)
+    public static GameObject? SpawnFollowingEffect(Template? template, Sphere s, float lifetime)
     {
         if (template is null)
         {
-            return;
+            return null;
         }
 
         var effect = GameObject.Instantiate(template, s.Transform.Position + new Vector3(0f, 0f, -1f), Quaternion.Identity);
@@ -235,5 +235,7 @@ internal sealed partial class SphereController
         {
             GameObject.Destroy(effect, lifetime);
         }
+
+        return effect;
     }
 }

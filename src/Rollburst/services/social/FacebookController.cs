@@ -5,7 +5,9 @@ using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Dialogs;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
@@ -145,6 +147,24 @@ public class FacebookController : Behaviour
         }
 
         SocialSdk.API(INVITABLE_FRIENDS_PATH, GraphMethod.Get, OnInvitableFriends);
+    }
+
+    /// <summary>Opens the invite dialog on the current page, over the dialog showing now; without a page nothing happens.</summary>
+    public void CustomInviteFriends()
+    {
+        if (invitableFriends is null || DialogController.instance is not { } dialogs)
+        {
+            return;
+        }
+
+        if (dialogs.GetDialog(DialogType.InviteFriends) is not InviteFriendsDialog dialog)
+        {
+            return;
+        }
+
+        dialog.onInviteProcessed += OnInviteProcessed;
+        dialog.Build(invitableFriends);
+        dialogs.ShowDialog(dialog, DialogShow.STACK);
     }
 
     public void OnInviteProcessed(string recipient)

@@ -40,7 +40,9 @@ internal class MyButton : Behaviour
     /// <summary>The face colour at rest.</summary>
     public Color faceColor = Theme.Slate;
 
-    private Color _captionColor;
+    /// <summary>The caption colour while the button takes clicks.</summary>
+    public Color captionColor = Theme.Text;
+
     private int _shownState = -1;
 
     /// <summary>Every live button; those not on screen are filtered by the callers.</summary>
@@ -97,9 +99,15 @@ internal class MyButton : Behaviour
     /// <summary>Plays the button sound, then runs <see cref="onClick"/>. Overridden by the buttons with their own action.</summary>
     public virtual void OnButtonClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        PlayClickSound();
         onClick?.Invoke();
     }
+
+    /// <summary>Plays the default button sound.</summary>
+    protected static void PlayClickSound() => Sound.instance?.PlayButton(Sound.Button.Default);
+
+    /// <summary>Shows the state again on the next frame (after a subclass changed the face colour).</summary>
+    protected void RefreshLook() => _shownState = -1;
 
     /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
     public bool IsReachable()
@@ -134,8 +142,6 @@ internal class MyButton : Behaviour
             button.Transition = Selectable.TransitionKind.None;
             button.Clicked += OnButtonClick;
         }
-
-        _captionColor = caption?.Color ?? Theme.Text;
     }
 
     protected override void LateUpdate() => ShowState();
@@ -180,7 +186,7 @@ internal class MyButton : Behaviour
         };
         if (caption is not null)
         {
-            caption.Color = state == 3 ? _captionColor.WithAlpha(DisabledAlpha) : _captionColor;
+            caption.Color = state == 3 ? captionColor.WithAlpha(DisabledAlpha) : captionColor;
         }
 
         if (body is not null)

@@ -120,14 +120,14 @@ internal sealed class Toast : Behaviour
         var shadow = UiObjects.Create("Shadow", box, new Vector2(36f), Theme.ShadowOffset);
         shadow.AnchorMin = Vector2.Zero;
         shadow.AnchorMax = Vector2.One;
-        Widgets.Image(shadow, Theme.ShadowSprite, Engine.Rendering.Color.White);
+        WidgetFactory.Image(shadow, Theme.ShadowSprite, Engine.Rendering.Color.White);
         var background = UiObjects.Create("Background", box, Vector2.Zero);
         background.Stretch();
-        Widgets.Image(background, Theme.PanelSprite, Theme.Panel.AtAlpha(0.96f));
+        WidgetFactory.Image(background, Theme.PanelSprite, Theme.Panel.AtAlpha(0.96f));
         var message = UiObjects.Create("Message", box, new Vector2(-2f * PADDING, 0f));
         message.AnchorMin = Vector2.Zero;
         message.AnchorMax = Vector2.One;
-        var text = Widgets.Text(message, string.Empty, Theme.BodySize, Theme.Text);
+        var text = WidgetFactory.Text(message, string.Empty, Theme.BodySize, Theme.Text);
         text.Wrap = false;
 
         var anim = box.GameObject.AddComponent<Animator>();

@@ -1,7 +1,9 @@
 using Rollburst.Engine.Inputs;
+using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Progress;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Cannon;
@@ -29,13 +31,16 @@ public sealed class AutoPlayerTests : PlayTest
     }
 
     [Fact]
-    public void It_wins_the_first_level_well_within_ten_minutes()
+    public void It_wins_the_first_level_well_within_ten_minutes_and_goes_on_from_the_complete_dialog()
     {
         Input.AddSource(new AutoPlayer());
         StartShippedLevel(1);
         Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36000));
         Assert.True(MainController.instance!.isWin);
         Assert.True(RunStats.Explosions > 10);
+
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Map, 600));
+        Assert.Equal(2, LevelController.GetCurrentLevel());
     }
 
     private static void Hold(BallShooter shooter, int index, T type)

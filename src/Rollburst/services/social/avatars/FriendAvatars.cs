@@ -39,6 +39,17 @@ internal sealed class FriendAvatars : Behaviour
     protected override void Start()
     {
         FaceController.ChangeFriendLevels();
+        Place();
+    }
+
+    /// <summary>Places the stored map friends; once there are pictures on the map, it does nothing.</summary>
+    public void Place()
+    {
+        if (avatars.Count > 0)
+        {
+            return;
+        }
+
         var urls = FaceController.GetFriendAvatarUrlList();
         var levels = FaceController.GetFriendLevelList();
         if (urls.Count == 0 || levels.Count == 0 || levelsTransform is null || friendAvatarTemplate is null)

@@ -9,7 +9,7 @@ namespace Rollburst.UI.Widgets;
 /// (<see cref="MyButton"/>) with a face, a caption and hover and press states. Positions are design pixels
 /// from the parent's centre unless the caller moves the anchors afterwards.
 /// </summary>
-internal static class Widgets
+internal static class WidgetFactory
 {
     /// <summary>A rounded panel of <paramref name="size"/> in <paramref name="color"/>, with a soft shadow under it.</summary>
     public static RectTransform Panel(RectTransform parent, string name, Vector2 size, Vector2 position, Color? color = null)
@@ -68,6 +68,7 @@ internal static class Widgets
         var label = UiObjects.Create("Caption", b.body!, Vector2.Zero);
         label.Stretch();
         b.caption = Text(label, caption, Theme.ButtonTextSize, CaptionColor(style));
+        b.captionColor = CaptionColor(style);
         b.caption.Wrap = false;
         return b;
     }
@@ -85,6 +86,7 @@ internal static class Widgets
         var label = UiObjects.Create("Icon", b.body!, Vector2.Zero);
         label.Stretch();
         b.caption = Text(label, icon, 44f, CaptionColor(style));
+        b.captionColor = CaptionColor(style);
         b.caption.Wrap = false;
         return b;
     }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rollburst.Engine.UI;
+using Rollburst.UI.Audio;
+using Rollburst.UI.Widgets;
+
+namespace Rollburst.UI.Dialogs;
+
+/// <summary>
+/// The player's settings, one row each: a label on the left and its switch ("Settings.&lt;key&gt;") on the right.
+/// Music and sound are stored at once when switched. Further rows go in <see cref="Rows"/>; the panel grows
+/// with them.
+/// </summary>
+internal sealed class SettingsDialog : Dialog
+{
+    public const string TitleText = "Settings";
+
+    private const float RowHeight = 118f;
+
+    /// <summary>
+    /// The rows in order: the key of the switch's name, the label, how to read the setting and how to store it.
+    /// </summary>
+    public static readonly List<(string Key, string Label, Func<bool> Get, Action<bool> Set)> Rows =
+    [
+        ("music", "Music", static () => Music.instance?.IsEnabled() ?? true, static on => Music.instance?.SetEnabled(on, true)),
+        ("sound", "Sound effects", static () => Sound.instance?.IsEnabled() ?? true, static on => Sound.instance?.SetEnabled(on)),
+    ];
+
+    /// <summary>The switches, by row.</summary>
+    public readonly List<TButton> switches = [];
+
+    /// <summary>The template: a title, one row per setting and "Settings.done" (and "Settings.close").</summary>
+    public static SettingsDialog Build()
+    {
+        var size = new Vector2(600f, 300f + (Rows.Count * RowHeight));
+        var dialog = DialogFrame.Create<SettingsDialog>(DialogType.Settings, size, TitleText);
+        var window = DialogFrame.WindowOf(dialog);
+        var y = (size.Y / 2f) - 170f;
+        foreach (var (key, label, get, set) in Rows)
+        {
+            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
+            WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
+            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2(-110f, 0f));
+            text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
+            var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", new Vector2(200f, 0f), new Vector2(((size.X - 60f) / 2f) - 116f, 0f), ButtonStyle.Green);
+            toggle.onCaption = "On";
+            toggle.offCaption = "Off";
+            toggle.onClick = () => set(toggle.IsOn);
+            toggle.IsOn = get();
+            dialog.switches.Add(toggle);
+            y -= RowHeight;
+        }
+
+        var done = WidgetFactory.Button(window, "Settings.done", "Done", new Vector2(300f, 0f), new Vector2(0f, (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f)), ButtonStyle.Gold);
+        done.onClick = dialog.Close;
+        return dialog;
+    }
+
+    protected override void Start()
+    {
+        // The stored values may have changed since the template was built.
+        for (var i = 0; i < switches.Count && i < Rows.Count; i++)
+        {
+            switches[i].IsOn = Rows[i].Get();
+        }
+    }
+}
