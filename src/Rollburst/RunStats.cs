@@ -1,12 +1,15 @@
 using System.Text.Json;
+using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -104,7 +107,7 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
-            WriteCommon(w);
+            WriteCommon(w, "stars");
             w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
@@ -121,7 +124,10 @@ internal static class RunStats
         w.WriteNumber("frame", frames);
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
-        WriteCommon(w);
+
+        // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
+        WriteCommon(w, "level_stars");
+        WriteProgress(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         WriteInterface(w);
         UiDump.Write(w);
@@ -134,13 +140,27 @@ internal static class RunStats
         w.WriteEndObject();
     }
 
+    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
+    private static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
+        w.WriteNumber("current", LevelController.GetCurrentLevel());
+        w.WriteStartArray("stars");
+        for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
+        {
+            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+        }
+
+        w.WriteEndArray();
+    }
+
     private static void Keep()
     {
         _lastMain = MainController.instance ?? _lastMain;
         _lastScore = ScoreNumber.instance ?? _lastScore;
     }
 
-    private static void WriteCommon(Utf8JsonWriter w)
+    private static void WriteCommon(Utf8JsonWriter w, string starsName)
     {
         WriteNullable(w, "level", Level);
         if (Status is { } status)
@@ -162,7 +182,7 @@ internal static class RunStats
         }
 
         WriteNullable(w, "score", Score);
-        WriteNullable(w, "stars", Stars);
+        WriteNullable(w, starsName, Stars);
         if (Played is not null)
         {
             // The balls of the scene on show: none once the run has left the play scene.
@@ -213,7 +233,7 @@ internal static class RunStats
         w.WriteEndArray();
     }
 
-    // The play scene's detail: the state register, every track's balls and the cannon.
+    // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.
     private static void WritePlayState(Utf8JsonWriter w)
     {
         w.WriteStartArray("states");
@@ -263,6 +283,51 @@ internal static class RunStats
         }
 
         w.WriteEndArray();
+        WriteItems(w);
+    }
+
+    // Every pick-up on the board and every bomb of a rain still falling.
+    private static void WriteItems(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("items");
+        foreach (var item in GameObject.FindObjectsOfType<Item>())
+        {
+            if (item.IsTaken || item.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = item.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("type", item.GetType().Name);
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("age", Math.Round(item.Age, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("rainBombs");
+        foreach (var bomb in GameObject.FindObjectsOfType<FallingBomb>())
+        {
+            if (bomb.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = bomb.Transform.Position;
+            var t = bomb.Target;
+            w.WriteStartObject();
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("targetX", Math.Round(t.X, 4));
+            w.WriteNumber("targetY", Math.Round(t.Y, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("numDroppingBomb", PlayUtils.instance?.numDroppingBomb ?? 0);
+        w.WriteNumber("numItems", MainController.instance?.numItems ?? 0);
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)

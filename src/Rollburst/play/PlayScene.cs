@@ -6,8 +6,8 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Items;
 using Rollburst.Play.Level;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
@@ -15,8 +15,11 @@ namespace Rollburst.Play;
 /// <summary>Builds the play scene: camera, templates, the cannon on its mount, and the play scene controller.</summary>
 internal static class PlayScene
 {
-    /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
-    public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
+    /// <summary>
+    /// Where the cannon mount stands unless the level places a rotating cannon elsewhere: low on the field, just
+    /// above the booster row.
+    /// </summary>
+    public static readonly Vector3 DefaultMountPosition = new(0f, -4.9f, 0f);
 
     /// <summary>
     /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
@@ -50,11 +53,6 @@ internal static class PlayScene
 
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
-        if (Music.instance is null)
-        {
-            AudioPlayers.Create();
-        }
-
         // The controller starts before the cannon, so the colour list of a previous level is gone when the
         // cannon draws its first two balls.
         var main = new GameObject("MainController");
@@ -63,6 +61,7 @@ internal static class PlayScene
         controller.sphereControllersObject = controllers;
         BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
     }
 
     private static void BuildCannon()

@@ -4,6 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Effects;
+using Rollburst.Play.Items;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Play;
@@ -90,6 +91,8 @@ internal static class PlayTemplates
         u.colorExplosion = new Template("ColorExplosion", EffectLook.ColorChange);
         u.hiddenExplosion = new Template("HiddenExplosion", EffectLook.HiddenReveal);
         u.smokeHoleTemplate = new Template("SmokeHole", EffectLook.HoleSmoke);
+        u.rainBomb = ItemTemplates.RainBomb();
+        u.items = ItemTemplates.Items();
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)

@@ -53,6 +53,9 @@ internal sealed class BallShooter : Behaviour
 
     public BallShooter() => _endExchange = EndExchange;
 
+    /// <summary>Whether a change of the waiting balls is still to be applied (after a swap or a move, or next frame).</summary>
+    public bool HasPendingChange => applyUpdate is not null;
+
     /// <summary>The parent that aiming moves or turns; slot balls ride on it.</summary>
     public Transform Mount => Transform.Parent ?? Transform;
 

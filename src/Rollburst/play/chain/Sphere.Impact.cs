@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Effects;
+using Rollburst.Play.Items;
 using Rollburst.UI.Audio;
 
 namespace Rollburst.Play.Chain;
@@ -27,12 +28,9 @@ internal partial class Sphere
         var o = other.GameObject;
         if (o.Tag != "Sphere")
         {
-            if (o.Tag == "Item" && status == Status.Flying)
+            if (o.Tag == "Item")
             {
-                GameState.EndFlying();
-                GameObject.Destroy(shadow);
-                shadow = null;
-                Explode();
+                HitItem(o.GetComponent<Item>());
             }
 
             return;
@@ -49,6 +47,27 @@ internal partial class Sphere
         if (status == Status.Flying && other.GameObject.Tag == "Sphere" && other.GameObject.GetComponent<Sphere>() is { type: Type.Pusher })
         {
             touchedPusher = null;
+        }
+    }
+
+    /// <summary>
+    /// This fired ball reached <paramref name="item"/>: it bursts there. The item that it sets off ends the flight
+    /// when its effect is in place (the cannon items once the new ball sits in the cannon), so the cannon cannot
+    /// fire in between; otherwise the flight ends here.
+    /// </summary>
+    public void HitItem(Item? item)
+    {
+        if (status != Status.Flying)
+        {
+            return;
+        }
+
+        GameObject.Destroy(shadow);
+        shadow = null;
+        Explode();
+        if (item is null || !item.Take(this))
+        {
+            GameState.EndFlying();
         }
     }
 

@@ -109,6 +109,7 @@ internal sealed partial class SphereController
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
+        MainController.instance?.SpawnRandomItem(run);
         Sound.instance?.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
     }
 
