@@ -12,7 +12,8 @@ namespace Rollburst.Engine.Raylib;
 /// Runs the engine in a resizable window. Each displayed frame it reads the window's input, runs one engine
 /// step per 1/60 s of real time (at most four; time beyond that is dropped so a slow machine slows the game
 /// down instead of spiralling), then draws once. F11 and Alt+Enter toggle fullscreen,
-/// F12 saves a screenshot into the data folder; closing the window quits the application (which saves). Without
+/// F12 saves a screenshot into the data folder; losing focus or being minimised pauses the application, and
+/// closing the window quits it (which saves). Without
 /// a display the run continues headless after one log line.
 /// </summary>
 /// <param name="width">Initial window width in pixels.</param>
@@ -53,6 +54,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
         var input = new RaylibInput();
+        input.Open();
         Input.AddSource(input);
         var stepped = 0;
         ScreenCapture.IsAvailable = true;
@@ -82,6 +84,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             ScreenCapture.IsAvailable = false;
             ScreenCapture.Serve(null);
             Input.RemoveSource(input);
+            input.Close();
             TextMeasure.Measurer = previousMeasurer;
             graphics.Dispose();
             font.Dispose();
@@ -137,7 +140,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     {
         var stepped = 0;
         var clock = new StepClock();
-        bool focused = IsWindowFocused();
+        var focused = IsWindowFocused() && !IsWindowMinimized();
         while (!Application.IsQuitting && (frames is null || stepped < frames))
         {
             if (WindowShouldClose())
@@ -146,8 +149,9 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 break;
             }
 
+            input.Collect();
             var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-            if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+            if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter)))
             {
                 Screen.Fullscreen = !Screen.Fullscreen;
             }
@@ -158,14 +162,14 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             }
 
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            bool nowFocused = IsWindowFocused();
+            // A minimised window counts as paused even where the window manager leaves it focused.
+            var nowFocused = IsWindowFocused() && !IsWindowMinimized();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
                 Application.SetFocused(focused);
             }
 
-            input.Collect();
             var steps = clock.Advance(GetFrameTime());
             for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
@@ -181,7 +185,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 ScreenCapture.Serve(ReadScreen());
             }
 
-            if (IsKeyPressed(KeyboardKey.F12))
+            if (input.WasPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }

@@ -15,7 +15,6 @@ using Rollburst.Play.Cannon;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.UI;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst;
@@ -85,11 +84,13 @@ internal static class Program
         }
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
-        AudioPlayers.Create();
         SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
         RunStats.Follow();
-        MainController.quitOnRefusedLevel = options.Headless;
+        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+
+        // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
+        MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));
@@ -113,8 +114,7 @@ internal static class Program
         IHost host = options.Headless
             ? new HeadlessHost()
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
-        var sceneName = options.Scene ?? "play";
-        SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
+        SceneManager.LoadImmediately(firstScene);
         if (options.Dialog is { } dialog)
         {
             StartDialog.Schedule(dialog);

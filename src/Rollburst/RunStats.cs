@@ -8,7 +8,9 @@ using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -20,9 +22,6 @@ namespace Rollburst;
 /// </summary>
 internal static class RunStats
 {
-    /// <summary>Kinds of booster, ids 0 to 4.</summary>
-    private const int BoosterKinds = 5;
-
     private static MainController? _lastMain;
     private static ScoreNumber? _lastScore;
 
@@ -106,7 +105,7 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
-            WriteCommon(w);
+            WriteCommon(w, "stars");
             w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
@@ -123,7 +122,10 @@ internal static class RunStats
         w.WriteNumber("frame", frames);
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
-        WriteCommon(w);
+
+        // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
+        WriteCommon(w, "level_stars");
+        WriteProgress(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         WriteInterface(w);
         UiDump.Write(w);
@@ -136,13 +138,27 @@ internal static class RunStats
         w.WriteEndObject();
     }
 
+    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
+    private static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
+        w.WriteNumber("current", LevelController.GetCurrentLevel());
+        w.WriteStartArray("stars");
+        for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
+        {
+            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+        }
+
+        w.WriteEndArray();
+    }
+
     private static void Keep()
     {
         _lastMain = MainController.instance ?? _lastMain;
         _lastScore = ScoreNumber.instance ?? _lastScore;
     }
 
-    private static void WriteCommon(Utf8JsonWriter w)
+    private static void WriteCommon(Utf8JsonWriter w, string starsName)
     {
         WriteNullable(w, "level", Level);
         if (Status is { } status)
@@ -164,7 +180,7 @@ internal static class RunStats
         }
 
         WriteNullable(w, "score", Score);
-        WriteNullable(w, "stars", Stars);
+        WriteNullable(w, starsName, Stars);
         if (Played is not null)
         {
             // The balls of the scene on show: none once the run has left the play scene.
@@ -194,7 +210,7 @@ internal static class RunStats
         }
     }
 
-    // The open dialogs (bottom first), the game's time scale, the coin balance and the five booster counts.
+    // The open dialogs (bottom first), the game's time scale, the coin balance, the five booster counts and the toast on screen.
     private static void WriteInterface(Utf8JsonWriter w)
     {
         w.WriteStartArray("dialogs");
@@ -207,12 +223,20 @@ internal static class RunStats
         w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
         w.WriteNumber("coins", CurrencyController.GetBalance());
         w.WriteStartArray("boosters");
-        for (var id = 0; id < BoosterKinds; id++)
+        for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
         {
             w.WriteNumberValue(Utils.GetBoosterNumber(id));
         }
 
         w.WriteEndArray();
+        if (Toast.instance?.Current is { } toast)
+        {
+            w.WriteString("toast", toast);
+        }
+        else
+        {
+            w.WriteNull("toast");
+        }
     }
 
     // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.

@@ -56,4 +56,16 @@ public enum Key
 
     /// <summary>Letter D (aims right).</summary>
     D,
+
+    /// <summary>Page Up.</summary>
+    PageUp,
+
+    /// <summary>Page Down.</summary>
+    PageDown,
+
+    /// <summary>Home (start of a list).</summary>
+    Home,
+
+    /// <summary>End (end of a list).</summary>
+    End,
 }

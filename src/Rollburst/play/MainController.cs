@@ -3,7 +3,6 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
@@ -11,7 +10,9 @@ using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.UI.Audio;
-using Rollburst.Util.Timing;
+using Rollburst.UI.Scenes;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
@@ -20,7 +21,7 @@ namespace Rollburst.Play;
 /// The play scene controller: loads the level record, creates one chain controller per track, keeps the
 /// level's counters and ends the level, won when every track is cleared and lost at the fifth ball in a hole.
 /// </summary>
-internal sealed partial class MainController : Behaviour
+internal sealed partial class MainController : BaseController
 {
     /// <summary>Balls in a hole that end the level.</summary>
     public const int MAX_FALLEN = 5;
@@ -119,10 +120,14 @@ internal sealed partial class MainController : Behaviour
         {
             numStars = progress?.GetReachedTarget() ?? 0;
             LevelController.SetNumStar(level, numStars);
-            if (level == LevelController.GetUnlockLevel())
+            // The last level has no level after it to unlock.
+            if (level == LevelController.GetUnlockLevel() && level < CommonConst.TOTAL_LEVELS)
             {
                 LevelController.SetUnlockLevel(level + 1);
             }
+
+            wonCoins = WinReward(numStars);
+            CurrencyController.CreditBalance(wonCoins);
 
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
@@ -137,12 +142,17 @@ internal sealed partial class MainController : Behaviour
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
     }
 
-    protected override void Awake() => instance = this;
+    public MainController() => sceneName = "Play";
+
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
 
     protected override void Start()
     {
-        CPrefs.Save();
-        JobWorker.Ensure().RaiseEnterScene("Play");
+        base.Start();
         HookBackKey();
 
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
@@ -210,5 +220,5 @@ internal sealed partial class MainController : Behaviour
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 
-    private void ReturnToMap() => SceneManager.LoadScene(GameScenes.Map);
+    private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);
 }

@@ -8,7 +8,6 @@ using Rollburst.Play.Hints;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
 using Rollburst.Play.Level;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
@@ -54,11 +53,6 @@ internal static class PlayScene
 
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
-        if (Music.instance is null)
-        {
-            AudioPlayers.Create();
-        }
-
         // The controller starts before the cannon, so the colour list of a previous level is gone when the
         // cannon draws its first two balls.
         var main = new GameObject("MainController");

@@ -5,6 +5,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Tests.Play;
 
@@ -43,6 +44,9 @@ public sealed class LevelEndTests : PlayTest
         Assert.Equal((true, false), (dialog.complete!.ActiveSelf, dialog.fail!.ActiveSelf));
         Assert.Equal((2, 2), (LevelController.GetNumStar(1, -1), LevelController.GetUnlockLevel()));
 
+        // One coin for each star reached: the 10 a new player starts with, and 2.
+        Assert.Equal((12, 2), (CurrencyController.GetBalance(), dialog.coins));
+
         StepSeconds(0.65f);
         Assert.True(dialog.starsAnim!.IsInState("Idle"));
         StepSeconds(0.1f);
@@ -57,13 +61,11 @@ public sealed class LevelEndTests : PlayTest
         Assert.Same(dialog, Dialogs.current);
 
         Tap("Complete.next");
-        Step(3);
-        Assert.NotSame(main, Main);
+        StepSeconds((2f * ScreenFader.DURATION) + 0.1f);
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
-        Assert.Equal((expectedLevel, expectedLevel), (Main.level, LevelController.GetCurrentLevel()));
-        Assert.Equal(MainController.Status.Playing, Main.status);
+        Assert.Null(MainController.instance);
+        Assert.Equal(expectedLevel, LevelController.GetCurrentLevel());
         Assert.False(Dialogs.IsDialogShowing());
-        Assert.Null(RunStats.Win);
     }
 
     [Fact]
@@ -87,10 +89,11 @@ public sealed class LevelEndTests : PlayTest
         Assert.Equal("700", dialog.scoreText!.Content);
 
         Tap("Complete.replay");
-        Step(3);
+        StepSeconds((2f * ScreenFader.DURATION) + 0.1f);
         Assert.NotSame(main, Main);
         Assert.Equal((3, 3, 1), (Main.level, LevelController.GetCurrentLevel(), LevelController.GetUnlockLevel()));
         Assert.Equal(-1, LevelController.GetNumStar(3, -1));
+        Assert.Equal(CurrencyController.DEFAULT_CURRENCY, CurrencyController.GetBalance());
     }
 
     [Fact]

@@ -6,6 +6,8 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Progress;
 
+using Rollburst.UI.Scenes;
+
 namespace Rollburst.Tests.Play;
 
 public sealed class MainControllerTests : PlayTest
@@ -194,7 +196,7 @@ public sealed class MainControllerTests : PlayTest
         Assert.NotNull(GameObject.Find("RefusedLevel"));
         Assert.Equal("Level_7: the level file is missing", RunStats.Error);
         Assert.Null(RunStats.ExitCode);
-        StepSeconds(MainController.REFUSED_MESSAGE_TIME + 0.1f);
+        StepSeconds(MainController.REFUSED_MESSAGE_TIME + ScreenFader.DURATION + 0.1f);
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
     }
 

@@ -37,6 +37,9 @@ internal class MyButton : Behaviour
     /// <summary>The part that sinks while pressed (face and caption); null leaves it still.</summary>
     public RectTransform? body;
 
+    /// <summary>Keeps the button in the dump's list while it is on screen but does not take clicks (a locked level).</summary>
+    public bool listedWhenDisabled;
+
     /// <summary>The face colour at rest.</summary>
     public Color faceColor = Theme.Slate;
 
@@ -80,7 +83,7 @@ internal class MyButton : Behaviour
     {
         for (var i = 0; i < All.Count; i++)
         {
-            if (All[i].uiName is not null && All[i].IsReachable())
+            if (All[i].uiName is not null && (All[i].IsReachable() || (All[i].listedWhenDisabled && All[i].IsOnScreen())))
             {
                 results.Add(All[i]);
             }
@@ -109,10 +112,18 @@ internal class MyButton : Behaviour
     /// <summary>Shows the state again on the next frame (after a subclass changed the face colour).</summary>
     protected void RefreshLook() => _shownState = -1;
 
-    /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
-    public bool IsReachable()
+    /// <summary>Adds the button's own fields to its entry in the dump's list; nothing by default.</summary>
+    public virtual void WriteDumpFields(System.Text.Json.Utf8JsonWriter writer)
     {
-        if (!IsInteractable || IsDestroyed)
+    }
+
+    /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
+    public bool IsReachable() => IsInteractable && IsOnScreen();
+
+    /// <summary>True when the button is active, not faded out, and a press at its centre would land on it.</summary>
+    public bool IsOnScreen()
+    {
+        if (!IsActiveAndEnabled || IsDestroyed)
         {
             return false;
         }

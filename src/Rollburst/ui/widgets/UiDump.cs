@@ -31,6 +31,7 @@ internal static class UiDump
             w.WriteNumber("y", Math.Round(r.Y, 1));
             w.WriteNumber("w", Math.Round(r.Width, 1));
             w.WriteNumber("h", Math.Round(r.Height, 1));
+            b.WriteDumpFields(w);
             w.WriteEndObject();
         }
 

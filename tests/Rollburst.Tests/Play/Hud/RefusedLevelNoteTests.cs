@@ -29,7 +29,8 @@ public sealed class RefusedLevelNoteTests : PlayTest
         Assert.NotNull(note);
         var canvas = note.GetComponent<Canvas>()!;
         Assert.Null(canvas.WorldCamera);
-        Assert.All(Canvas.Canvases.Where(c => c != canvas), c => Assert.True(c.WorldCamera is not null || c.SortingOrder < canvas.SortingOrder));
+        // Only the screen fader's black screen may cover the note, during a scene change.
+        Assert.All(Canvas.Canvases.Where(c => c != canvas && c.GetComponent<Rollburst.UI.Scenes.ScreenFader>() is null), c => Assert.True(c.WorldCamera is not null || c.SortingOrder < canvas.SortingOrder));
 
         var design = Rect.FromMinMax(Screen.DesignToScreen(System.Numerics.Vector2.Zero), Screen.DesignToScreen(new System.Numerics.Vector2(Screen.DesignWidth, Screen.DesignHeight)));
         var texts = new List<Text>();

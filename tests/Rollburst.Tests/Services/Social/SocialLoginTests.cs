@@ -169,4 +169,18 @@ public sealed class SocialLoginTests : SocialTest
         SocialSdk.Init(static () => { }, null);
         Assert.False(SocialSdk.IsLoggedIn);
     }
+
+    [Fact]
+    public void A_stored_token_that_cannot_go_in_a_header_fails_the_call_instead_of_hanging()
+    {
+        CPrefs.SetString(AccessTokenStore.TOKEN_KEY, "bad\r\nX-Injected: 1");
+        SocialSdk.Init(static () => { }, null);
+        GraphResult? result = null;
+
+        SocialSdk.API("/me/scores", GraphMethod.Get, r => result = r);
+        StepUntil(() => result is not null);
+
+        Assert.NotEqual("", result!.Error);
+        Assert.DoesNotContain(Server.Requests, r => r.Authorization?.Contains("X-Injected", StringComparison.Ordinal) == true);
+    }
 }

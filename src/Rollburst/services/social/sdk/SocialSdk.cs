@@ -85,8 +85,18 @@ public static class SocialSdk
         var list = permissions.ToArray();
         _ = Task.Run(async () =>
         {
-            var (token, expiresIn, result) = await flow.RunAsync(
-                list, code => SocialSdkRunner.Post(() => ShowCode(cancel, code)), PollDelay, cancel.Token).ConfigureAwait(false);
+            (string? Token, long ExpiresIn, GraphResult Result) outcome;
+            try
+            {
+                outcome = await flow.RunAsync(
+                    list, code => SocialSdkRunner.Post(() => ShowCode(cancel, code)), PollDelay, cancel.Token).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                outcome = (null, 0, Unexpected(e));
+            }
+
+            var (token, expiresIn, result) = outcome;
             SocialSdkRunner.Post(() =>
             {
                 if (_login != cancel)
@@ -138,7 +148,7 @@ public static class SocialSdk
         _ = request.ContinueWith(
             t => SocialSdkRunner.Post(() =>
             {
-                var result = t.Result;
+                var result = t.IsCompletedSuccessfully ? t.Result : Unexpected(t.Exception);
                 if (result.ErrorCode == INVALID_TOKEN && _token == token)
                 {
                     Log.Warn("social: the network refused the stored login; logged out");
@@ -187,6 +197,13 @@ public static class SocialSdk
         Now = static () => DateTimeOffset.UtcNow;
         PollDelay = static (t, c) => Task.Delay(t, c);
         SocialSdkRunner.Reset();
+    }
+
+    // A failure the client did not foresee still ends the call with an error, so no caller waits forever.
+    private static GraphResult Unexpected(Exception? e)
+    {
+        Log.Warn("social: a request failed unexpectedly: " + SocialText.ForLog(e?.GetBaseException().Message, 300));
+        return GraphResult.Failure("the request failed");
     }
 
     private static void ShowCode(CancellationTokenSource login, DeviceCode code)

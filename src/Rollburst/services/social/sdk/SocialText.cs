@@ -74,7 +74,18 @@ public static class SocialText
         }
 
         var line = b.ToString().TrimEnd();
-        return line.Length <= max ? line : line[..(max - 1)].TrimEnd() + "…";
+        if (line.Length <= max)
+        {
+            return line;
+        }
+
+        var cut = max - 1;
+        if (char.IsHighSurrogate(line[cut - 1]))
+        {
+            cut--;
+        }
+
+        return line[..cut].TrimEnd() + "…";
     }
 
     private static bool IsPair(string text, int i) =>

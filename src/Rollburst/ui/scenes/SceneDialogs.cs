@@ -1,0 +1,6 @@
+namespace Rollburst.UI.Scenes;
+
+internal static class SceneDialogs
+{
+    public static bool IsDialogShowing() => false;
+}
