@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Effects;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play.Chain;
@@ -327,10 +329,12 @@ internal partial class Sphere : Behaviour, IFlyingBall
     {
         status = Status.Exploding;
         var position = Transform.Position;
+        var colour = GetComponent<BallRenderer>()?.Color ?? Color.White;
         MyDestroy();
-        if (PlayUtils.instance?.sphereExplosion is { } effect)
+        if (PlayUtils.instance?.sphereExplosion is { } effect
+            && GameObject.Instantiate(effect, position, Quaternion.Identity).GetComponent<BurstEffect>() is { } burst)
         {
-            GameObject.Instantiate(effect, position, Quaternion.Identity);
+            burst.tint = colour with { A = 255 };
         }
     }
 
