@@ -54,6 +54,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
         var input = new RaylibInput();
+        input.Open();
         Input.AddSource(input);
         var stepped = 0;
         ScreenCapture.IsAvailable = true;
@@ -83,6 +84,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             ScreenCapture.IsAvailable = false;
             ScreenCapture.Serve(null);
             Input.RemoveSource(input);
+            input.Close();
             TextMeasure.Measurer = previousMeasurer;
             graphics.Dispose();
             font.Dispose();
@@ -147,8 +149,9 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 break;
             }
 
+            input.Collect();
             var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-            if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+            if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter)))
             {
                 Screen.Fullscreen = !Screen.Fullscreen;
             }
@@ -167,7 +170,6 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 Application.SetFocused(focused);
             }
 
-            input.Collect();
             var steps = clock.Advance(GetFrameTime());
             for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
@@ -183,7 +185,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 ScreenCapture.Serve(ReadScreen());
             }
 
-            if (IsKeyPressed(KeyboardKey.F12))
+            if (input.WasPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }

@@ -8,6 +8,7 @@ using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
@@ -21,9 +22,6 @@ namespace Rollburst;
 /// </summary>
 internal static class RunStats
 {
-    /// <summary>Kinds of booster, ids 0 to 4.</summary>
-    private const int BoosterKinds = 5;
-
     private static MainController? _lastMain;
     private static ScoreNumber? _lastScore;
 
@@ -212,7 +210,7 @@ internal static class RunStats
         }
     }
 
-    // The open dialogs (bottom first), the game's time scale, the coin balance and the five booster counts.
+    // The open dialogs (bottom first), the game's time scale, the coin balance, the five booster counts and the toast on screen.
     private static void WriteInterface(Utf8JsonWriter w)
     {
         w.WriteStartArray("dialogs");
@@ -225,12 +223,20 @@ internal static class RunStats
         w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
         w.WriteNumber("coins", CurrencyController.GetBalance());
         w.WriteStartArray("boosters");
-        for (var id = 0; id < BoosterKinds; id++)
+        for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
         {
             w.WriteNumberValue(Utils.GetBoosterNumber(id));
         }
 
         w.WriteEndArray();
+        if (Toast.instance?.Current is { } toast)
+        {
+            w.WriteString("toast", toast);
+        }
+        else
+        {
+            w.WriteNull("toast");
+        }
     }
 
     // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.

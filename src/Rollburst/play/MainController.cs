@@ -126,6 +126,9 @@ internal sealed partial class MainController : BaseController
                 LevelController.SetUnlockLevel(level + 1);
             }
 
+            wonCoins = WinReward(numStars);
+            CurrencyController.CreditBalance(wonCoins);
+
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
             Analytics.LogEvent("Level", "Num stars", label, numStars);

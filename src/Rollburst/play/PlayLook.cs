@@ -129,67 +129,22 @@ internal static class PlayLook
     /// <summary>Wheel states: "Forward" and "Backward", switched by the triggers of the same names in lower case.</summary>
     public static readonly AnimatorController WheelController = BuildWheelController();
 
-    /// <summary>The groove from the entry to the hole, the hole and the entry mouth of one track.</summary>
-    public static void DressTrack(GameObject parent, List<Vector3> waypoints)
-    {
-        if (waypoints.Count == 0)
-        {
-            return;
-        }
-
-        var groove = parent.CreateChild("Groove");
-        var line = groove.AddComponent<LineRenderer>();
-        line.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(waypoints));
-        line.Width = 0.62f;
-        line.OutlineWidth = 0.06f;
-        line.OutlineColor = new Color(250, 236, 200, 200);
-        line.Color = new Color(70, 52, 40, 235);
-        line.SortingLayer = LayerTrack;
-
-        var mouth = parent.CreateChild("Entry");
-        mouth.Transform.Position = waypoints[0];
-        AddDisc(mouth, 0.72f, new Color(50, 36, 28), LayerTrack + 1);
-
-        var hole = parent.CreateChild("Hole");
-        hole.Transform.Position = waypoints[^1];
-        AddDisc(hole, 0.95f, new Color(12, 10, 14), LayerTrack + 2);
-        AddRim(hole, 1.05f, new Color(230, 170, 60), LayerTrack + 3);
-    }
-
-    /// <summary>The background of a scenery: a gradient over the field with a scatter of soft spots.</summary>
+    /// <summary>
+    /// The background of a scenery: its painted picture over the design area, melting into a soft wider one
+    /// that fills whatever else a wide or tall window shows.
+    /// </summary>
     public static void DressScenery(GameObject obj, string name)
     {
-        var (top, bottom, spot) = name switch
-        {
-            "Desert" => (new Color(236, 196, 120), new Color(196, 140, 76), new Color(255, 232, 170, 90)),
-            "Lagoon" => (new Color(70, 170, 200), new Color(24, 92, 140), new Color(200, 250, 255, 70)),
-            "Night" => (new Color(30, 34, 78), new Color(10, 12, 30), new Color(255, 255, 220, 120)),
-            "Canyon" => (new Color(200, 104, 64), new Color(110, 46, 34), new Color(255, 190, 140, 70)),
-            "Garden" => (new Color(120, 196, 110), new Color(52, 120, 66), new Color(255, 220, 240, 110)),
-            _ => (new Color(136, 204, 96), new Color(62, 138, 62), new Color(255, 255, 200, 100)),
-        };
+        var (inner, outer) = SceneryPainter.Paint(name);
+        var around = obj.CreateChild("Around").AddComponent<SpriteRenderer>();
+        around.Sprite = outer;
+        around.Size = new Vector2(SceneryPainter.OUTER_HALF_WIDTH * 2f, SceneryPainter.OUTER_HALF_HEIGHT * 2f);
+        around.SortingLayer = LayerScenery;
         var bg = obj.AddComponent<SpriteRenderer>();
-        bg.Sprite = Sprite.Create(PictureGenerator.RoundedRect(36, 64, 0f, top, bottom), 5f, name: "scenery-" + name);
+        bg.Sprite = inner;
         bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
         bg.SortingLayer = LayerScenery;
-
-        // A fixed scatter per scenery, drawn without the game's random numbers so spawning stays the same.
-        var seed = (uint)name.Length * 2654435761u;
-        for (var i = 0; i < 28; i++)
-        {
-            seed = (seed * 1664525u) + 1013904223u;
-            var x = ((seed >> 8) % 720 / 100f) - LevelReader.FieldHalfWidth;
-            seed = (seed * 1664525u) + 1013904223u;
-            var y = ((seed >> 8) % 1280 / 100f) - LevelReader.FieldHalfHeight;
-            var dot = obj.CreateChild("Spot", new Vector3(x, y, 0f));
-            var r = dot.AddComponent<SpriteRenderer>();
-            r.Sprite = BuiltInSprites.SoftDot;
-            var size = 0.25f + ((seed >> 4) % 40 / 100f);
-            r.Size = new Vector2(size, size);
-            r.Color = spot;
-            r.SortingLayer = LayerScenery;
-            r.SortingOrder = 1;
-        }
+        bg.SortingOrder = 1;
     }
 
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>

@@ -36,14 +36,15 @@ internal static class PlayTemplates
         });
     }
 
-    /// <summary>A track object with one node list per track; its waypoints are built when it wakes.</summary>
-    public static Template Track(List<List<Vector3>> tracks) => new("Paths", () =>
+    /// <summary>A track object with one node list per track, its groove coloured for <paramref name="scenery"/>; its waypoints are built when it wakes.</summary>
+    public static Template Track(List<List<Vector3>> tracks, string? scenery = null) => new("Paths", () =>
     {
         var obj = new GameObject("Paths") { Tag = "Paths" };
+        var look = SceneryLook.Of(scenery ?? SceneryNames[0]);
         foreach (var nodes in tracks)
         {
             obj.AddComponent<PathNodes>().nodes = nodes;
-            PlayLook.DressTrack(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS));
+            TrackLook.Dress(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS), look);
         }
 
         obj.AddComponent<Paths>();
@@ -84,7 +85,15 @@ internal static class PlayTemplates
             var obj = new GameObject("SphereExplosion");
             var particles = obj.AddComponent<ParticleRenderer>();
             particles.SortingLayer = PlayLook.LayerCannonBall;
-            obj.AddComponent<BurstEffect>();
+            particles.Speed = new System.Numerics.Vector2(1.2f, 3.6f);
+            particles.StartSize = new System.Numerics.Vector2(0.14f, 0.3f);
+            particles.Lifetime = new System.Numerics.Vector2(0.35f, 0.75f);
+            particles.Gravity = 2f;
+            particles.Drag = 2.4f;
+            var burst = obj.AddComponent<BurstEffect>();
+            burst.count = 22;
+            burst.flash = Effect(obj, "Flash", BuiltInSprites.SoftDot);
+            burst.ring = Effect(obj, "Ring", PlayLook.Ring);
             return obj;
         });
         u.bombExplosion = new Template("BombExplosion", EffectLook.BombExplosion);
@@ -93,6 +102,15 @@ internal static class PlayTemplates
         u.smokeHoleTemplate = new Template("SmokeHole", EffectLook.HoleSmoke);
         u.rainBomb = ItemTemplates.RainBomb();
         u.items = ItemTemplates.Items();
+    }
+
+    private static SpriteRenderer Effect(GameObject parent, string name, Sprite sprite)
+    {
+        var r = parent.CreateChild(name).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayer = PlayLook.LayerCannonBall;
+        r.SortingOrder = -1;
+        return r;
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)

@@ -44,6 +44,9 @@ public sealed class LevelEndTests : PlayTest
         Assert.Equal((true, false), (dialog.complete!.ActiveSelf, dialog.fail!.ActiveSelf));
         Assert.Equal((2, 2), (LevelController.GetNumStar(1, -1), LevelController.GetUnlockLevel()));
 
+        // One coin for each star reached: the 10 a new player starts with, and 2.
+        Assert.Equal((12, 2), (CurrencyController.GetBalance(), dialog.coins));
+
         StepSeconds(0.65f);
         Assert.True(dialog.starsAnim!.IsInState("Idle"));
         StepSeconds(0.1f);
@@ -90,6 +93,7 @@ public sealed class LevelEndTests : PlayTest
         Assert.NotSame(main, Main);
         Assert.Equal((3, 3, 1), (Main.level, LevelController.GetCurrentLevel(), LevelController.GetUnlockLevel()));
         Assert.Equal(-1, LevelController.GetNumStar(3, -1));
+        Assert.Equal(CurrencyController.DEFAULT_CURRENCY, CurrencyController.GetBalance());
     }
 
     [Fact]

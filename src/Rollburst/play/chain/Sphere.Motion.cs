@@ -70,7 +70,7 @@ internal partial class Sphere
 
         var defaultSpeed = controller?.defaultSpeed ?? 0f;
         isPausing = SphereController.isPausing && Approximately(speed, defaultSpeed);
-        needBackwarding = GameState.IsBackwarding() && (Approximately(speed, defaultSpeed) || speed == 0f);
+        needBackwarding = GameState.IsBackwarding() && (Approximately(speed, defaultSpeed) || IsStanding(speed));
         if (isPausing)
         {
             return;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Effects;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play.Chain;
@@ -21,6 +23,9 @@ internal partial class Sphere : Behaviour, IFlyingBall
     public const float BACKWARD_SPEED = 2.5f;
     public const float PUSH_SPEED = 3.5f;
     public const float REPLACE_SPEED = 3.4f;
+
+    /// <summary>Below this a speed moves a ball about 1 % of its width a minute: the ball stands.</summary>
+    public const float STANDING_SPEED = 1e-4f;
     public const float JOIN_TIME = 0.06f;
     public const float SLOWDOWN_TIME_LONG = 5f;
     public const float SLOWDOWN_TIME_SHORT = 3f;
@@ -169,6 +174,9 @@ internal partial class Sphere : Behaviour, IFlyingBall
     public static bool Exists(Sphere? s) => s is not null && !s.IsDestroyed && s.status != Status.Destroyed;
 
     public Sphere GetHead() => GetHead(this);
+
+    /// <summary>True for a standing ball's speed, whatever rounding residue adding and taking away speeds left in it.</summary>
+    public static bool IsStanding(float speed) => MathF.Abs(speed) < STANDING_SPEED;
 
     public static Sphere GetHead(Sphere from)
     {
@@ -321,10 +329,12 @@ internal partial class Sphere : Behaviour, IFlyingBall
     {
         status = Status.Exploding;
         var position = Transform.Position;
+        var colour = GetComponent<BallRenderer>()?.Color ?? Color.White;
         MyDestroy();
-        if (PlayUtils.instance?.sphereExplosion is { } effect)
+        if (PlayUtils.instance?.sphereExplosion is { } effect
+            && GameObject.Instantiate(effect, position, Quaternion.Identity).GetComponent<BurstEffect>() is { } burst)
         {
-            GameObject.Instantiate(effect, position, Quaternion.Identity);
+            burst.tint = colour with { A = 255 };
         }
     }
 

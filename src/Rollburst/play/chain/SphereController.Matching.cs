@@ -166,7 +166,7 @@ internal sealed partial class SphereController
         }
 
         var h = last.GetHead();
-        if (h.speed == 0f && h.direction == 1 && !h.pushing && !h.isBackwarding && !h.replacingPusher)
+        if (Sphere.IsStanding(h.speed) && h.direction == 1 && !h.pushing && !h.isBackwarding && !h.replacingPusher)
         {
             h.tweeningTo = null;
             h.SetSpeed(defaultSpeed);

@@ -57,7 +57,7 @@ internal sealed partial class SphereController : Behaviour
             GameObject.Instantiate(quad);
         }
 
-        GameObject.Instantiate(PlayTemplates.Track(attacks.paths));
+        GameObject.Instantiate(PlayTemplates.Track(attacks.paths, attacks.quad));
     }
 
     public void OnSphereDestroyed(Sphere s)

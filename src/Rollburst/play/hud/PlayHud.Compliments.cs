@@ -14,10 +14,13 @@ internal static partial class PlayHud
     /// <summary>The compliment pictures, by <see cref="Compliment.Type"/>; painted once per run.</summary>
     public static Sprite[] ComplimentSprites => _complimentSprites ??= PaintCompliments();
 
+    /// <summary>Where the compliment pops in; it drifts up from there as it fades.</summary>
+    private static readonly Vector3 ComplimentAt = new(0f, 1.6f, 0f);
+
     private static Compliment BuildCompliment()
     {
         var obj = new GameObject("Compliment");
-        obj.Transform.Position = new Vector3(0f, 1.6f, 0f);
+        obj.Transform.Position = ComplimentAt;
         obj.Transform.LocalScale = Vector3.Zero;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = LayerCompliment;
@@ -28,6 +31,19 @@ internal static partial class PlayHud
         compliment.anim = anim;
         compliment.sRenderer = renderer;
         compliment.sprites = ComplimentSprites;
+
+        // Sparkles thrown out over the words as they pop in; they stay where they were thrown while the words rise.
+        var sparkle = new GameObject("ComplimentSparkle").AddComponent<ParticleRenderer>();
+        sparkle.SortingLayer = LayerCompliment + 1;
+        sparkle.Capacity = 64;
+        sparkle.StartColor = new Color(255, 240, 160);
+        sparkle.EndColor = new Color(255, 170, 60);
+        sparkle.Speed = new Vector2(2.5f, 6f);
+        sparkle.Lifetime = new Vector2(0.5f, 1f);
+        sparkle.StartSize = new Vector2(0.22f, 0.42f);
+        sparkle.Gravity = 1.5f;
+        sparkle.Drag = 2.2f;
+        compliment.sparkle = sparkle;
         return compliment;
     }
 
@@ -36,7 +52,8 @@ internal static partial class PlayHud
     {
         var hidden = new AnimationClip("Hidden", 0.1f, loop: true)
             .Animate(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero))
-            .Animate(AnimatedProperty.Alpha, new Keyframe(0f, 0f));
+            .Animate(AnimatedProperty.Alpha, new Keyframe(0f, 0f))
+            .Animate(AnimatedProperty.LocalPosition, new Keyframe(0f, ComplimentAt));
         var show = new AnimationClip("Show", 1.3f)
             .Animate(
                 AnimatedProperty.LocalScale,
@@ -46,7 +63,12 @@ internal static partial class PlayHud
                 new Keyframe(0.38f, Vector3.One),
                 new Keyframe(1f, Vector3.One),
                 new Keyframe(1.3f, new Vector3(1.15f, 1.15f, 1f)))
-            .Animate(AnimatedProperty.Alpha, new Keyframe(0f, 0.3f), new Keyframe(0.1f, 1f), new Keyframe(0.95f, 1f), new Keyframe(1.3f, 0f));
+            .Animate(AnimatedProperty.Alpha, new Keyframe(0f, 0.3f), new Keyframe(0.1f, 1f), new Keyframe(0.95f, 1f), new Keyframe(1.3f, 0f))
+            .Animate(
+                AnimatedProperty.LocalPosition,
+                new Keyframe(0f, ComplimentAt),
+                new Keyframe(0.38f, ComplimentAt),
+                new Keyframe(1.3f, ComplimentAt + new Vector3(0f, 0.55f, 0f)));
         var c = new AnimatorController("Compliment");
         c.AddState("Idle", hidden);
         c.AddState("Show", show);

@@ -52,6 +52,11 @@ internal sealed class CompleteDialog : Dialog
     /// <summary>The level that ended.</summary>
     public int level;
 
+    /// <summary>Coins the win granted (shown under the score), 0 for none.</summary>
+    public int coins;
+
+    public Text? coinsText;
+
     private bool _leaving;
 
     /// <summary>True once the score has counted up to its end.</summary>
@@ -117,6 +122,9 @@ internal sealed class CompleteDialog : Dialog
         pulse.Controller = ScoreController();
         dialog.scoreAnim = pulse;
 
+        dialog.coinsText = WidgetFactory.Label(window, "Coins", string.Empty, Theme.BodySize, new Vector2(size.X - 120f, 56f), new Vector2(0f, -216f), Theme.Gold);
+        dialog.coinsText.Wrap = false;
+
         var y = (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
         WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), new Vector2(-140f, y), ButtonStyle.Slate).onClick = dialog.ReplayClick;
         dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
@@ -134,6 +142,11 @@ internal sealed class CompleteDialog : Dialog
         StartRoutine(ScoreRoutine());
         complete?.SetActive(isWin);
         fail?.SetActive(!isWin);
+        if (coinsText is not null)
+        {
+            coinsText.Content = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " \u25CF coins" : string.Empty;
+        }
+
         if (nextButton?.caption is { } caption)
         {
             caption.Content = isWin ? "Next" : "Map";

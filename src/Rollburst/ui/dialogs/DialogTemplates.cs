@@ -1,5 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Dialogs;
+using Rollburst.UI.Shop;
 
 namespace Rollburst.UI.Dialogs;
 
@@ -17,6 +18,7 @@ internal static class DialogTemplates
         [DialogType.Settings] = SettingsDialog.Build,
         [DialogType.YesNo] = YesNoDialog.Build,
         [DialogType.Ok] = OkDialog.Build,
+        [DialogType.Shop] = ShopDialog.Build,
         [DialogType.Complete] = CompleteDialog.Build,
         [DialogType.Rate] = RateDialog.Build,
         [DialogType.InviteFriends] = InviteFriendsDialog.Build,

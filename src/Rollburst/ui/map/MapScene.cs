@@ -5,6 +5,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Services.Social.Map;
 using Rollburst.UI.Art;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
@@ -54,6 +55,8 @@ internal static class MapScene
         {
             BuildLevelButton(buttons, i);
         }
+
+        SocialMapLayer.Build(canvas.RectTransform, content, buttons);
 
         // Built switched off so that its fields are set before it wakes and scrolls.
         var controllerObject = new GameObject("MapController");

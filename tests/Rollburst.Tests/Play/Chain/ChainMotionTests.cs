@@ -199,17 +199,20 @@ public sealed class ChainMotionTests : PlayTest
         Assert.Equal(3, Balls.Count);
     }
 
+    // A section that took back the replacing speed it was given can stand at a rounding residue rather than 0:
+    // it stands all the same, and a level whose last balls stood like that never ended.
     [Theory]
-    [InlineData(true, 0.5f)]
-    [InlineData(false, 0f)]
-    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float speed)
+    [InlineData(true, 0f, 0.5f)]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 1.7881393E-07f, 0.5f)]
+    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float standing, float speed)
     {
         StartChainLevel();
         var chain = Section(3f, KindsOf("b 3 P"));
         Step();
         foreach (var s in chain)
         {
-            s.SetSpeedAtOnce(0f);
+            s.SetSpeedAtOnce(standing);
         }
 
         Track().completeSpawning = lastWaveDone;

@@ -11,7 +11,7 @@ namespace Rollburst.Tests.Services.Social;
 public sealed class MapAvatarTests : SocialTest
 {
     private static readonly Vector2 Slot = new(104f, 0f);
-    private static readonly Vector2 MarkerSlot = new(0f, 96f);
+    private static readonly Vector2 MarkerSlot = new(0f, 96f + AvatarTemplates.MARKER_LIFT);
 
     /// <summary>Fifty level buttons up a column, each with the places for friends and the marker, under one content.</summary>
     private static (RectTransform Content, RectTransform Buttons) Map()
@@ -23,7 +23,7 @@ public sealed class MapAvatarTests : SocialTest
             var button = UiObjects.Create("Level" + (i + 1), buttons, new Vector2(124f));
             button.AnchoredPosition = new Vector2(i % 2 == 0 ? -100f : 100f, 300f + (190f * i));
             UiObjects.Create(FriendAvatars.SLOT, button, new Vector2(80f)).AnchoredPosition = Slot;
-            UiObjects.Create(MyAvatar.SLOT, button, new Vector2(80f)).AnchoredPosition = MarkerSlot;
+            UiObjects.Create(MyAvatar.SLOT, button, new Vector2(80f)).AnchoredPosition = new Vector2(0f, 96f);
         }
 
         return (content, buttons);

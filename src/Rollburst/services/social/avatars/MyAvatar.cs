@@ -24,13 +24,16 @@ internal sealed class MyAvatar : Behaviour
     /// <summary>Parent of the level buttons; child L − 1 is level L.</summary>
     public Transform? levelButtons;
 
+    /// <summary>Where the marker stands relative to a button's marker place.</summary>
+    public Vector2 offset;
+
     /// <summary>The place above button <paramref name="index"/>, in this marker's parent's units.</summary>
     public Vector2 PlaceOf(int index)
     {
         var button = UiObjects.RectOf(levelButtons!.GetChild(index).GameObject);
         var slot = button.Transform.Find(SLOT);
-        var offset = slot is null ? Vector2.Zero : UiObjects.RectOf(slot.GameObject).AnchoredPosition;
-        return button.AnchoredPosition + offset;
+        var slotOffset = slot is null ? Vector2.Zero : UiObjects.RectOf(slot.GameObject).AnchoredPosition;
+        return button.AnchoredPosition + slotOffset + offset;
     }
 
     protected override void Start()

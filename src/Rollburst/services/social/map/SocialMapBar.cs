@@ -18,6 +18,7 @@ internal sealed class SocialMapBar : Behaviour
     public MyButton? inviteButton;
     public MyButton? logoutButton;
     public FriendAvatars? friends;
+    public MyAvatar? marker;
 
     private int _shown = -1;
     private bool _placedAfterFetch;
@@ -39,6 +40,12 @@ internal sealed class SocialMapBar : Behaviour
         var state = (loggedIn ? 1 : 0) | (canInvite ? 2 : 0);
         if (state != _shown)
         {
+            // Logged in just now: the marker can show the player's own picture.
+            if (loggedIn && _shown is 0)
+            {
+                marker?.avatar?.Load();
+            }
+
             _shown = state;
             loginButton?.GameObject.SetActive(!loggedIn);
             logoutButton?.GameObject.SetActive(loggedIn);

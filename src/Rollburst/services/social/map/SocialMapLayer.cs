@@ -27,7 +27,7 @@ internal static class SocialMapLayer
 
         var markers = UiObjects.Create("Marker", content, Vector2.Zero);
         markers.AnchorMin = markers.AnchorMax = levelButtons.AnchorMin;
-        AvatarTemplates.BuildMarker(markers, levelButtons.Transform);
+        var marker = AvatarTemplates.BuildMarker(markers, levelButtons.Transform);
 
         var bar = UiObjects.Create("SocialBar", root, new Vector2(Engine.Rendering.Screen.DesignWidth - (2f * Theme.Margin), BAR_HEIGHT));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
@@ -35,6 +35,7 @@ internal static class SocialMapLayer
         bar.AnchoredPosition = new Vector2(0f, Theme.Margin / 2f);
         var social = bar.GameObject.AddComponent<SocialMapBar>();
         social.friends = friends;
+        social.marker = marker;
         var configured = FacebookController.IsConfigured;
         var half = (Engine.Rendering.Screen.DesignWidth / 2f) - Theme.Margin;
         social.loginButton = WidgetFactory.Button(bar, "map.social.login",

@@ -1,13 +1,51 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
+using Rollburst.Tests.Play;
 using Rollburst.UI.Fitting;
 
-namespace Rollburst.Tests.Play;
+namespace Rollburst.Tests.UI.Fitting;
 
-public sealed class PlaySceneFittingTests : PlayTest
+public sealed class SceneFittingTests : PlayTest
 {
+    public static TheoryData<int, int, int> ScenesAndWindows
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var scene in new[] { GameScenes.Home, GameScenes.Map, GameScenes.Play })
+            {
+                foreach (var (w, h) in new[] { (540, 1200), (1280, 720), (720, 720), (2400, 1080) })
+                {
+                    data.Add(scene, w, h);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndWindows))]
+    public void Every_scene_draws_through_the_fitted_camera_and_shows_the_whole_design_area(int scene, int width, int height)
+    {
+        GameScenes.RegisterAll();
+        Screen.SetSize(width, height);
+        WriteLevel(1, Level(NoWaves));
+        SceneManager.LoadImmediately(scene);
+        Step(2);
+
+        var camera = Camera.Main!;
+        Assert.Same(camera, UICamera.instance?.cam);
+        var view = camera.View.WorldBounds;
+        var half = new Vector2(Screen.DesignWidth, Screen.DesignHeight) / (2f * Screen.PixelsPerUnit);
+        const float slack = 1e-3f;
+        Assert.True(view.Min.X <= -half.X + slack && view.Min.Y <= -half.Y + slack && view.Max.X >= half.X - slack && view.Max.Y >= half.Y - slack,
+            $"{view} cuts the design area of scene {scene} at {width}x{height}");
+    }
+
     [Theory]
     [InlineData(540, 1200)]
     [InlineData(1280, 720)]
