@@ -37,11 +37,13 @@ internal sealed class SettingsDialog : Dialog
         var y = (size.Y / 2f) - 170f;
         foreach (var (key, label, get, set) in Rows)
         {
-            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
+            var rowWidth = size.X - 60f;
+            var row = UiObjects.Create("Row" + key, window, new Vector2(rowWidth, RowHeight - 14f), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
-            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2(-110f, 0f));
+            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2((-rowWidth / 2f) + 28f + 150f, 0f));
             text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
-            var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", new Vector2(200f, 0f), new Vector2(((size.X - 60f) / 2f) - 116f, 0f), ButtonStyle.Green);
+            var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", Vector2.Zero, new Vector2((rowWidth / 2f) - 16f - 85f, 0f), ButtonStyle.Green);
+            UiObjects.RectOf(toggle.GameObject).SizeDelta = new Vector2(170f, 76f);
             toggle.onCaption = "On";
             toggle.offCaption = "Off";
             toggle.onClick = () => set(toggle.IsOn);
