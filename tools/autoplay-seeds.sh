@@ -13,11 +13,12 @@ trap 'rm -rf "$data"' EXIT
 wins=0
 for seed in $(seq 1 "$seeds"); do
     run_data="$data/seed-$seed"
-    line=$(dotnet run --project src/Rollburst -c Release --no-build -- --headless --autoplay \
+    line=$(dotnet run --project src/Rollburst -c Release --no-build -- --headless --autoplay --scene play \
         --level "$level" --frames "$frames" --seed "$seed" --data-dir "$run_data" 2>/dev/null | head -n 1)
     rm -rf "$run_data"
     echo "seed $seed: $line"
-    if [[ $line == *'"win":true'* ]]; then
+    # The built-in player goes on after a level; a run that moved past the level it started on won it.
+    if [[ $line == *'"win":true'* ]] || { [[ $line =~ \"level\":([0-9]+) ]] && ((BASH_REMATCH[1] > level)); }; then
         wins=$((wins + 1))
     fi
 done

@@ -29,7 +29,7 @@ README = os.path.join(LEVELS, "README.md")
 HALF_W, HALF_H = 3.6, 6.4
 RADIUS = 0.26
 TOP = 4.9             # the score bar starts above this
-MOUNT = (0.0, -5.4)   # where a sliding cannon stands
+MOUNT = (0.0, -4.9)   # where a sliding cannon stands
 CANNON_ROOM = 1.1     # the turning barrel and its ball, plus half the groove
 SLIDE_ROOM = 1.1      # a sliding cannon needs this much below the lowest track
 HOLE_ROOM = 0.5       # the hole's radius
@@ -293,7 +293,7 @@ def designs():
                [[(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)],
                 mirror([(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)])], 0.10))
     add(Design(11, "Zigzag: straight legs from side to side down the field, for the sliding cannon.", "Garden", "Down",
-               [rows([4.2, 2.3, 0.4, -1.5, -3.4], reach=2.45, hole_x=1.2, slope=0.45)], 0.13))
+               [rows([4.2, 2.35, 0.5, -1.35, -3.2], reach=2.45, hole_x=1.2, slope=0.45)], 0.13))
     add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
                [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
                0.05, breather=True))

@@ -2,10 +2,12 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
+using Rollburst.Progress;
 
 namespace Rollburst.Bench;
 
@@ -19,13 +21,21 @@ public class ChainFrameBenchmark
 {
     private const int BallsPerTrack = 150;
 
+    private string _dir = "";
+
     [GlobalSetup]
     public void Setup()
     {
         EngineLoop.Reset();
+
+        // Balls read the player's look settings from the store: a store of the run's own, never the player's.
+        _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
+        Application.PersistentDataPath = _dir;
+        CPrefs.Reload();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
+        PlayScene.ResetSharedState();
 
         // Two zigzags of about 120 units each, far longer than 150 balls, so the chains never reach the holes.
         SphereController.attacks = new Attacks
@@ -35,7 +45,6 @@ public class ChainFrameBenchmark
             attacks = [new Attack { ballFrom = 3, ballTo = 3, delay = 1e9f }],
             paths = [Zigzag(-3.2f, -0.2f), Zigzag(0.2f, 3.2f)],
         };
-        SphereController.currentTypes = [];
         var holder = new GameObject("SphereControllers");
         var controllers = new[] { holder.AddComponent<SphereController>(), holder.AddComponent<SphereController>() };
         controllers[1].index = 1;
@@ -69,7 +78,12 @@ public class ChainFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup()
+    {
+        EngineLoop.Reset();
+        CPrefs.Reload();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     [Benchmark]
     public void Frame() => EngineLoop.Step();

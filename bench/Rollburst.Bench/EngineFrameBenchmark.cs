@@ -73,7 +73,8 @@ public class EngineFrameBenchmark
 
     private sealed class Wobbler : Behaviour
     {
-        private int _contacts;
+        /// <summary>Trigger contacts open right now; the callbacks keep count so that they do real work.</summary>
+        public int Contacts { get; private set; }
 
         public float Phase { get; set; }
 
@@ -83,8 +84,8 @@ public class EngineFrameBenchmark
             Transform.Position += new Vector3(MathF.Sin(t) * 0.02f, MathF.Cos(t * 0.7f) * 0.02f, 0);
         }
 
-        protected override void OnTriggerEnter2D(Collider2D other) => _contacts++;
+        protected override void OnTriggerEnter2D(Collider2D other) => Contacts++;
 
-        protected override void OnTriggerExit2D(Collider2D other) => _contacts--;
+        protected override void OnTriggerExit2D(Collider2D other) => Contacts--;
     }
 }

@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Rollburst.Bench;
+
+if (args.Length > 0 && args[0] == "soak")
+{
+    return SoakRun.Run(args);
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -16,19 +16,23 @@ namespace Rollburst.Engine.Raylib;
 internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
+    private const int MaxBaseSize = 128;
     private Font _font;
     private readonly bool _owned;
     private readonly float _spacingPerSize;
     private int[] _codepoints = new int[256];
     private byte[] _utf8 = new byte[1024];
 
-    public RaylibFont()
+    /// <summary>Loads the font with glyphs rasterised for a display of <paramref name="displayScale"/> pixels per logical pixel.</summary>
+    public RaylibFont(float displayScale = 1f)
     {
         var path = FindFontFile();
         if (path is not null)
         {
             var codepoints = Codepoints();
-            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            // On a dense display the same text covers more pixels: rasterise the glyphs larger so they stay sharp.
+            var size = Math.Clamp((int)MathF.Round(BaseSize * MathF.Max(1f, displayScale)), BaseSize, MaxBaseSize);
+            var font = LoadFontEx(path, size, codepoints, codepoints.Length);
             if (IsFontValid(font) && font.GlyphCount > 0)
             {
                 _font = font;
@@ -172,7 +176,7 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x2191, 0x25B6, 0x25CF, 0x2726]);
         return [.. list];
     }
 

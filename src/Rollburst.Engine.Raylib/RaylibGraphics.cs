@@ -258,6 +258,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // Sprites are never tiled by wrapping; clamping keeps filtering at one edge from picking up the opposite edge.
+        SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst;
 
@@ -21,6 +22,8 @@ internal sealed class GameOptions
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
           --dump FILE             write the state as JSON at exit
+          --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
+          --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
 
@@ -50,9 +53,16 @@ internal sealed class GameOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether --size was given; otherwise the window grows with a dense display.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Autoplay { get; private set; }
 
     public string? DumpFile { get; private set; }
+
+    /// <summary>The dialog shown over the first scene once it has started, or null.</summary>
+    public DialogType? Dialog { get; private set; }
+    public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -107,10 +117,12 @@ internal sealed class GameOptions
                     case "--input": o.InputFile = ExistingFile(arg, Value()); break;
                     case "--record": o.RecordFile = Value(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
-                    case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
+                    case "--dialog": o.Dialog = ParseDialog(Value()); break;
+                    case "--write-icon": o.IconFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
@@ -124,6 +136,11 @@ internal sealed class GameOptions
 
         return o;
     }
+
+    private static DialogType ParseDialog(string text) =>
+        Enum.TryParse<DialogType>(text, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(text, out _)
+            ? type
+            : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
 
     private static string ExistingDirectory(string option, string path) =>
         Directory.Exists(path) ? path : throw new FormatException($"{option}: no folder '{path}'");

@@ -1,4 +1,3 @@
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.UI;
@@ -14,8 +13,8 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", WithInterface(() => PlayInsteadOf("home")));
-        SceneManager.Register(Map, "Map", WithInterface(() => PlayInsteadOf("map")));
+        SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
+        SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
         SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
     }
 
@@ -32,11 +31,4 @@ internal static class GameScenes
         "map" => Map,
         _ => Play,
     };
-
-    // The home and map scenes are not built yet; the play scene keeps every flow that reaches them playable.
-    private static void PlayInsteadOf(string scene)
-    {
-        Log.Info($"scene {scene}: not built yet, showing the play scene");
-        PlayScene.Build();
-    }
 }

@@ -7,12 +7,15 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Raylib.Audio;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services;
+using Rollburst.UI;
+using Rollburst.UI.Fitting;
 
 namespace Rollburst;
 
@@ -38,7 +41,12 @@ internal static class Program
             return 0;
         }
 
-        return Run(options);
+        if (options.IconFile is { } iconFile)
+        {
+            return WriteIcon(iconFile);
+        }
+
+        return CrashGuard.Run(() => Run(options));
     }
 
     private static int Run(GameOptions options)
@@ -65,19 +73,24 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
+            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
-        Application.Quitting += CPrefs.Save;
+        PrefsAutosave.Install();
         if (options.Level is { } level)
         {
             LevelController.SetCurrentLevel(level);
         }
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
-        AudioPlayers.Create();
-        RunStats.Level = options.Level;
-        MainController.quitOnRefusedLevel = options.Headless;
+        SettingsBinding.Bind();
+        RunStats.StartLevel = options.Level;
+        RunStats.Follow();
+        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+
+        // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
+        MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
         MainController.quitWhenEnded = options.UntilEnd;
         if (options.InputFile is not null)
         {
@@ -101,9 +114,12 @@ internal static class Program
 
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot);
-        var sceneName = options.Scene ?? "play";
-        SceneManager.LoadImmediately(GameScenes.IndexOf(sceneName));
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
+        SceneManager.LoadImmediately(firstScene);
+        if (options.Dialog is { } dialog)
+        {
+            StartDialog.Schedule(dialog);
+        }
 
         var clock = Stopwatch.StartNew();
         var frames = host.Run(options.Frames);
@@ -113,6 +129,7 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        Analytics.Flush();
         var dumpFailed = false;
         if (options.DumpFile is not null)
         {
@@ -142,5 +159,19 @@ internal static class Program
         }
 
         return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(GameIcon.Paint(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Rollburst: --write-icon: cannot write '{path}': {e.Message}");
+            return 2;
+        }
     }
 }

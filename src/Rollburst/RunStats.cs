@@ -1,60 +1,102 @@
 using System.Text.Json;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
+using Rollburst.Play;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Items;
+using Rollburst.Play.Score;
+using Rollburst.Progress;
+using Rollburst.UI.Dialogs;
+using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 
 /// <summary>
-/// What a run reports at its end: the one-line summary after --frames and the --dump file. Play code fills
-/// the fields it owns; a field left null is printed as null.
+/// What a run reports at its end: the one-line summary after --frames and the --dump file. Everything is read
+/// from the play scene's own state when the report is written; the last play scene stays the source after the
+/// run has moved on to another scene, so a run that ends elsewhere still reports its last level. A figure
+/// nothing has produced yet is printed as null.
 /// </summary>
 internal static class RunStats
 {
-    public static int? Level { get; set; }
+    private static MainController? _lastMain;
+    private static ScoreNumber? _lastScore;
 
-    public static string? Status { get; set; }
+    /// <summary>The level the run was asked to start on, reported until a play scene reads its own.</summary>
+    public static int? StartLevel { get; set; }
 
-    public static bool? Win { get; set; }
+    public static int? Level => Main is { } m ? m.level : StartLevel;
 
-    public static int? Score { get; set; }
+    /// <summary>"playing", "completed" or "refused" (a level record that could not be played).</summary>
+    public static string? Status => Main switch
+    {
+        null => null,
+        { loadError: not null } => "refused",
+        { status: MainController.Status.Completed } => "completed",
+        _ => "playing",
+    };
 
-    public static int? Stars { get; set; }
+    public static bool? Win => Main is { status: MainController.Status.Completed, loadError: null } m ? m.isWin : null;
 
-    public static int? Fallen { get; set; }
+    public static int? Score => Scores?.Number;
 
-    public static int? Explosions { get; set; }
+    /// <summary>Stars reached on the score bar so far.</summary>
+    public static int? Stars =>
+        (Scores?.progress ?? Main?.progress)?.GetReachedTarget() ?? (Scores is not null || Main is not null ? 0 : null);
 
-    public static int? Shots { get; set; }
+    public static int? Fallen => Played?.numBallFallHoles;
+
+    public static int? Explosions
+    {
+        get
+        {
+            if (Played is not { } m)
+            {
+                return null;
+            }
+
+            var n = 0;
+            foreach (var c in m.sphereControllers)
+            {
+                n += c.numExplosions;
+            }
+
+            return n;
+        }
+    }
+
+    public static int? Shots => Played?.numShots;
 
     /// <summary>The frame on which the level ended (won or lost), or null while it runs.</summary>
-    public static int? EndFrame { get; set; }
+    public static int? EndFrame => Played?.endFrame;
 
     /// <summary>The message that ended the run early (a refused level record), or null.</summary>
-    public static string? Error { get; set; }
+    public static string? Error => Main?.loadError;
 
     /// <summary>The process exit code the run asks for; null means 0.</summary>
-    public static int? ExitCode { get; set; }
+    public static int? ExitCode => Main?.exitCode;
 
-    /// <summary>Number of balls on each track, front to back order of tracks.</summary>
-    public static Func<int[]>? BallsPerTrack { get; set; }
+    // The play scene controller once it has read its level, live or the last one of the run.
+    private static MainController? Main =>
+        MainController.instance is { IsStarted: true } live ? live : _lastMain is { IsStarted: true } last ? last : null;
 
-    /// <summary>Writes the play scene's detailed state (register, tracks, cannon) into the dump object.</summary>
-    public static Action<Utf8JsonWriter>? WritePlayState { get; set; }
+    // The controller of a level that is being played or has ended, not one whose record was refused.
+    private static MainController? Played => Main is { loadError: null } m ? m : null;
 
+    private static ScoreNumber? Scores => ScoreNumber.instance ?? _lastScore;
+
+    /// <summary>Keeps hold of each play scene as it is loaded, so its figures outlive it.</summary>
+    public static void Follow() => SceneManager.SceneLoaded += _ => Keep();
+
+    /// <summary>Forgets the play scenes of earlier runs.</summary>
     public static void Reset()
     {
-        Level = null;
-        Status = null;
-        Win = null;
-        Score = null;
-        Stars = null;
-        Fallen = null;
-        Explosions = null;
-        Shots = null;
-        EndFrame = null;
-        Error = null;
-        ExitCode = null;
-        BallsPerTrack = null;
-        WritePlayState = null;
+        _lastMain = null;
+        _lastScore = null;
+        StartLevel = null;
     }
 
     /// <summary>The summary line printed after a run with --frames.</summary>
@@ -66,7 +108,7 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
-            WriteCommon(w);
+            WriteCommon(w, "stars");
             w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
@@ -83,22 +125,52 @@ internal static class RunStats
         w.WriteNumber("frame", frames);
         w.WriteNumber("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
-        WriteCommon(w);
+
+        // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
+        WriteCommon(w, "level_stars");
+        WriteProgress(w);
+        GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
+        WriteInterface(w);
         UiDump.Write(w);
-        WritePlayState?.Invoke(w);
+        Services.Social.SocialDump.Write(w);
+        if (Played is not null)
+        {
+            WritePlayState(w);
+        }
+
         w.WriteEndObject();
     }
 
-    private static void WriteCommon(Utf8JsonWriter w)
+    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
+    private static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
+        w.WriteNumber("current", LevelController.GetCurrentLevel());
+        w.WriteStartArray("stars");
+        for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
+        {
+            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void Keep()
+    {
+        _lastMain = MainController.instance ?? _lastMain;
+        _lastScore = ScoreNumber.instance ?? _lastScore;
+    }
+
+    private static void WriteCommon(Utf8JsonWriter w, string starsName)
     {
         WriteNullable(w, "level", Level);
-        if (Status is null)
+        if (Status is { } status)
         {
-            w.WriteNull("status");
+            w.WriteString("status", status);
         }
         else
         {
-            w.WriteString("status", Status);
+            w.WriteNull("status");
         }
 
         if (Win is { } win)
@@ -111,13 +183,14 @@ internal static class RunStats
         }
 
         WriteNullable(w, "score", Score);
-        WriteNullable(w, "stars", Stars);
-        if (BallsPerTrack?.Invoke() is { } balls)
+        WriteNullable(w, starsName, Stars);
+        if (Played is not null)
         {
+            // The balls of the scene on show: none once the run has left the play scene.
             w.WriteStartArray("balls");
-            foreach (var b in balls)
+            foreach (var c in MainController.instance?.sphereControllers ?? [])
             {
-                w.WriteNumberValue(b);
+                w.WriteNumberValue(c.spheres.Count);
             }
 
             w.WriteEndArray();
@@ -131,6 +204,140 @@ internal static class RunStats
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
         WriteNullable(w, "end_frame", EndFrame);
+        if (DialogController.instance?.current is { } top)
+        {
+            w.WriteString("dialog", top.dialogType.ToString());
+        }
+        else
+        {
+            w.WriteNull("dialog");
+        }
+    }
+
+    // The open dialogs (bottom first), the game's time scale, the coin balance, the five booster counts and the toast on screen.
+    private static void WriteInterface(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("dialogs");
+        foreach (var d in DialogController.instance?.dialogs ?? [])
+        {
+            w.WriteStringValue(d.dialogType.ToString());
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
+        w.WriteNumber("coins", CurrencyController.GetBalance());
+        w.WriteStartArray("boosters");
+        for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
+        {
+            w.WriteNumberValue(Utils.GetBoosterNumber(id));
+        }
+
+        w.WriteEndArray();
+        if (Toast.instance?.Current is { } toast)
+        {
+            w.WriteString("toast", toast);
+        }
+        else
+        {
+            w.WriteNull("toast");
+        }
+    }
+
+    // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.
+    private static void WritePlayState(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("states");
+        foreach (var s in GameState.States)
+        {
+            w.WriteStringValue(s.ToString());
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("tracks");
+        foreach (var c in MainController.instance?.sphereControllers ?? [])
+        {
+            w.WriteStartObject();
+            w.WriteNumber("index", c.index);
+            w.WriteBoolean("completeSpawning", c.completeSpawning);
+            w.WriteStartArray("balls");
+            foreach (var s in c.spheres)
+            {
+                var p = s.Transform.Position;
+                w.WriteStartObject();
+                w.WriteString("type", s.type.ToString());
+                w.WriteString("status", s.status.ToString());
+                w.WriteNumber("pathIndex", s.pathIndex);
+                w.WriteNumber("x", Math.Round(p.X, 4));
+                w.WriteNumber("y", Math.Round(p.Y, 4));
+                w.WriteNumber("speed", Math.Round(s.speed, 4));
+                w.WriteNumber("direction", s.direction);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("cannon");
+        foreach (var slot in BallShooter.instance?.slots ?? [])
+        {
+            if (slot.sphere is { } s)
+            {
+                w.WriteStringValue(s.type.ToString());
+            }
+            else
+            {
+                w.WriteNullValue();
+            }
+        }
+
+        w.WriteEndArray();
+        WriteItems(w);
+    }
+
+    // Every pick-up on the board and every bomb of a rain still falling.
+    private static void WriteItems(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("items");
+        foreach (var item in Item.Live)
+        {
+            if (item.IsTaken || item.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = item.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("type", item.GetType().Name);
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("age", Math.Round(item.Age, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("rainBombs");
+        foreach (var bomb in GameObject.FindObjectsOfType<FallingBomb>())
+        {
+            if (bomb.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = bomb.Transform.Position;
+            var t = bomb.Target;
+            w.WriteStartObject();
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("targetX", Math.Round(t.X, 4));
+            w.WriteNumber("targetY", Math.Round(t.Y, 4));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("numDroppingBomb", PlayUtils.instance?.numDroppingBomb ?? 0);
+        w.WriteNumber("numItems", MainController.instance?.numItems ?? 0);
     }
 
     private static void WriteNullable(Utf8JsonWriter w, string name, int? value)

@@ -3,6 +3,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
+using Rollburst.Services;
 
 namespace Rollburst.Tests;
 
@@ -29,6 +30,9 @@ public abstract class GameTest : IDisposable
     public void Dispose()
     {
         Cleanup();
+
+        // Events still queued would otherwise be written into the folder about to go, or the next test's.
+        Analytics.Flush();
         Log.Capture = null;
         EngineLoop.Reset();
         CPrefs.Reload();

@@ -15,6 +15,7 @@ public sealed class AudioSource : Behaviour
     private readonly List<OneShot> _oneShots = new(8);
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _gain = 1f;
     private float _pitch = 1f;
     private bool _mute;
     private int _voice;
@@ -49,6 +50,20 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// A listener's level from 0 to 1 (clamped) applied on top of <see cref="Volume"/>, such as a volume
+    /// setting, so that fades and per-effect volumes keep their own numbers.
+    /// </summary>
+    public float Gain
+    {
+        get => _gain;
+        set
+        {
+            _gain = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
     /// <summary>Playback speed, clamped to 0.05..4; 1 is the clip's own speed.</summary>
     public float Pitch
     {
@@ -64,7 +79,7 @@ public sealed class AudioSource : Behaviour
 
             for (var i = 0; i < _oneShots.Count; i++)
             {
-                device.SetPitch(_oneShots[i].Voice, _pitch);
+                device.SetPitch(_oneShots[i].Voice, Math.Clamp(_pitch * _oneShots[i].Pitch, 0.05f, 4f));
             }
         }
     }
@@ -95,8 +110,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Number of one-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
 
-    /// <summary>The volume the listener gets at scale 1: 0 when muted, else <see cref="Volume"/>.</summary>
-    public float EffectiveVolume => _mute ? 0f : _volume;
+    /// <summary>The volume the listener gets at scale 1: 0 when muted, else <see cref="Volume"/> times <see cref="Gain"/>.</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume * _gain;
 
     /// <summary>Starts <see cref="Clip"/> from the beginning (restarting it if it plays); nothing without a clip.</summary>
     public void Play()
@@ -153,7 +168,14 @@ public sealed class AudioSource : Behaviour
     /// Plays <paramref name="clip"/> once beside whatever the source plays, at <see cref="Volume"/> times
     /// <paramref name="volumeScale"/>. A muted source plays it silently.
     /// </summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once like <see cref="PlayOneShot(AudioClip?, float)"/>, at
+    /// <see cref="Pitch"/> times <paramref name="pitchScale"/> (clamped like the pitch), so one effect can sound
+    /// higher without touching the others.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float pitchScale)
     {
         if (clip is null)
         {
@@ -167,8 +189,9 @@ public sealed class AudioSource : Behaviour
         }
 
         var scale = MathF.Max(0f, volumeScale);
-        var voice = AudioSystem.Device.Start(clip, EffectiveVolume * scale, _pitch, false);
-        _oneShots.Add(new OneShot(voice, clip.Length, scale));
+        var pitch = Math.Clamp(pitchScale, 0.05f, 4f);
+        var voice = AudioSystem.Device.Start(clip, EffectiveVolume * scale, Math.Clamp(_pitch * pitch, 0.05f, 4f), false);
+        _oneShots.Add(new OneShot(voice, clip.Length, scale, pitch));
     }
 
     /// <summary>Moves the source on by <paramref name="seconds"/> of real time; ends what has run out.</summary>
@@ -196,7 +219,7 @@ public sealed class AudioSource : Behaviour
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             var shot = _oneShots[i];
-            shot.Remaining -= played;
+            shot.Remaining -= played * shot.Pitch;
             if (shot.Remaining <= 0f)
             {
                 _oneShots[i] = _oneShots[^1];
@@ -266,10 +289,11 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private struct OneShot(int voice, float remaining, float scale)
+    private struct OneShot(int voice, float remaining, float scale, float pitch)
     {
         public readonly int Voice = voice;
         public readonly float Scale = scale;
+        public readonly float Pitch = pitch;
         public float Remaining = remaining;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Engine.Content;
 
@@ -12,6 +13,8 @@ public static class Resources
 {
     private static readonly Dictionary<string, string> Mounts = [];
     private static readonly string[] TextExtensions = ["", ".json", ".txt"];
+    private static readonly Dictionary<string, Func<IReadOnlyList<Sprite>>> SpriteSources = [];
+    private static readonly Dictionary<string, IReadOnlyList<Sprite>> SpriteSets = [];
 
     /// <summary>The folder holding the game's content; defaults to "content" beside the executable.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -93,6 +96,35 @@ public static class Resources
             Log.Warn($"resource '{name}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Registers the sprites of the texture <paramref name="textureName"/>: <paramref name="load"/> makes them on
+    /// the first <see cref="LoadAllSprites"/> and they are kept for the rest of the run.
+    /// </summary>
+    public static void RegisterSprites(string textureName, Func<IReadOnlyList<Sprite>> load)
+    {
+        SpriteSources[textureName] = load;
+        SpriteSets.Remove(textureName);
+    }
+
+    /// <summary>The sprites of the texture <paramref name="textureName"/>, in their order; empty when none is registered.</summary>
+    public static IReadOnlyList<Sprite> LoadAllSprites(string textureName)
+    {
+        if (SpriteSets.TryGetValue(textureName, out var set))
+        {
+            return set;
+        }
+
+        if (!SpriteSources.TryGetValue(textureName, out var load))
+        {
+            Log.Warn($"no sprites for texture '{textureName}'");
+            return [];
+        }
+
+        set = load();
+        SpriteSets[textureName] = set;
+        return set;
     }
 
     /// <summary>A JSON resource deserialised to <typeparamref name="T"/>, or null when missing or malformed.</summary>

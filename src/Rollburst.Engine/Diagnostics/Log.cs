@@ -6,6 +6,10 @@ namespace Rollburst.Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps for a crash report.</summary>
+    public const int RecentCapacity = 50;
+
+    private static readonly Queue<string> _recent = new(RecentCapacity);
     private static StreamWriter? _file;
 
     /// <summary>Optional observer of every line, used by tests to assert on diagnostics.</summary>
@@ -51,6 +55,15 @@ public static class Log
     /// <summary>Writes an exception with the context it happened in.</summary>
     public static void Exception(string context, Exception e) => Write(LogLevel.Error, $"{context}: {e}");
 
+    /// <summary>The latest lines written (at most <see cref="RecentCapacity"/>), oldest first.</summary>
+    public static string[] RecentLines()
+    {
+        lock (_recent)
+        {
+            return [.. _recent];
+        }
+    }
+
     private static void Write(LogLevel level, string message)
     {
         Capture?.Invoke(level, message);
@@ -66,6 +79,16 @@ public static class Log
             Console.Error.WriteLine($"[{tag}] {message}");
         }
 
-        _file?.WriteLine($"{DateTime.UtcNow:O} [{tag}] {message}");
+        var line = $"{DateTime.UtcNow:O} [{tag}] {message}";
+        lock (_recent)
+        {
+            if (_recent.Count == RecentCapacity)
+            {
+                _recent.Dequeue();
+            }
+
+            _recent.Enqueue(line);
+            _file?.WriteLine(line);
+        }
     }
 }

@@ -65,6 +65,7 @@ public static class EngineLoop
         Screen.Reset();
         Application.Reset();
         Time.Reset();
+        Rendering.ScreenCapture.Reset();
         AfterUpdate = null;
     }
 }

@@ -4,8 +4,8 @@ using Rollburst.Engine.Rendering;
 namespace Rollburst.Engine.Inputs;
 
 /// <summary>
-/// Per-frame input state: the primary pointer (held, went down, went up, position), key presses and the
-/// back key. Events come from the registered <see cref="IInputSource"/>s at the start of each frame and can
+/// Per-frame input state: the primary pointer (held, went down, went up, position), keys pressed this frame,
+/// keys held down and the back key. Events come from the registered <see cref="IInputSource"/>s at the start of each frame and can
 /// be recorded to a file in the scripted-input format.
 /// </summary>
 public static class Input
@@ -13,6 +13,8 @@ public static class Input
     private static readonly List<IInputSource> Sources = [];
     private static readonly List<InputEvent> FrameEvents = [];
     private static readonly HashSet<Key> Pressed = [];
+    private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Released = [];
     private static readonly List<InputEvent> DueReleases = [];
     private static TextWriter? _recorder;
 
@@ -52,8 +54,17 @@ public static class Input
     /// </summary>
     public static Func<string, Vector2?>? TapTargetLocator { get; set; }
 
-    /// <summary>True in the frame <paramref name="key"/> was pressed.</summary>
+    /// <summary>True in the frame <paramref name="key"/> was pressed (tapped or gone down).</summary>
     public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+
+    /// <summary>True while <paramref name="key"/> is held: from its key-down event up to its key-up event. A tap is never held.</summary>
+    public static bool GetKey(Key key) => Held.Contains(key);
+
+    /// <summary>True in the frame a held <paramref name="key"/> was released.</summary>
+    public static bool GetKeyUp(Key key) => Released.Contains(key);
+
+    /// <summary>True when a pointer event (move, press or release) arrived this frame.</summary>
+    public static bool PointerMoved { get; private set; }
 
     /// <summary>True when the pointer is over an element of the UI canvas that takes input.</summary>
     public static bool IsPointerOverUI() => UiHitTest?.Invoke(PointerPosition) ?? false;
@@ -88,7 +99,9 @@ public static class Input
         PointerUp = false;
         AltPressed = false;
         WheelDelta = 0;
+        PointerMoved = false;
         Pressed.Clear();
+        Released.Clear();
         FrameEvents.Clear();
         for (var i = 0; i < DueReleases.Count; i++)
         {
@@ -124,8 +137,10 @@ public static class Input
         Sources.Clear();
         FrameEvents.Clear();
         Pressed.Clear();
+        Held.Clear();
+        Released.Clear();
         DueReleases.Clear();
-        PointerHeld = PointerDown = PointerUp = AltPressed = false;
+        PointerHeld = PointerDown = PointerUp = AltPressed = PointerMoved = false;
         WheelDelta = 0;
         PointerDesignPosition = Vector2.Zero;
         UiHitTest = null;
@@ -154,16 +169,19 @@ public static class Input
         {
             case InputKind.Down:
                 PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerMoved = true;
                 PointerHeld = true;
                 PointerDown = true;
                 break;
             case InputKind.Up:
                 PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerMoved = true;
                 PointerHeld = false;
                 PointerUp = true;
                 break;
             case InputKind.Move:
                 PointerDesignPosition = new Vector2(e.X, e.Y);
+                PointerMoved = true;
                 break;
             case InputKind.Alt:
                 PointerDesignPosition = new Vector2(e.X, e.Y);
@@ -174,6 +192,21 @@ public static class Input
                 break;
             case InputKind.Key:
                 Pressed.Add(e.Key);
+                break;
+            case InputKind.KeyDown:
+                // A repeated key-down of a key already held is not a new press.
+                if (Held.Add(e.Key))
+                {
+                    Pressed.Add(e.Key);
+                }
+
+                break;
+            case InputKind.KeyUp:
+                if (Held.Remove(e.Key))
+                {
+                    Released.Add(e.Key);
+                }
+
                 break;
         }
     }

@@ -5,21 +5,24 @@ namespace Rollburst.Engine.Inputs;
 /// <param name="Kind">What happened.</param>
 /// <param name="X">Pointer x in design pixels.</param>
 /// <param name="Y">Pointer y in design pixels, or wheel notches.</param>
-/// <param name="Key">The key of a <see cref="InputKind.Key"/> event.</param>
+/// <param name="Key">The key of a <see cref="InputKind.Key"/>, <see cref="InputKind.KeyDown"/> or <see cref="InputKind.KeyUp"/> event.</param>
 /// <param name="Name">The element name of a <see cref="InputKind.Tap"/> event.</param>
 public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None, string? Name = null)
 {
     /// <summary>The event as one line of the scripted-input format.</summary>
     public string ToLine() => Kind switch
     {
-        InputKind.Key => FormattableString.Invariant($"{Frame} key {Key}"),
+        InputKind.Key or InputKind.KeyDown or InputKind.KeyUp => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {Key}"),
         InputKind.Tap => FormattableString.Invariant($"{Frame} tap {Name}"),
         _ => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}"),
     };
 
+    /// <summary>True for the kinds that name a key instead of a pointer position.</summary>
+    public static bool IsKeyKind(InputKind kind) => kind is InputKind.Key or InputKind.KeyDown or InputKind.KeyUp;
+
     /// <summary>
-    /// Parses one line ("frame kind x y", "frame key NAME" or "frame tap NAME"); null with a reason when it is
-    /// malformed.
+    /// Parses one line ("frame kind x y", "frame key|keydown|keyup NAME" or "frame tap NAME"); null with a
+    /// reason when it is malformed.
     /// </summary>
     public static InputEvent? Parse(string line, out string? error)
     {
@@ -27,19 +30,20 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3 || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var frame) || frame < 0)
         {
-            error = "expected 'frame kind x y', 'frame key NAME' or 'frame tap NAME'";
+            error = "expected 'frame kind x y', 'frame key|keydown|keyup NAME' or 'frame tap NAME'";
             return null;
         }
 
-        if (!Enum.TryParse<InputKind>(parts[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+        // Kinds and keys go by name only: a number would pick whatever value happens to have it.
+        if (!char.IsLetter(parts[1][0]) || !Enum.TryParse<InputKind>(parts[1], ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
         {
             error = $"unknown kind '{parts[1]}'";
             return null;
         }
 
-        if (kind == InputKind.Key)
+        if (IsKeyKind(kind))
         {
-            if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+            if (!char.IsLetter(parts[2][0]) || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
             {
                 error = $"unknown key '{parts[2]}'";
                 return null;

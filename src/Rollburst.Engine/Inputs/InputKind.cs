@@ -12,7 +12,7 @@ public enum InputKind
     /// <summary>The primary pointer moved.</summary>
     Move,
 
-    /// <summary>A key was pressed.</summary>
+    /// <summary>A key was tapped: pressed in this frame and released at once.</summary>
     Key,
 
     /// <summary>A secondary press (right button) that the game treats as its alternate action.</summary>
@@ -26,4 +26,10 @@ public enum InputKind
     /// down in this frame and up in the next, through the normal pointer path.
     /// </summary>
     Tap,
+
+    /// <summary>A key went down and stays held until its <see cref="KeyUp"/>.</summary>
+    KeyDown,
+
+    /// <summary>A held key was released.</summary>
+    KeyUp,
 }

@@ -50,4 +50,22 @@ public enum Key
 
     /// <summary>Letter S.</summary>
     S,
+
+    /// <summary>Letter A (aims left).</summary>
+    A,
+
+    /// <summary>Letter D (aims right).</summary>
+    D,
+
+    /// <summary>Page Up.</summary>
+    PageUp,
+
+    /// <summary>Page Down.</summary>
+    PageDown,
+
+    /// <summary>Home (start of a list).</summary>
+    Home,
+
+    /// <summary>End (end of a list).</summary>
+    End,
 }

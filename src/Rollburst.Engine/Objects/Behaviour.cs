@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; private set; }
 
+    /// <summary>True once <see cref="Start"/> has been called.</summary>
+    public bool IsStarted => Started;
+
     internal bool EnableCalled { get; private set; }
 
     /// <summary>Whether the behaviour takes part in updates. Changing it calls <see cref="OnEnable"/> or <see cref="OnDisable"/>.</summary>

@@ -206,6 +206,22 @@ public sealed class Transform
         GameObject.OnHierarchyChanged(wasActive);
     }
 
+    /// <summary>This transform's place among its parent's children (0 first), or 0 without a parent.</summary>
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
+
+    /// <summary>Moves this transform to place <paramref name="index"/> among its siblings (clamped); earlier siblings draw first.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        var siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     /// <summary>Finds a descendant by name; "a/b" walks one level per segment.</summary>
     public Transform? Find(string path)
     {

@@ -224,23 +224,24 @@ internal static class PhysicsWorld
 
     private static void TestGridPairs()
     {
-        var cells = _gridWidth * _gridHeight;
-        for (var cell = 0; cell < cells; cell++)
+        var cell = 0;
+        for (var cy = 0; cy < _gridHeight; cy++)
         {
-            var cx = cell % _gridWidth;
-            var cy = cell / _gridWidth;
-            for (var e = _cellHeads[cell]; e >= 0; e = _entryNext[e])
+            for (var cx = 0; cx < _gridWidth; cx++, cell++)
             {
-                var a = _entryCollider[e];
-                for (var f = _entryNext[e]; f >= 0; f = _entryNext[f])
+                for (var e = _cellHeads[cell]; e >= 0; e = _entryNext[e])
                 {
-                    var b = _entryCollider[f];
-
-                    // A pair sharing several cells is tested only in the first of them.
-                    if (Math.Max(_cellMinX[a], _cellMinX[b]) == cx && Math.Max(_cellMinY[a], _cellMinY[b]) == cy
-                        && BoundsOverlap(a, b))
+                    var a = _entryCollider[e];
+                    for (var f = _entryNext[e]; f >= 0; f = _entryNext[f])
                     {
-                        Test(a, b);
+                        var b = _entryCollider[f];
+
+                        // A pair sharing several cells is tested only in the first of them.
+                        if (Math.Max(_cellMinX[a], _cellMinX[b]) == cx && Math.Max(_cellMinY[a], _cellMinY[b]) == cy
+                            && BoundsOverlap(a, b))
+                        {
+                            Test(a, b);
+                        }
                     }
                 }
             }

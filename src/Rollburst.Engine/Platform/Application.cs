@@ -20,6 +20,9 @@ public static class Application
     /// <summary>Raised when <see cref="Quit"/> is called, before the host stops (for a last save).</summary>
     public static event Action? Quitting;
 
+    /// <summary>Raised after the window lost (false) or regained (true) the focus, after the behaviours heard of it.</summary>
+    public static event Action<bool>? FocusChanged;
+
     /// <summary>Opens addresses for <see cref="OpenUrl"/>; replaced by tests. Receives a validated http(s) address.</summary>
     public static Action<Uri> UrlOpener { get; set; } = StartBrowser;
 
@@ -114,6 +117,7 @@ public static class Application
 
         IsPaused = !focused;
         Objects.World.BroadcastPause(IsPaused);
+        FocusChanged?.Invoke(focused);
     }
 
     internal static void Reset()
@@ -121,6 +125,7 @@ public static class Application
         IsQuitting = false;
         IsPaused = false;
         Quitting = null;
+        FocusChanged = null;
         UrlOpener = StartBrowser;
     }
 

@@ -25,11 +25,23 @@ public sealed class BallRenderer : Renderer
     /// <summary>Colour of the marking; null uses a light shade of the ball colour.</summary>
     public Color? PatternColor { get; set; }
 
+    /// <summary>
+    /// A flat mark drawn upright on the face of the ball (it does not roll), with a dark edge under it so it
+    /// reads on any colour; null draws none.
+    /// </summary>
+    public Sprite? Symbol { get; set; }
+
+    /// <summary>Colour of <see cref="Symbol"/>; null uses a light shade of the ball colour.</summary>
+    public Color? SymbolColor { get; set; }
+
+    /// <summary>Width of <see cref="Symbol"/> as a fraction of the ball's diameter.</summary>
+    public float SymbolSize { get; set; } = 0.56f;
+
     /// <summary>Strength of the fixed highlight, 0 to 1.</summary>
     public float Highlight { get; set; } = 0.85f;
 
     /// <summary>Number of sprites one draw of the ball issues at most (for benchmarks and budgets).</summary>
-    public int MaxQuads => 2 + Math.Max(DotPoints.Length, BandPoints.Length);
+    public int MaxQuads => 4 + Math.Max(DotPoints.Length, BandPoints.Length);
 
     /// <inheritdoc/>
     protected internal override void Draw(IGraphics graphics, in View view)
@@ -71,6 +83,15 @@ public sealed class BallRenderer : Renderer
             var alpha = MathF.Min(1f, (facing - 0.05f) * 4f) * Color.Alpha;
             var size = new Vector2(2f * dotRadius * facing, 2f * dotRadius);
             graphics.DrawSprite(dot, dot.Bounds, center + onScreen, size, half, angle, shade.WithAlpha(alpha));
+        }
+
+        if (Symbol is { } symbol)
+        {
+            var size = new Vector2(2f * r * SymbolSize);
+            var edge = Color.Lerp(Color, Color.Black, 0.55f).WithAlpha(0.85f * Color.Alpha);
+            graphics.DrawSprite(symbol, symbol.Bounds, center, size * 1.22f, half, 0f, edge);
+            var fill = SymbolColor ?? Color.Lerp(Color, Color.White, 0.78f);
+            graphics.DrawSprite(symbol, symbol.Bounds, center, size, half, 0f, fill.WithAlpha(Color.Alpha));
         }
 
         if (Highlight > 0f)

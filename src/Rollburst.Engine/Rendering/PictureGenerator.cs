@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollburst.Engine.Mathematics;
 
 namespace Rollburst.Engine.Rendering;
 
@@ -156,6 +155,12 @@ public static class PictureGenerator
             corners[i] = new Vector2(r + (MathF.Cos(a) * radius), r - (MathF.Sin(a) * radius));
         }
 
+        return Polygon(size, corners, color);
+    }
+
+    /// <summary>A filled polygon with the given corners (in pixels of a picture <paramref name="size"/> square), edges smoothed by supersampling.</summary>
+    public static Picture Polygon(int size, ReadOnlySpan<Vector2> corners, Color color)
+    {
         var picture = new Picture(size, size);
         const int samples = 4;
         for (var y = 0; y < size; y++)
@@ -168,7 +173,7 @@ public static class PictureGenerator
                     for (var sx = 0; sx < samples; sx++)
                     {
                         var p = new Vector2(x + ((sx + 0.5f) / samples), y + ((sy + 0.5f) / samples));
-                        inside += Polygon.Contains(corners, p) ? 1 : 0;
+                        inside += Mathematics.Polygon.Contains(corners, p) ? 1 : 0;
                     }
                 }
 

@@ -29,6 +29,30 @@ public static class Screen
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? Resized;
 
+    /// <summary>Raised after <see cref="Fullscreen"/> changed, with its new value.</summary>
+    public static event Action<bool>? FullscreenChanged;
+
+    /// <summary>
+    /// Whether the output should fill the display. The game or the host's own key sets it; a window host
+    /// follows it on its next frame, a headless run only keeps the value.
+    /// </summary>
+    public static bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (_fullscreen == value)
+            {
+                return;
+            }
+
+            _fullscreen = value;
+            FullscreenChanged?.Invoke(value);
+        }
+    }
+
+    private static bool _fullscreen;
+
     /// <summary>Sets the size of the output surface.</summary>
     public static void SetSize(int width, int height)
     {
@@ -65,5 +89,7 @@ public static class Screen
         Width = (int)DesignWidth;
         Height = (int)DesignHeight;
         Resized = null;
+        FullscreenChanged = null;
+        _fullscreen = false;
     }
 }

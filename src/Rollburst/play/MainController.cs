@@ -3,8 +3,6 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
-using Rollburst.Engine.Rendering;
-using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
@@ -12,7 +10,9 @@ using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.UI.Audio;
-using Rollburst.Util.Timing;
+using Rollburst.UI.Scenes;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
@@ -21,7 +21,7 @@ namespace Rollburst.Play;
 /// The play scene controller: loads the level record, creates one chain controller per track, keeps the
 /// level's counters and ends the level, won when every track is cleared and lost at the fifth ball in a hole.
 /// </summary>
-internal sealed partial class MainController : Behaviour
+internal sealed partial class MainController : BaseController
 {
     /// <summary>Balls in a hole that end the level.</summary>
     public const int MAX_FALLEN = 5;
@@ -48,6 +48,7 @@ internal sealed partial class MainController : Behaviour
     public bool isWin;
     public int numCompletePaths;
     public int numBallFallHoles;
+    public int numShots;
     public int numContinuousExplode;
     public float lastShootTime = -1f;
     public float lastSuccessShootTime = -2f;
@@ -55,11 +56,14 @@ internal sealed partial class MainController : Behaviour
     public float lastItemTime;
     public int numStars;
 
-    /// <summary>Shows how the level ended until the level-complete dialog takes over.</summary>
-    public LevelResultPanel? resultPanel;
+    /// <summary>The frame on which the level ended, or null while it is played.</summary>
+    public int? endFrame;
 
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
+
+    /// <summary>The process exit code the level asks the run to end with, or null to end normally.</summary>
+    public int? exitCode;
 
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
@@ -79,7 +83,7 @@ internal sealed partial class MainController : Behaviour
         }
 
         lastShootTime = Time.GameTime;
-        RunStats.Shots = (RunStats.Shots ?? 0) + 1;
+        numShots++;
     }
 
     public void BreakContinuousExplode() => numContinuousExplode = 0;
@@ -101,7 +105,7 @@ internal sealed partial class MainController : Behaviour
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
-        RunStats.Fallen = numBallFallHoles;
+        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -117,18 +121,20 @@ internal sealed partial class MainController : Behaviour
         }
 
         status = Status.Completed;
-        RunStats.Status = "completed";
-        RunStats.Win = isWin;
-        RunStats.EndFrame = Time.FrameCount;
+        endFrame = Time.FrameCount;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
             numStars = progress?.GetReachedTarget() ?? 0;
             LevelController.SetNumStar(level, numStars);
-            if (level == LevelController.GetUnlockLevel())
+            // The last level has no level after it to unlock.
+            if (level == LevelController.GetUnlockLevel() && level < CommonConst.TOTAL_LEVELS)
             {
                 LevelController.SetUnlockLevel(level + 1);
             }
+
+            wonCoins = WinReward(numStars);
+            CurrencyController.CreditBalance(wonCoins);
 
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
@@ -136,8 +142,10 @@ internal sealed partial class MainController : Behaviour
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        RunStats.Stars = progress?.GetReachedTarget() ?? numStars;
-        resultPanel?.Show(level, isWin, progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
+        CPrefs.Save();
+
+        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
         if (quitWhenEnded)
         {
@@ -145,12 +153,21 @@ internal sealed partial class MainController : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    public MainController() => sceneName = "Play";
+
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
 
     protected override void Start()
     {
-        CPrefs.Save();
-        JobWorker.Ensure().RaiseEnterScene("Play");
+        base.Start();
+        HookBackKey();
+
+        // Nothing of the last level carries over: a pause still running when it was left would hold this one.
+        PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
         var loaded = LevelReader.Load(level, out loadError);
         if (loaded is null)
@@ -163,10 +180,6 @@ internal sealed partial class MainController : Behaviour
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
-
-        // A pause still running when the last level was left would otherwise hold this one for good.
-        SphereController.isPausing = false;
-        SphereController.endPausedTime = 0f;
         var holder = sphereControllersObject ?? GameObject;
         for (var i = 0; i < numPaths; i++)
         {
@@ -180,19 +193,9 @@ internal sealed partial class MainController : Behaviour
             progress.maxProgress = attacks.score;
         }
 
-        GameState.Init();
         Timer.Schedule(this, 1f, PlayLevelMusic);
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
-        RunStats.Level = level;
-        RunStats.Status = "playing";
-        RunStats.Win = null;
-        RunStats.EndFrame = null;
-        RunStats.Fallen = 0;
-        RunStats.Shots = 0;
-        RunStats.Explosions = 0;
-        RunStats.BallsPerTrack = PlayDump.BallsPerTrack;
-        RunStats.WritePlayState = PlayDump.Write;
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
@@ -217,24 +220,16 @@ internal sealed partial class MainController : Behaviour
     {
         Log.Error(message);
         status = Status.Completed;
-        RunStats.Level = level;
-        RunStats.Status = "refused";
-        RunStats.Error = message;
         if (quitOnRefusedLevel)
         {
-            RunStats.ExitCode = EXIT_BAD_LEVEL;
+            exitCode = EXIT_BAD_LEVEL;
             Application.Quit();
             return;
         }
 
-        var note = new GameObject("RefusedLevel");
-        var text = note.AddComponent<TextRenderer>();
-        text.Text = "This level cannot be played:\n" + message;
-        text.FontSize = 0.28f;
-        text.Color = Color.White;
-        text.SortingLayer = 100;
+        RefusedLevelNote.Show(message);
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 
-    private void ReturnToMap() => SceneManager.LoadScene(GameScenes.Map);
+    private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);
 }

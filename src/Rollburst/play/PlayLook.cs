@@ -3,7 +3,9 @@ using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Effects;
 using Rollburst.Play.Level;
+using Rollburst.Progress;
 
 namespace Rollburst.Play;
 
@@ -24,6 +26,7 @@ internal static class PlayLook
     ];
 
     private static Sprite? _rect;
+    private static bool _watching;
     private static Sprite? _ring;
 
     /// <summary>A plain white rectangle, stretched by a renderer's size.</summary>
@@ -49,8 +52,43 @@ internal static class PlayLook
         }
     }
 
+    /// <summary>Keeps the balls' colour-blind symbols in step with the setting while a level runs.</summary>
+    public static void WatchSettings()
+    {
+        if (_watching)
+        {
+            return;
+        }
+
+        _watching = true;
+        GameSettings.Changed += RefreshSymbols;
+    }
+
+    /// <summary>The colour index a ball shows (its colour, or the colour a colour changer paints), or −1 for none.</summary>
+    public static int ShownColour(Sphere.Type type, int colorIndex) => type switch
+    {
+        _ when Sphere.IsNormal(type) => (int)type,
+        Sphere.Type.Color => colorIndex,
+        _ => -1,
+    };
+
+    private static void RefreshSymbols()
+    {
+        foreach (var s in GameObject.FindObjectsOfType<Sphere>())
+        {
+            if (s.GetComponent<BallRenderer>() is { } r)
+            {
+                r.Symbol = SymbolFor(s.type, s.colorIndex);
+            }
+        }
+    }
+
+    private static Sprite? SymbolFor(Sphere.Type type, int colorIndex) =>
+        GameSettings.ColourBlind ? BallSymbols.Of(ShownColour(type, colorIndex)) : null;
+
     private static void Paint(BallRenderer r, Sphere.Type type, int colorIndex)
     {
+        r.Symbol = SymbolFor(type, colorIndex);
         (r.Color, r.Pattern, r.PatternColor) = type switch
         {
             _ when Sphere.IsNormal(type) => (BallColors[(int)type], BallPattern.Band, (Color?)null),
@@ -92,80 +130,57 @@ internal static class PlayLook
     /// <summary>Wheel states: "Forward" and "Backward", switched by the triggers of the same names in lower case.</summary>
     public static readonly AnimatorController WheelController = BuildWheelController();
 
-    /// <summary>The groove from the entry to the hole, the hole and the entry mouth of one track.</summary>
-    public static void DressTrack(GameObject parent, List<Vector3> waypoints)
-    {
-        if (waypoints.Count == 0)
-        {
-            return;
-        }
-
-        var groove = parent.CreateChild("Groove");
-        var line = groove.AddComponent<LineRenderer>();
-        line.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(waypoints));
-        line.Width = 0.62f;
-        line.OutlineWidth = 0.06f;
-        line.OutlineColor = new Color(250, 236, 200, 200);
-        line.Color = new Color(70, 52, 40, 235);
-        line.SortingLayer = LayerTrack;
-
-        var mouth = parent.CreateChild("Entry");
-        mouth.Transform.Position = waypoints[0];
-        AddDisc(mouth, 0.72f, new Color(50, 36, 28), LayerTrack + 1);
-
-        var hole = parent.CreateChild("Hole");
-        hole.Transform.Position = waypoints[^1];
-        AddDisc(hole, 0.95f, new Color(12, 10, 14), LayerTrack + 2);
-        AddRim(hole, 1.05f, new Color(230, 170, 60), LayerTrack + 3);
-    }
-
-    /// <summary>The background of a scenery: a gradient over the field with a scatter of soft spots.</summary>
+    /// <summary>
+    /// The background of a scenery: its painted picture over the design area, melting into a soft wider one
+    /// that fills whatever else a wide or tall window shows.
+    /// </summary>
     public static void DressScenery(GameObject obj, string name)
     {
-        var (top, bottom, spot) = name switch
-        {
-            "Desert" => (new Color(236, 196, 120), new Color(196, 140, 76), new Color(255, 232, 170, 90)),
-            "Lagoon" => (new Color(70, 170, 200), new Color(24, 92, 140), new Color(200, 250, 255, 70)),
-            "Night" => (new Color(30, 34, 78), new Color(10, 12, 30), new Color(255, 255, 220, 120)),
-            "Canyon" => (new Color(200, 104, 64), new Color(110, 46, 34), new Color(255, 190, 140, 70)),
-            "Garden" => (new Color(120, 196, 110), new Color(52, 120, 66), new Color(255, 220, 240, 110)),
-            _ => (new Color(136, 204, 96), new Color(62, 138, 62), new Color(255, 255, 200, 100)),
-        };
+        var (inner, outer) = SceneryPainter.Paint(name);
+        var around = obj.CreateChild("Around").AddComponent<SpriteRenderer>();
+        around.Sprite = outer;
+        around.Size = new Vector2(SceneryPainter.OUTER_HALF_WIDTH * 2f, SceneryPainter.OUTER_HALF_HEIGHT * 2f);
+        around.SortingLayer = LayerScenery;
         var bg = obj.AddComponent<SpriteRenderer>();
-        bg.Sprite = Sprite.Create(PictureGenerator.RoundedRect(36, 64, 0f, top, bottom), 5f, name: "scenery-" + name);
+        bg.Sprite = inner;
         bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
         bg.SortingLayer = LayerScenery;
-
-        // A fixed scatter per scenery, drawn without the game's random numbers so spawning stays the same.
-        var seed = (uint)name.Length * 2654435761u;
-        for (var i = 0; i < 28; i++)
-        {
-            seed = (seed * 1664525u) + 1013904223u;
-            var x = ((seed >> 8) % 720 / 100f) - LevelReader.FieldHalfWidth;
-            seed = (seed * 1664525u) + 1013904223u;
-            var y = ((seed >> 8) % 1280 / 100f) - LevelReader.FieldHalfHeight;
-            var dot = obj.CreateChild("Spot", new Vector3(x, y, 0f));
-            var r = dot.AddComponent<SpriteRenderer>();
-            r.Sprite = BuiltInSprites.SoftDot;
-            var size = 0.25f + ((seed >> 4) % 40 / 100f);
-            r.Size = new Vector2(size, size);
-            r.Color = spot;
-            r.SortingLayer = LayerScenery;
-            r.SortingOrder = 1;
-        }
+        bg.SortingOrder = 1;
     }
 
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
     public static void DressCannon(GameObject cannon)
     {
+        // The shadow and the lit body keep their light from the upper left however the cannon turns.
+        var shadow = cannon.CreateChild("Shadow", new Vector3(0.08f, -0.1f, 0f));
+        shadow.AddComponent<Upright>();
+        AddSprite(shadow, BuiltInSprites.Shadow, new Vector2(1.55f), new Color(0, 0, 0, 120), LayerCannon - 1, 0);
+
         var barrel = cannon.CreateChild("Barrel", new Vector3(0f, 0.42f, 0f));
-        var b = barrel.AddComponent<SpriteRenderer>();
-        b.Sprite = BuiltInSprites.Panel;
-        b.Size = new Vector2(0.64f, 0.72f);
-        b.Color = new Color(96, 70, 150);
-        b.SortingLayer = LayerCannon;
-        AddDisc(cannon, 1.15f, new Color(120, 92, 180), LayerCannon + 1);
-        AddRim(cannon, 1.2f, new Color(250, 214, 90), LayerCannon + 2);
+        AddSprite(barrel, BuiltInSprites.Panel, new Vector2(0.68f, 0.78f), new Color(70, 50, 116), LayerCannon, 0);
+        var stripe = barrel.CreateChild("Stripe", new Vector3(-0.1f, 0.02f, 0f));
+        AddSprite(stripe, BuiltInSprites.Panel, new Vector2(0.14f, 0.64f), new Color(170, 150, 230, 160), LayerCannon, 1);
+        var muzzle = barrel.CreateChild("Muzzle", new Vector3(0f, 0.36f, 0f));
+        AddSprite(muzzle, BuiltInSprites.Panel, new Vector2(0.78f, 0.16f), new Color(250, 214, 90), LayerCannon, 2);
+
+        var body = cannon.CreateChild("Body");
+        body.AddComponent<Upright>();
+        AddSprite(body, BuiltInSprites.Sphere, new Vector2(1.2f), new Color(132, 100, 200), LayerCannon + 1, 0);
+        var socket = cannon.CreateChild("Socket", new Vector3(0f, -0.3f, 0f));
+        AddSprite(socket, BuiltInSprites.Shadow, new Vector2(0.7f), new Color(30, 16, 60, 200), LayerCannon + 1, 1);
+        AddRim(cannon, 1.22f, new Color(250, 214, 90), LayerCannon + 2);
+        var outer = cannon.CreateChild("OuterRim");
+        AddSprite(outer, Ring, new Vector2(1.3f), new Color(120, 76, 20, 200), LayerCannon + 2, -1);
+    }
+
+    private static void AddSprite(GameObject obj, Sprite sprite, Vector2 size, Color color, int layer, int order)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Color = color;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
     }
 
     public static void DressShadow(GameObject obj)

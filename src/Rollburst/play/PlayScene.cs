@@ -6,8 +6,8 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Items;
 using Rollburst.Play.Level;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play;
@@ -15,24 +15,44 @@ namespace Rollburst.Play;
 /// <summary>Builds the play scene: camera, templates, the cannon on its mount, and the play scene controller.</summary>
 internal static class PlayScene
 {
-    /// <summary>Where the cannon mount stands unless the level places a rotating cannon elsewhere.</summary>
-    public static readonly Vector3 DefaultMountPosition = new(0f, -5.4f, 0f);
+    /// <summary>
+    /// Where the cannon mount stands unless the level places a rotating cannon elsewhere: low on the field, just
+    /// above the booster row.
+    /// </summary>
+    public static readonly Vector3 DefaultMountPosition = new(0f, -4.9f, 0f);
+
+    /// <summary>
+    /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
+    /// colour sequence shared by the chain controllers, the wave delay, a running pause, and the activity
+    /// register. Every level starts from it; tests and benchmarks that drive parts of the scene use it too.
+    /// </summary>
+    public static void ResetSharedState()
+    {
+        SphereController.attacks = new Attacks();
+        SphereController.currentTypes = [];
+        SphereController.lastSphere = 0;
+        SphereController.sameSpheres = 0;
+        SphereController.beginDelayTime = 0f;
+        SphereController.endPausedTime = 0f;
+        SphereController.isPausing = false;
+        GameState.Init();
+    }
 
     public static void Build()
     {
+        PlayLook.WatchSettings();
+
+        // The interface camera fits the design area to the window: the whole width always shows, and a taller
+        // or wider window shows more around it.
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
+        camera.AddComponent<UICamera>();
 
         var utils = new GameObject("PlayUtils");
         PlayTemplates.Fill(utils.AddComponent<PlayUtils>());
 
         BuildBound();
         new GameObject("GuideController").AddComponent<GuideController>();
-        if (Music.instance is null)
-        {
-            AudioPlayers.Create();
-        }
-
         // The controller starts before the cannon, so the colour list of a previous level is gone when the
         // cannon draws its first two balls.
         var main = new GameObject("MainController");
@@ -41,6 +61,7 @@ internal static class PlayScene
         controller.sphereControllersObject = controllers;
         BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
     }
 
     private static void BuildCannon()
@@ -53,6 +74,13 @@ internal static class PlayScene
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
+        cannon.AddComponent<CannonElement>().shooter = shooter;
+        var keys = cannon.AddComponent<CannonKeys>();
+        keys.shooter = shooter;
+        var aim = new GameObject("AimLine").AddComponent<AimLine>();
+        aim.shooter = shooter;
+        aim.keys = keys;
+        aim.SortingLayer = PlayLook.LayerBall - 1;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
     }
 

@@ -4,6 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Effects;
+using Rollburst.Play.Items;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Play;
@@ -35,14 +36,15 @@ internal static class PlayTemplates
         });
     }
 
-    /// <summary>A track object with one node list per track; its waypoints are built when it wakes.</summary>
-    public static Template Track(List<List<Vector3>> tracks) => new("Paths", () =>
+    /// <summary>A track object with one node list per track, its groove coloured for <paramref name="scenery"/>; its waypoints are built when it wakes.</summary>
+    public static Template Track(List<List<Vector3>> tracks, string? scenery = null) => new("Paths", () =>
     {
         var obj = new GameObject("Paths") { Tag = "Paths" };
+        var look = SceneryLook.Of(scenery ?? SceneryNames[0]);
         foreach (var nodes in tracks)
         {
             obj.AddComponent<PathNodes>().nodes = nodes;
-            PlayLook.DressTrack(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS));
+            TrackLook.Dress(obj, Paths.Smooth(nodes, Paths.SMOOTHNESS), look);
         }
 
         obj.AddComponent<Paths>();
@@ -83,13 +85,32 @@ internal static class PlayTemplates
             var obj = new GameObject("SphereExplosion");
             var particles = obj.AddComponent<ParticleRenderer>();
             particles.SortingLayer = PlayLook.LayerCannonBall;
-            obj.AddComponent<BurstEffect>();
+            particles.Speed = new System.Numerics.Vector2(1.2f, 3.6f);
+            particles.StartSize = new System.Numerics.Vector2(0.14f, 0.3f);
+            particles.Lifetime = new System.Numerics.Vector2(0.35f, 0.75f);
+            particles.Gravity = 2f;
+            particles.Drag = 2.4f;
+            var burst = obj.AddComponent<BurstEffect>();
+            burst.count = 22;
+            burst.flash = Effect(obj, "Flash", BuiltInSprites.SoftDot);
+            burst.ring = Effect(obj, "Ring", PlayLook.Ring);
             return obj;
         });
-        u.bombExplosion = new Template("BombExplosion", () => new GameObject("BombExplosion"));
-        u.colorExplosion = new Template("ColorExplosion", () => new GameObject("ColorExplosion"));
-        u.hiddenExplosion = new Template("HiddenExplosion", () => new GameObject("HiddenExplosion"));
-        u.smokeHoleTemplate = new Template("SmokeHole", () => new GameObject("SmokeHole"));
+        u.bombExplosion = new Template("BombExplosion", EffectLook.BombExplosion);
+        u.colorExplosion = new Template("ColorExplosion", EffectLook.ColorChange);
+        u.hiddenExplosion = new Template("HiddenExplosion", EffectLook.HiddenReveal);
+        u.smokeHoleTemplate = new Template("SmokeHole", EffectLook.HoleSmoke);
+        u.rainBomb = ItemTemplates.RainBomb();
+        u.items = ItemTemplates.Items();
+    }
+
+    private static SpriteRenderer Effect(GameObject parent, string name, Sprite sprite)
+    {
+        var r = parent.CreateChild(name).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayer = PlayLook.LayerCannonBall;
+        r.SortingOrder = -1;
+        return r;
     }
 
     private static Template Ball<T>(string name, Sphere.Type type)

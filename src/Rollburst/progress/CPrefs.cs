@@ -1,7 +1,4 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
 
@@ -12,16 +9,14 @@ namespace Rollburst.Progress;
 /// scrambled with a per-key XOR operand, and its key replaced by a digest; the game runs with encryption on
 /// and the other two off. Every getter takes a default, and a getter never writes.
 /// </summary>
-public static class CPrefs
+public static partial class CPrefs
 {
-    private const int DerivationIterations = 1000;
-
     private static readonly HashSet<string> ReportedKeys = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Cipher> Ciphers = new(StringComparer.Ordinal);
-    private static Dictionary<string, string>? keyHashs;
-    private static Dictionary<string, int>? xorOperands;
+
+    // Decrypted values by storage key, each beside the stored text it came from: a value counts only while the
+    // store still holds that very string, so a set, a delete or a reload turns it stale with no bookkeeping.
+    private static readonly Dictionary<string, Plain> Plains = new(StringComparer.Ordinal);
     private static int salt;
-    private static readonly byte[] _keySalt;
     private static readonly bool _useHashKey = false;
     private static bool _useRijndael;
     private static bool _useXor;
@@ -51,7 +46,10 @@ public static class CPrefs
         {
             Span<char> digits = stackalloc char[11];
             val.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
-            Store.SetString(storageKey, Encrypt(storageKey, digits[..n]));
+            if (!Holds(storageKey, digits[..n]))
+            {
+                StoreEncrypted(storageKey, new string(digits[..n]));
+            }
         }
         else
         {
@@ -70,9 +68,8 @@ public static class CPrefs
         int value;
         if (_useRijndael)
         {
-            Span<char> plain = stackalloc char[64];
-            if (!TryDecrypt(storageKey, plain, out var length)
-                || !int.TryParse(plain[..length], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            if (PlainText(storageKey) is not { } plain
+                || !int.TryParse(plain, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
             {
                 return Unreadable(key, defaultValue);
             }
@@ -110,7 +107,12 @@ public static class CPrefs
 
         if (_useRijndael)
         {
-            val = Encrypt(storageKey, val);
+            if (!Holds(storageKey, val))
+            {
+                StoreEncrypted(storageKey, val);
+            }
+
+            return;
         }
 
         Store.SetString(storageKey, val);
@@ -127,7 +129,7 @@ public static class CPrefs
         string? text;
         if (_useRijndael)
         {
-            text = decrypt(storageKey);
+            text = PlainText(storageKey);
         }
         else
         {
@@ -213,83 +215,6 @@ public static class CPrefs
 
     public static void useXor(bool use) => _useXor = use;
 
-    /// <summary>Changes the salt; values stored under the old salt can no longer be read.</summary>
-    public static void setSalt(int s)
-    {
-        salt = s;
-
-        // A cipher is tied to its password, which the salt is part of.
-        foreach (var cipher in Ciphers.Values)
-        {
-            cipher.Dispose();
-        }
-
-        Ciphers.Clear();
-    }
-
-    public static string hashedKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (!_useHashKey)
-        {
-            return key;
-        }
-
-        keyHashs ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!keyHashs.TryGetValue(key, out var hashed))
-        {
-            hashed = hashSum(key);
-            keyHashs[key] = hashed;
-        }
-
-        return hashed;
-    }
-
-    /// <summary>The MD5 digest of the UTF-8 bytes of the text, as 32 lowercase hexadecimal digits.</summary>
-    public static string hashSum(string strToEncrypt)
-    {
-        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
-        MD5.HashData(Encoding.UTF8.GetBytes(strToEncrypt), digest);
-        return Convert.ToHexStringLower(digest).PadLeft(32, '0');
-    }
-
-    public static int computeXorOperand(string key, string cryptedKey)
-    {
-        xorOperands ??= new Dictionary<string, int>(StringComparer.Ordinal);
-        if (xorOperands.TryGetValue(key, out var cached))
-        {
-            return cached;
-        }
-
-        var x = salt;
-        foreach (var c in cryptedKey)
-        {
-            x = unchecked(x + c);
-        }
-
-        xorOperands[key] = x;
-        return x;
-    }
-
-    public static int computePlusOperand(int xor) => xor & (xor << 1);
-
-    /// <summary>Base64 of the AES ciphertext of the UTF-16LE bytes of <paramref name="data"/>.</summary>
-    public static string encrypt(string cKey, string data) => Encrypt(cKey, data);
-
-    /// <summary>The plain text of the text entry under <paramref name="cKey"/>; null when there is none or it cannot be decrypted.</summary>
-    public static string? decrypt(string cKey)
-    {
-        if (!Store.TryGetString(cKey, out var stored))
-        {
-            return null;
-        }
-
-        var buffer = new char[Math.Max(16, stored.Length)];
-        return TryDecrypt(cKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
-    }
-
-    public static string getEncryptionPassword(string pw) => hashSum(pw + salt.ToString(CultureInfo.InvariantCulture));
-
     /// <summary>Forgets the loaded store; the next access opens the store of the current data folder again.</summary>
     internal static void Reload()
     {
@@ -297,98 +222,47 @@ public static class CPrefs
         ReportedKeys.Clear();
     }
 
-    private static string Encrypt(string storageKey, ReadOnlySpan<char> data)
+    /// <summary>The decrypted text entry under <paramref name="storageKey"/>; null when there is none or it cannot be decrypted.</summary>
+    private static string? PlainText(string storageKey)
     {
-        var cipher = CipherOf(storageKey);
-        var plainLength = data.Length * 2;
-        var cipherLength = (plainLength / 16 + 1) * 16;
-        var bytes = cipherLength <= 512 ? stackalloc byte[plainLength + cipherLength] : new byte[plainLength + cipherLength];
-        var plain = bytes[..plainLength];
-        var encrypted = bytes[plainLength..];
-        for (var i = 0; i < data.Length; i++)
+        if (!Store.TryGetString(storageKey, out var stored))
         {
-            BinaryPrimitives.WriteUInt16LittleEndian(plain[(2 * i)..], data[i]);
+            return null;
         }
 
-        var written = cipher.Aes.EncryptCbc(plain, cipher.Iv, encrypted, PaddingMode.PKCS7);
-        return Convert.ToBase64String(encrypted[..written]);
+        if (Plains.TryGetValue(storageKey, out var known) && ReferenceEquals(known.Stored, stored))
+        {
+            return known.Text;
+        }
+
+        var buffer = stored.Length <= 512 ? stackalloc char[stored.Length] : new char[stored.Length];
+        if (!TryDecrypt(storageKey, stored, buffer, out var length))
+        {
+            return null;
+        }
+
+        var text = new string(buffer[..length]);
+        Plains[storageKey] = new Plain(stored, text);
+        return text;
     }
 
-    private static bool TryDecrypt(string storageKey, Span<char> plain, out int length)
+    /// <summary>True when the entry under <paramref name="storageKey"/> already holds <paramref name="plain"/>, as last read or written.</summary>
+    private static bool Holds(string storageKey, ReadOnlySpan<char> plain) =>
+        Store.TryGetString(storageKey, out var stored)
+        && Plains.TryGetValue(storageKey, out var known)
+        && ReferenceEquals(known.Stored, stored)
+        && plain.SequenceEqual(known.Text);
+
+    private static void StoreEncrypted(string storageKey, string plain)
     {
-        length = 0;
-        return Store.TryGetString(storageKey, out var stored) && TryDecrypt(storageKey, stored, plain, out length);
-    }
+        var stored = Encrypt(storageKey, plain);
+        Store.SetString(storageKey, stored);
 
-    /// <summary>Decrypts Base64 <paramref name="stored"/> into UTF-16 code units; false when it is not a valid ciphertext or too long.</summary>
-    private static bool TryDecrypt(string storageKey, string stored, Span<char> plain, out int length)
-    {
-        length = 0;
-        var maxBytes = stored.Length / 4 * 3;
-        var bytes = maxBytes <= 512 ? stackalloc byte[maxBytes * 2] : new byte[maxBytes * 2];
-        var raw = bytes[..maxBytes];
-        var decrypted = bytes[maxBytes..];
-        if (!Convert.TryFromBase64String(stored, raw, out var rawLength) || rawLength == 0 || rawLength % 16 != 0)
+        // The store may keep an equal string it already had instead of this one; cache what it holds.
+        if (Store.TryGetString(storageKey, out var held))
         {
-            return false;
+            Plains[storageKey] = new Plain(held, plain);
         }
-
-        var cipher = CipherOf(storageKey);
-        int plainBytes;
-        try
-        {
-            if (!cipher.Aes.TryDecryptCbc(raw[..rawLength], cipher.Iv, decrypted, out plainBytes, PaddingMode.PKCS7))
-            {
-                return false;
-            }
-        }
-        catch (CryptographicException)
-        {
-            return false;
-        }
-
-        if (plainBytes % 2 != 0 || plainBytes / 2 > plain.Length)
-        {
-            return false;
-        }
-
-        length = plainBytes / 2;
-        for (var i = 0; i < length; i++)
-        {
-            plain[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(decrypted[(2 * i)..]);
-        }
-
-        return true;
-    }
-
-    /// <summary>The cipher of a storage key, derived once per password (PBKDF2-HMAC-SHA1, 1000 rounds, 48 bytes).</summary>
-    private static Cipher CipherOf(string storageKey)
-    {
-        if (Ciphers.TryGetValue(storageKey, out var cipher))
-        {
-            return cipher;
-        }
-
-        var password = Encoding.UTF8.GetBytes(getEncryptionPassword(storageKey));
-        var derived = Rfc2898DeriveBytes.Pbkdf2(password, _keySalt, DerivationIterations, HashAlgorithmName.SHA1, 48);
-        var aes = Aes.Create();
-        aes.Key = derived[..32];
-        cipher = new Cipher(aes, derived[32..48]);
-        Ciphers[storageKey] = cipher;
-        return cipher;
-    }
-
-    private static string Scramble(string text, int x, bool unscramble)
-    {
-        var plus = computePlusOperand(x);
-        return string.Create(text.Length, (text, x, plus, unscramble), static (span, s) =>
-        {
-            for (var i = 0; i < span.Length; i++)
-            {
-                int c = s.text[i];
-                span[i] = (char)unchecked(s.unscramble ? (c ^ s.x) - s.plus : (c + s.plus) ^ s.x);
-            }
-        });
     }
 
     private static T Unreadable<T>(string key, T defaultValue)
@@ -401,8 +275,5 @@ public static class CPrefs
         return defaultValue;
     }
 
-    private sealed record Cipher(Aes Aes, byte[] Iv) : IDisposable
-    {
-        public void Dispose() => Aes.Dispose();
-    }
+    private readonly record struct Plain(string Stored, string Text);
 }

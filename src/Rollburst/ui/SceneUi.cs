@@ -1,11 +1,14 @@
+using Rollburst.Engine.Objects;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI;
 
 /// <summary>
-/// The interface every scene gets on top of its own objects: the toast, and the lookup that lets a script
-/// tap a button by its name. Built after each scene's own objects.
+/// The interface every scene gets on top of its own objects: the dialog manager with every dialog template, the
+/// dark overlay behind dialogs, the toast, and the lookup that lets a script tap a button by its name. Built
+/// after each scene's own objects.
 /// </summary>
 internal static class SceneUi
 {
@@ -14,7 +17,10 @@ internal static class SceneUi
 
     public static void Build()
     {
-        EngineInput.TapTargetLocator = MyButton.LocateCentre;
+        EngineInput.TapTargetLocator = static name => MyButton.LocateCentre(name) ?? NamedElement.LocateCentre(name);
+        var controller = new GameObject("DialogController").AddComponent<DialogController>();
+        controller.baseDialogs = DialogTemplates.All();
+        DialogOverlay.Create();
         Toast.Create(ToastOrder);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Hud;
 
 namespace Rollburst.UI;
 
@@ -9,8 +10,8 @@ namespace Rollburst.UI;
 /// </summary>
 internal static class Theme
 {
-    /// <summary>Deep slate of dialog panels (92 % opaque).</summary>
-    public static readonly Color Panel = new(30, 36, 51, 235);
+    /// <summary>Deep slate of dialog panels, nearly opaque so that the board does not show through the text.</summary>
+    public static readonly Color Panel = new(30, 36, 51, 248);
 
     /// <summary>Raised parts on a panel (rows, wells), a step lighter.</summary>
     public static readonly Color PanelRaised = new(47, 56, 78);
@@ -29,6 +30,9 @@ internal static class Theme
 
     /// <summary>Stop, no, negative.</summary>
     public static readonly Color Coral = new(232, 88, 74);
+
+    /// <summary>The box of a toast message: lighter than dialog panels, so that it reads over them.</summary>
+    public static readonly Color ToastColor = new(64, 76, 106, 250);
 
     /// <summary>Neutral buttons on a panel.</summary>
     public static readonly Color Slate = new(74, 86, 116);
@@ -81,6 +85,8 @@ internal static class Theme
     private static Sprite? _button;
     private static Sprite? _round;
     private static Sprite? _roundShadow;
+    private static Sprite? _starLit;
+    private static Sprite? _starDim;
 
     /// <summary>A rounded panel, white so that it takes any colour; nine-sliced with a lighter rim on top.</summary>
     public static Sprite PanelSprite => _panel ??= Sprite.Create(
@@ -115,4 +121,10 @@ internal static class Theme
     public static Sprite RoundShadowSprite => _roundShadow ??= Sprite.Create(
         PictureGenerator.SoftRoundedRect(144, 144, 56f, 16f, new Color(0, 0, 0, 70)),
         name: "theme-round-shadow");
+
+    /// <summary>A lit star of the complete dialog.</summary>
+    public static Sprite StarLit => _starLit ??= Sprite.Create(PicturePainter.Star(128, new Color(255, 206, 60), new Color(120, 60, 0)), name: "theme-star-lit");
+
+    /// <summary>The empty place of a star not reached.</summary>
+    public static Sprite StarDim => _starDim ??= Sprite.Create(PicturePainter.Star(128, new Color(70, 78, 102), new Color(24, 28, 42)), name: "theme-star-dim");
 }

@@ -11,6 +11,8 @@ public sealed class ScriptedInputTests : EngineTest
     [InlineData("  3\tmove 1.5 -2  ", 3, InputKind.Move, 1.5f, -2f, Key.None)]
     [InlineData("7 UP 0 0", 7, InputKind.Up, 0f, 0f, Key.None)]
     [InlineData("40 key escape", 40, InputKind.Key, 0f, 0f, Key.Escape)]
+    [InlineData("41 keydown Left", 41, InputKind.KeyDown, 0f, 0f, Key.Left)]
+    [InlineData("42 KEYUP a", 42, InputKind.KeyUp, 0f, 0f, Key.A)]
     [InlineData("9 tap Pause.resume", 9, InputKind.Tap, 0f, 0f, Key.None, "Pause.resume")]
     public void Well_formed_lines_parse(string line, int frame, InputKind kind, float x, float y, Key key, string? name = null)
     {
@@ -29,6 +31,8 @@ public sealed class ScriptedInputTests : EngineTest
     [InlineData("5 down x 2")]
     [InlineData("5 down NaN 2")]
     [InlineData("5 key F13")]
+    [InlineData("5 keydown 3")]
+    [InlineData("5 keyup")]
     [InlineData("5 7 1 2")]
     [InlineData("5 tap")]
     [InlineData("5 tap two names")]
@@ -68,6 +72,30 @@ public sealed class ScriptedInputTests : EngineTest
     }
 
     [Fact]
+    public void A_held_key_is_down_from_its_keydown_to_its_keyup_and_a_tap_is_only_pressed()
+    {
+        EngineInput.AddSource(new ScriptedInput(
+        [
+            new(2, InputKind.KeyDown, 0, 0, Key.Left), new(3, InputKind.KeyDown, 0, 0, Key.Left),
+            new(3, InputKind.Key, 0, 0, Key.Space), new(5, InputKind.KeyUp, 0, 0, Key.Left), new(6, InputKind.KeyUp, 0, 0, Key.Left),
+        ]));
+        var seen = new List<(bool Pressed, bool Held, bool Released, bool Space, bool SpaceHeld)>();
+        for (var i = 0; i < 6; i++)
+        {
+            Step();
+            seen.Add((EngineInput.GetKeyDown(Key.Left), EngineInput.GetKey(Key.Left), EngineInput.GetKeyUp(Key.Left), EngineInput.GetKeyDown(Key.Space), EngineInput.GetKey(Key.Space)));
+        }
+
+        // A repeated key-down is no new press, and a key-up of a key not held is no release.
+        Assert.Equal(
+        [
+            (false, false, false, false, false), (true, true, false, false, false), (false, true, false, true, false),
+            (false, true, false, false, false), (false, false, true, false, false), (false, false, false, false, false),
+        ],
+            seen);
+    }
+
+    [Fact]
     public void A_tap_presses_the_named_element_for_one_frame_and_a_tap_on_nothing_is_dropped_with_a_warning()
     {
         using var log = new LogCapture();
@@ -96,10 +124,10 @@ public sealed class ScriptedInputTests : EngineTest
     {
         var writer = new StringWriter();
         EngineInput.StartRecording(writer);
-        EngineInput.AddSource(new ScriptedInput([new(1, InputKind.Down, 5, 6), new(3, InputKind.Key, 0, 0, Key.Space)]));
-        Step(3);
+        EngineInput.AddSource(new ScriptedInput([new(1, InputKind.Down, 5, 6), new(3, InputKind.Key, 0, 0, Key.Space), new(3, InputKind.KeyDown, 0, 0, Key.D), new(4, InputKind.KeyUp, 0, 0, Key.D)]));
+        Step(4);
         var text = writer.ToString();
         EngineInput.StopRecording();
-        Assert.Equal(["1 down 5 6", "3 key Space"], text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(["1 down 5 6", "3 key Space", "3 keydown D", "4 keyup D"], text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 }

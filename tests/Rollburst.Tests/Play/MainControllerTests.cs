@@ -6,6 +6,8 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Progress;
 
+using Rollburst.UI.Scenes;
+
 namespace Rollburst.Tests.Play;
 
 public sealed class MainControllerTests : PlayTest
@@ -86,6 +88,24 @@ public sealed class MainControllerTests : PlayTest
         Assert.Equal(0, LevelController.GetNumStar(level, -1));
         Assert.Equal(expectedUnlocked, LevelController.GetUnlockLevel());
         Assert.Equal(1, Utils.GetNumAttempts(level));
+    }
+
+    [Theory]
+    [InlineData("{ \"listBalls\": \"1\" }", 1, 0, 2)]
+    [InlineData("{ \"listBalls\": \"1 1 1 1 1\" }", 1, -1, 1)]
+    public void A_level_result_reaches_the_disk_as_soon_as_the_level_ends(string wave, int attempts, int stars, int unlocked)
+    {
+        var main = StartLevel(Level(wave));
+        while (main.status == MainController.Status.Playing)
+        {
+            Step();
+        }
+
+        // Forgetting what is only in memory is what a game killed on the result screen does.
+        CPrefs.Reload();
+        Assert.Equal(stars, LevelController.GetNumStar(1, -1));
+        Assert.Equal(unlocked, LevelController.GetUnlockLevel());
+        Assert.Equal(attempts, Utils.GetNumAttempts(1));
     }
 
     [Fact]
@@ -194,7 +214,7 @@ public sealed class MainControllerTests : PlayTest
         Assert.NotNull(GameObject.Find("RefusedLevel"));
         Assert.Equal("Level_7: the level file is missing", RunStats.Error);
         Assert.Null(RunStats.ExitCode);
-        StepSeconds(MainController.REFUSED_MESSAGE_TIME + 0.1f);
+        StepSeconds(MainController.REFUSED_MESSAGE_TIME + ScreenFader.DURATION + 0.1f);
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
     }
 

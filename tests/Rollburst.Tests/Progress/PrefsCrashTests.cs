@@ -101,7 +101,7 @@ public sealed class PrefsCrashTests : StoreTest
     [Fact]
     public async Task A_headless_run_with_a_level_stores_it_encrypted_in_the_data_folder()
     {
-        using var game = Process.Start(DotnetRunning("Rollburst.dll", "--headless", "--data-dir", DataDir, "--level", "2", "--frames", "10"))!;
+        using var game = Process.Start(DotnetRunning("Rollburst.dll", "--headless", "--data-dir", DataDir, "--scene", "play", "--level", "2", "--frames", "10"))!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));

@@ -9,6 +9,25 @@ public sealed class ProgressTests : StoreTest
         File.Exists(PrefsPath) && File.ReadAllText(PrefsPath).Contains('"' + key + '"', StringComparison.Ordinal);
 
     [Fact]
+    public void The_store_is_saved_when_the_window_loses_or_regains_the_focus_and_when_the_game_closes()
+    {
+        PrefsAutosave.Install();
+        Engine.Platform.Application.SetFocused(true);
+        LevelController.SetUnlockLevel(4);
+        Engine.Platform.Application.SetFocused(false);
+        Assert.True(SavedOnDisk("unlocked_level"));
+
+        Utils.ShowTip(3);
+        Engine.Platform.Application.SetFocused(true);
+        Assert.True(SavedOnDisk("show_tip_level_3"));
+
+        Utils.IncreaseNumAttempts(3);
+        Engine.Platform.Application.Quit();
+        CPrefs.Reload();
+        Assert.Equal((4, true, 1), (LevelController.GetUnlockLevel(), Utils.IsTipShown(3), Utils.GetNumAttempts(3)));
+    }
+
+    [Fact]
     public void A_fresh_installation_has_the_starting_values()
     {
         Assert.Equal(1, LevelController.GetUnlockLevel());

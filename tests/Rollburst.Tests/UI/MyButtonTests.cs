@@ -10,15 +10,15 @@ public sealed class MyButtonTests : UiTest
     public void The_ui_list_holds_the_named_buttons_a_press_would_reach_with_their_design_rectangles()
     {
         var root = Canvas.RectTransform;
-        Widgets.Button(root, "home.play", "Play", new Vector2(300f, 100f), new Vector2(0f, 200f), ButtonStyle.Gold);
-        var hidden = Widgets.Button(root, "home.hidden", "Hidden", Vector2.Zero, new Vector2(0f, -200f), ButtonStyle.Slate);
+        WidgetFactory.Button(root, "home.play", "Play", new Vector2(300f, 100f), new Vector2(0f, 200f), ButtonStyle.Gold);
+        var hidden = WidgetFactory.Button(root, "home.hidden", "Hidden", Vector2.Zero, new Vector2(0f, -200f), ButtonStyle.Slate);
         hidden.GameObject.SetActive(false);
-        var disabled = Widgets.Button(root, "home.disabled", "Off", Vector2.Zero, new Vector2(0f, -400f), ButtonStyle.Slate);
+        var disabled = WidgetFactory.Button(root, "home.disabled", "Off", Vector2.Zero, new Vector2(0f, -400f), ButtonStyle.Slate);
         disabled.GetComponent<Button>()!.Interactable = false;
-        Widgets.Button(root, "home.covered", "Under", Vector2.Zero, new Vector2(0f, 0f), ButtonStyle.Slate);
-        Widgets.Panel(root, "Cover", new Vector2(400f, 200f), new Vector2(0f, 0f));
-        Widgets.Button(root, "home.offscreen", "Far", Vector2.Zero, new Vector2(2000f, 0f), ButtonStyle.Slate);
-        Widgets.Button(root, null!, "Nameless", Vector2.Zero, new Vector2(0f, 400f), ButtonStyle.Slate).uiName = null;
+        WidgetFactory.Button(root, "home.covered", "Under", Vector2.Zero, new Vector2(0f, 0f), ButtonStyle.Slate);
+        WidgetFactory.Panel(root, "Cover", new Vector2(400f, 200f), new Vector2(0f, 0f));
+        WidgetFactory.Button(root, "home.offscreen", "Far", Vector2.Zero, new Vector2(2000f, 0f), ButtonStyle.Slate);
+        WidgetFactory.Button(root, null!, "Nameless", Vector2.Zero, new Vector2(0f, 400f), ButtonStyle.Slate).uiName = null;
         Step();
 
         var ui = UiList();
@@ -36,9 +36,9 @@ public sealed class MyButtonTests : UiTest
     {
         var root = Canvas.RectTransform;
         var clicks = new List<string>();
-        Widgets.Button(root, "a", "A", Vector2.Zero, new Vector2(0f, 300f), ButtonStyle.Green, () => clicks.Add("a"));
-        Widgets.Button(root, "b", "B", Vector2.Zero, Vector2.Zero, ButtonStyle.Green, () => clicks.Add("b"));
-        Widgets.Panel(root, "Cover", new Vector2(400f, 200f), Vector2.Zero);
+        WidgetFactory.Button(root, "a", "A", Vector2.Zero, new Vector2(0f, 300f), ButtonStyle.Green, () => clicks.Add("a"));
+        WidgetFactory.Button(root, "b", "B", Vector2.Zero, Vector2.Zero, ButtonStyle.Green, () => clicks.Add("b"));
+        WidgetFactory.Panel(root, "Cover", new Vector2(400f, 200f), Vector2.Zero);
         Step();
 
         TapNow("a");
@@ -50,11 +50,18 @@ public sealed class MyButtonTests : UiTest
     }
 
     [Fact]
-    public void A_pressed_face_sinks_and_darkens_and_comes_back_on_release()
+    public void A_hovered_face_lights_up_a_pressed_one_sinks_and_darkens_and_both_come_back()
     {
-        var b = Widgets.Button(Canvas.RectTransform, "a", "A", Vector2.Zero, Vector2.Zero, ButtonStyle.Gold);
+        var b = WidgetFactory.Button(Canvas.RectTransform, "a", "A", Vector2.Zero, Vector2.Zero, ButtonStyle.Gold);
         Step();
         var rest = b.face!.Color;
+
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Move, 360f, 640f)));
+        Step();
+        Assert.True(b.face.Color.B > rest.B);
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Move, 10f, 10f)));
+        Step();
+        Assert.Equal(rest, b.face.Color);
 
         Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Down, 360f, 640f)));
         Step();

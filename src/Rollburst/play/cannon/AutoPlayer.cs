@@ -2,6 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Items;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
 
@@ -9,10 +11,23 @@ namespace Rollburst.Play.Cannon;
 /// A built-in player for demos and balance runs. It watches the board and plays only through the pointer,
 /// like a person: a tap on the field to fire, a tap on the cannon to swap. It aims where the cannon ball
 /// completes or extends a run, swaps when the second ball does better, and otherwise fires where the ball does
-/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole).
+/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole); an item on
+/// the board is worth a shot when its effect beats what the ball would do in the chain. In key
+/// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
+/// taps them for the last fine steps, then taps Space to fire and Tab to swap.
 /// </summary>
-internal sealed class AutoPlayer : IInputSource
+internal sealed class AutoPlayer(bool keys = false) : IInputSource
 {
+    /// <summary>Degrees (rotating) or world units (upright) off the line within which the key player fires.</summary>
+    private const float ANGLE_TOLERANCE = 1f;
+
+    private const float SLIDE_TOLERANCE = 0.05f;
+
+    /// <summary>Beyond this far off the line the key player holds the key down instead of tapping it.</summary>
+    private const float ANGLE_HOLD = 8f;
+
+    private const float SLIDE_HOLD = 0.4f;
+
     /// <summary>Frames to leave between a release and the next press.</summary>
     private const int REST_FRAMES = 2;
 
@@ -22,10 +37,13 @@ internal sealed class AutoPlayer : IInputSource
     private const float CONTACT = 2f * Sphere.RADIUS;
 
     private readonly List<Ball> _balls = [];
+    private readonly List<Pickup> _items = [];
     private readonly Dictionary<Sphere, int> _indexOf = [];
     private bool _releasePending;
     private Vector2 _pressPoint;
     private int _restUntil;
+    private Key _heldKey;
+    private CompleteDialog? _answered;
 
     /// <summary>Shots the player fired.</summary>
     public int Shots { get; private set; }
@@ -36,6 +54,11 @@ internal sealed class AutoPlayer : IInputSource
     /// <inheritdoc/>
     public void Poll(int frame, List<InputEvent> events)
     {
+        if (GoOnAfterLevel(frame, events))
+        {
+            return;
+        }
+
         if (_releasePending)
         {
             events.Add(new InputEvent(frame, InputKind.Up, _pressPoint.X, _pressPoint.Y));
@@ -46,6 +69,7 @@ internal sealed class AutoPlayer : IInputSource
 
         if (frame < _restUntil || BallShooter.instance is not { } shooter || !IsReady(shooter))
         {
+            Release(events, frame);
             return;
         }
 
@@ -57,17 +81,101 @@ internal sealed class AutoPlayer : IInputSource
             var other = BestShot(shooter, second.type, second.colorIndex);
             if (other.Value > best.Value + SWAP_MARGIN)
             {
-                Press(events, frame, shooter.Transform.Position);
+                if (keys)
+                {
+                    Release(events, frame);
+                    events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, Key.Tab));
+                    _restUntil = frame + REST_FRAMES;
+                }
+                else
+                {
+                    Press(events, frame, shooter.Transform.Position);
+                }
+
                 Swaps++;
                 return;
             }
         }
 
-        if (AimPoint(shooter, best) is { } point)
+        if (keys)
+        {
+            Steer(events, frame, shooter, best);
+        }
+        else if (AimPoint(shooter, best) is { } point)
         {
             Press(events, frame, point);
             Shots++;
         }
+    }
+
+    /// <summary>Turns or slides the cannon onto <paramref name="shot"/>'s line with the arrow keys, and fires once it is there.</summary>
+    private void Steer(List<InputEvent> events, int frame, BallShooter shooter, Shot shot)
+    {
+        float off, tolerance, hold;
+        if (shooter.type == BallShooter.Type.Rotate)
+        {
+            var want = CannonKeys.AngleOf(new Vector3(shot.Direction, 0f));
+            off = want - CannonKeys.AngleOf(shooter.currentDirection);
+            off -= 360f * MathF.Round(off / 360f);
+            (tolerance, hold) = (ANGLE_TOLERANCE, ANGLE_HOLD);
+        }
+        else
+        {
+            off = shot.X - shooter.Mount.Position.X;
+            (tolerance, hold) = (SLIDE_TOLERANCE, SLIDE_HOLD);
+        }
+
+        if (MathF.Abs(off) <= tolerance)
+        {
+            Release(events, frame);
+            events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, Key.Space));
+            Shots++;
+            _restUntil = frame + REST_FRAMES;
+            return;
+        }
+
+        var key = off > 0f ? Key.Right : Key.Left;
+        if (MathF.Abs(off) > hold)
+        {
+            if (_heldKey != key)
+            {
+                Release(events, frame);
+                events.Add(new InputEvent(frame, InputKind.KeyDown, 0f, 0f, key));
+                _heldKey = key;
+            }
+
+            return;
+        }
+
+        Release(events, frame);
+        events.Add(new InputEvent(frame, InputKind.Key, 0f, 0f, key));
+    }
+
+    private void Release(List<InputEvent> events, int frame)
+    {
+        if (_heldKey != Key.None)
+        {
+            events.Add(new InputEvent(frame, InputKind.KeyUp, 0f, 0f, _heldKey));
+            _heldKey = Key.None;
+        }
+    }
+
+    // When a level has ended the player goes on as a person would: once the level-complete dialog has settled
+    // (its stars and score shown), one tap on its "Complete.next".
+    private bool GoOnAfterLevel(int frame, List<InputEvent> events)
+    {
+        if (DialogController.instance?.current is not CompleteDialog dialog)
+        {
+            return false;
+        }
+
+        if (dialog != _answered && dialog.isShowing && dialog.IsIdle() && dialog.IsCountDone)
+        {
+            _answered = dialog;
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: CompleteDialog.NEXT_NAME));
+        }
+
+        return true;
     }
 
     private static bool IsReady(BallShooter shooter) =>
@@ -150,7 +258,36 @@ internal sealed class AutoPlayer : IInputSource
                 _balls.Add(new Ball(s, Flat(s.Transform.Position), Velocity(s), danger));
             }
         }
+
+        var worst = 0f;
+        foreach (var b in _balls)
+        {
+            worst = MathF.Max(worst, b.Danger);
+        }
+
+        _items.Clear();
+        foreach (var item in Item.Live)
+        {
+            // One about to go would be gone before the ball gets there.
+            if (!item.IsTaken && item.Age < item.lifeTime - 0.5f)
+            {
+                _items.Add(new Pickup(Flat(item.Transform.Position), ItemWorth(item, worst)));
+            }
+        }
     }
+
+    /// <summary>
+    /// What reaching an item is worth, beside the shots at the chain: a special ball in the cannon about as much as
+    /// a short run, stopping or pushing back the chains more the nearer they are to the hole, and the coins (which
+    /// change nothing) barely more than a ball fired off the field.
+    /// </summary>
+    private static float ItemWorth(Item item, float worstDanger) => item switch
+    {
+        ItemRainBomb => 1150f,
+        ItemPause or ItemBackward => 300f + (1000f * worstDanger),
+        ItemCoin => 110f,
+        _ => 800f,
+    };
 
     private static float TrackLength(List<Vector3> w)
     {
@@ -195,6 +332,20 @@ internal sealed class AutoPlayer : IInputSource
             var shot = shooter.type == BallShooter.Type.Rotate
                 ? AimRotating(mount, offset, target)
                 : AimUpwards(slot, target);
+            shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
+            if (shot.Value > best.Value)
+            {
+                best = shot;
+            }
+        }
+
+        // Lines straight at each item.
+        foreach (var item in _items)
+        {
+            var d = item.Position - mount;
+            var shot = shooter.type == BallShooter.Type.Rotate
+                ? new Shot(0f, d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.UnitY, d.Length(), mount.X)
+                : new Shot(0f, Vector2.UnitY, 0f, item.Position.X);
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
             if (shot.Value > best.Value)
             {
@@ -267,6 +418,24 @@ internal sealed class AutoPlayer : IInputSource
                 hitTime = t;
                 hitIndex = i;
             }
+        }
+
+        // An item on the way takes the ball before the chain does.
+        var itemTime = float.MaxValue;
+        var itemWorth = 0f;
+        foreach (var item in _items)
+        {
+            if (Sphere.FirstContact(start, shot.Direction, item.Position, ItemTemplates.ITEM_RADIUS + Sphere.RADIUS) is { } along
+                && along / Sphere.FLYING_SPEED < itemTime)
+            {
+                itemTime = along / Sphere.FLYING_SPEED;
+                itemWorth = item.Worth;
+            }
+        }
+
+        if (itemTime < hitTime)
+        {
+            return itemWorth;
         }
 
         if (hitIndex < 0)
@@ -389,6 +558,9 @@ internal sealed class AutoPlayer : IInputSource
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private readonly record struct Ball(Sphere Sphere, Vector2 Position, Vector2 Velocity, float Danger);
+
+    /// <summary>An item on the board and what reaching it is worth.</summary>
+    private readonly record struct Pickup(Vector2 Position, float Worth);
 
     /// <summary>A planned shot: its worth, its line (direction from the mount, or the mount's x), and how far the target is.</summary>
     private readonly record struct Shot(float Value, Vector2 Direction, float Reach, float X);

@@ -53,6 +53,9 @@ internal sealed class BallShooter : Behaviour
 
     public BallShooter() => _endExchange = EndExchange;
 
+    /// <summary>Whether a change of the waiting balls is still to be applied (after a swap or a move, or next frame).</summary>
+    public bool HasPendingChange => applyUpdate is not null;
+
     /// <summary>The parent that aiming moves or turns; slot balls ride on it.</summary>
     public Transform Mount => Transform.Parent ?? Transform;
 
@@ -202,10 +205,39 @@ internal sealed class BallShooter : Behaviour
     {
         isCannonPointerDown = true;
         ExchangeBalls();
+        OnSwitchHintAnswered();
+    }
+
+    /// <summary>A swap was asked for: a showing swap hint has been followed and is done.</summary>
+    public void OnSwitchHintAnswered()
+    {
         if (GuideController.instance is { } guides && guides.IsShowing(Guide.Type.SwitchBalls))
         {
             guides.Done(Guide.Type.SwitchBalls);
         }
+    }
+
+    /// <summary>Whether the level lets the cannon fire now, whatever the pointer does.</summary>
+    public bool CanFire() =>
+        MainController.instance is { status: MainController.Status.Playing }
+        && PlayUtils.instance is not { numDroppingBomb: > 0 };
+
+    /// <summary>Turns a rotating cannon to <paramref name="degrees"/> clockwise from straight up; its slot balls turn with it.</summary>
+    public void AimAt(float degrees)
+    {
+        var direction = CannonKeys.DirectionOf(degrees);
+        currentDirection = direction;
+        Mount.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
+    }
+
+    /// <summary>Slides an upright cannon's mount to <paramref name="x"/>.</summary>
+    public void SlideTo(float x) => Mount.SetX(x);
+
+    /// <summary>The point a shot fired from the keys goes towards: along the aim, or straight up from the mount.</summary>
+    public Vector3 KeyboardTarget()
+    {
+        var mount = Mount.Position;
+        return type == Type.Rotate ? mount + (currentDirection * 5f) : new Vector3(mount.X, mount.Y + 5f, 0f);
     }
 
     public void OnCannonPointerUp() => isCannonPointerDown = false;
@@ -231,9 +263,7 @@ internal sealed class BallShooter : Behaviour
     {
         // The press must reach the relay before this frame's firing check.
         uiEvent?.Poll();
-        if (!Input.PointerHeld || isCannonPointerDown || Input.IsPointerOverUI()
-            || MainController.instance is not { status: MainController.Status.Playing }
-            || PlayUtils.instance is { numDroppingBomb: > 0 })
+        if (!Input.PointerHeld || isCannonPointerDown || Input.IsPointerOverUI() || !CanFire())
         {
             return;
         }

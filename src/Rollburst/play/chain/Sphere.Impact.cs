@@ -2,6 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Effects;
+using Rollburst.Play.Items;
 using Rollburst.UI.Audio;
 
 namespace Rollburst.Play.Chain;
@@ -26,12 +28,9 @@ internal partial class Sphere
         var o = other.GameObject;
         if (o.Tag != "Sphere")
         {
-            if (o.Tag == "Item" && status == Status.Flying)
+            if (o.Tag == "Item")
             {
-                GameState.EndFlying();
-                GameObject.Destroy(shadow);
-                shadow = null;
-                Explode();
+                HitItem(o.GetComponent<Item>());
             }
 
             return;
@@ -48,6 +47,27 @@ internal partial class Sphere
         if (status == Status.Flying && other.GameObject.Tag == "Sphere" && other.GameObject.GetComponent<Sphere>() is { type: Type.Pusher })
         {
             touchedPusher = null;
+        }
+    }
+
+    /// <summary>
+    /// This fired ball reached <paramref name="item"/>: it bursts there. The item that it sets off ends the flight
+    /// when its effect is in place (the cannon items once the new ball sits in the cannon), so the cannon cannot
+    /// fire in between; otherwise the flight ends here.
+    /// </summary>
+    public void HitItem(Item? item)
+    {
+        if (status != Status.Flying)
+        {
+            return;
+        }
+
+        GameObject.Destroy(shadow);
+        shadow = null;
+        Explode();
+        if (item is null || !item.Take(this))
+        {
+            GameState.EndFlying();
         }
     }
 
@@ -121,7 +141,10 @@ internal partial class Sphere
             var s = around[i];
             SphereController.ChangeSphereType(s, (Type)colorIndex);
             PlayLook.Repaint(s.GameObject, s.type, colorIndex);
-            SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f);
+            if (SphereController.SpawnFollowingEffect(PlayUtils.instance?.colorExplosion, s, 3f) is { } effect)
+            {
+                EffectLook.Tint(effect, PlayLook.BallColors[colorIndex]);
+            }
         }
 
         GameState.EndFlying();

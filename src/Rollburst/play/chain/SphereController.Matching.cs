@@ -106,11 +106,11 @@ internal sealed partial class SphereController
         }
 
         numExplosions++;
-        RunStats.Explosions = (RunStats.Explosions ?? 0) + 1;
         BallShooter.instance?.UpdateBalls();
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
-        Sound.instance?.Play(Sound.Others.Match, 0.5f);
+        MainController.instance?.SpawnRandomItem(run);
+        Sound.instance?.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
     }
 
     private static void AddScore(int score) => ScoreNumber.instance?.AddScore(score);
@@ -166,7 +166,7 @@ internal sealed partial class SphereController
         }
 
         var h = last.GetHead();
-        if (h.speed == 0f && h.direction == 1 && !h.pushing && !h.isBackwarding && !h.replacingPusher)
+        if (Sphere.IsStanding(h.speed) && h.direction == 1 && !h.pushing && !h.isBackwarding && !h.replacingPusher)
         {
             h.tweeningTo = null;
             h.SetSpeed(defaultSpeed);
@@ -223,11 +223,11 @@ internal sealed partial class SphereController
     }
 
     /// <summary>Creates effect <paramref name="template"/> just in front of <paramref name="s"/>, riding along with it.</summary>
-    public static void SpawnFollowingEffect(Template? template, Sphere s, float lifetime)
+    public static GameObject? SpawnFollowingEffect(Template? template, Sphere s, float lifetime)
     {
         if (template is null)
         {
-            return;
+            return null;
         }
 
         var effect = GameObject.Instantiate(template, s.Transform.Position + new Vector3(0f, 0f, -1f), Quaternion.Identity);
@@ -236,5 +236,7 @@ internal sealed partial class SphereController
         {
             GameObject.Destroy(effect, lifetime);
         }
+
+        return effect;
     }
 }

@@ -99,7 +99,8 @@ internal sealed partial class SphereController
             r.replacingPusher = false;
             GameState.EndReplacingPusher();
             r.pendingEndReplacingPusher = false;
-            r.SetSpeed(r.speed - Sphere.REPLACE_SPEED);
+            var rest = r.speed - Sphere.REPLACE_SPEED;
+            r.SetSpeed(Sphere.IsStanding(rest) ? 0f : rest);
         }
 
         for (Sphere? s = f; s is not null; s = s.leader)

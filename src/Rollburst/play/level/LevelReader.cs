@@ -17,6 +17,12 @@ internal static class LevelReader
 
     public const float FieldHalfHeight = 6.4f;
 
+    /// <summary>Nodes closer than this to the first one do not give a track any length.</summary>
+    private const float MinNodeSpread = 1e-6f;
+
+    /// <summary>Characters of the offending line quoted in a message about text that is not JSON.</summary>
+    private const int ExcerptLength = 60;
+
     private static readonly string[] AttacksFields =
         ["speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "attacks", "shooterType", "cannonPosition", "quad", "paths", "score"];
 
@@ -30,11 +36,18 @@ internal static class LevelReader
     /// <summary>Whether a record file for <paramref name="level"/> is there (it may still be refused when read).</summary>
     public static bool Exists(int level) => Resources.Resolve("levels/" + FileName(level), ".json") is not null;
 
+    /// <summary>The folder given for the level files as the player wrote it (--levels-dir), or null for the built-in ones.</summary>
+    public static string? GivenFolder { get; set; }
+
+    /// <summary>How messages name the record of <paramref name="level"/>: its path when the player gave the folder.</summary>
+    public static string DisplayName(int level) =>
+        GivenFolder is null ? FileName(level) : Path.Combine(GivenFolder, FileName(level) + ".json");
+
     /// <summary>Loads the record of <paramref name="level"/>; null with <paramref name="error"/> set when refused.</summary>
     public static Attacks? Load(int level, out string? error)
     {
-        var name = FileName(level);
-        var path = Resources.Resolve("levels/" + name, ".json");
+        var name = DisplayName(level);
+        var path = Resources.Resolve("levels/" + FileName(level), ".json");
         if (path is null)
         {
             error = $"{name}: the level file is missing";
@@ -58,6 +71,12 @@ internal static class LevelReader
     /// <summary>Reads a record from <paramref name="json"/>; <paramref name="name"/> names it in messages.</summary>
     public static Attacks? Parse(string name, string json, out string? error)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = $"{name}: the level file is empty";
+            return null;
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -67,7 +86,7 @@ internal static class LevelReader
         }
         catch (JsonException e)
         {
-            error = $"{name}: not valid JSON ({e.Message})";
+            error = $"{name}: not valid JSON {Where(json, e)}";
         }
         catch (LevelFieldException e)
         {
@@ -156,6 +175,14 @@ internal static class LevelReader
                 throw new LevelFieldException(field, "must hold at least one node");
             }
 
+            // A track of no length would drop every ball into the hole at once.
+            if (!HasLength(nodes))
+            {
+                throw new LevelFieldException(field, nodes.Count == 1
+                    ? "must hold at least two nodes apart (a track of one node has no length)"
+                    : "must hold at least two nodes apart (all its nodes lie on one point)");
+            }
+
             a.paths.Add(nodes);
             t++;
         }
@@ -200,6 +227,45 @@ internal static class LevelReader
         }
 
         return attack;
+    }
+
+    // Where the text stops being JSON, with at most one line of it: the reader's own message can quote a
+    // whole file that starts like a literal.
+    private static string Where(string json, JsonException e)
+    {
+        if (e.LineNumber is not { } line)
+        {
+            return "(it ends too early or holds no value)";
+        }
+
+        var lines = json.Split('\n');
+        var text = line < lines.Length ? lines[line].TrimEnd('\r') : "";
+        var column = (int)Math.Min(e.BytePositionInLine ?? 0, text.Length);
+        var start = Math.Max(0, Math.Min(column - (ExcerptLength / 2), text.Length - ExcerptLength));
+        var excerpt = text.Substring(start, Math.Min(ExcerptLength, text.Length - start));
+        var printable = string.Create(excerpt.Length, excerpt, static (span, s) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+            {
+                span[i] = char.IsControl(s[i]) ? ' ' : s[i];
+            }
+        });
+        var before = start > 0 ? "…" : "";
+        var after = start + excerpt.Length < text.Length ? "…" : "";
+        return string.Create(CultureInfo.InvariantCulture, $"at line {line + 1}, column {column + 1}: \"{before}{printable}{after}\"");
+    }
+
+    private static bool HasLength(List<Vector3> nodes)
+    {
+        for (var i = 1; i < nodes.Count; i++)
+        {
+            if (Vector3.Distance(nodes[i], nodes[0]) > MinNodeSpread)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static ItemConfig ReadItemConfig(JsonElement e)

@@ -23,15 +23,15 @@ internal sealed class CProgress : Behaviour
     /// <summary>Width of the full bar, taken from the rectangle on the first frame.</summary>
     public float maxWidth;
 
-    private float current;
+    private float _current;
     private RectTransform? _rect;
 
     public float Current
     {
-        get => current;
+        get => _current;
         set
         {
-            current = value;
+            _current = value;
             Redraw();
         }
     }
@@ -66,9 +66,8 @@ internal sealed class CProgress : Behaviour
             return;
         }
 
-        var f = Math.Clamp(current / maxProgress, 0f, 1f);
+        var f = Math.Clamp(_current / maxProgress, 0f, 1f);
         _rect?.SetWidth(f * maxWidth);
-        var changed = false;
         for (var i = 0; i < reachTargets.Length && i < targetsPercent.Length; i++)
         {
             if (!reachTargets[i] && targetsPercent[i] <= f)
@@ -79,13 +78,7 @@ internal sealed class CProgress : Behaviour
                 }
 
                 reachTargets[i] = true;
-                changed = true;
             }
-        }
-
-        if (changed)
-        {
-            RunStats.Stars = GetReachedTarget();
         }
     }
 }

@@ -24,7 +24,6 @@ internal sealed class ScoreNumber : Behaviour
         set
         {
             _number = value;
-            RunStats.Score = value;
             if (_text is not null)
             {
                 _text.Content = value.ToString(CultureInfo.InvariantCulture);
@@ -49,7 +48,6 @@ internal sealed class ScoreNumber : Behaviour
 
     protected override void Start()
     {
-        RunStats.Stars = 0;
         Number = 0;
     }
 

@@ -121,4 +121,22 @@ internal static class Effects
 
         s.Noise(0, 0.25, 0.06f, 8000f, 8000f, attack: 0.1f, release: 0.2f, highPass: true);
     });
+
+    /// <summary>An item is picked up: a bright two-note "bling" with a glitter on top.</summary>
+    public static AudioClip Item() => Make("item", 0.55, 121, static s =>
+    {
+        s.Tone(0, 0.06, SoundSynth.Hz(83), 0.4f, Wave.Reed, attack: 0.002f, release: 0.05f);
+        s.Tone(0.07, 0.05, SoundSynth.Hz(88), 0.45f, Wave.Reed, attack: 0.002f, release: 0.35f, decay: 4f);
+        s.Tone(0.07, 0.05, SoundSynth.Hz(100), 0.15f, Wave.Sine, attack: 0.002f, release: 0.3f, decay: 5f);
+        s.Noise(0.07, 0.15, 0.05f, 9000f, 9000f, attack: 0.02f, release: 0.15f, highPass: true);
+    });
+
+    /// <summary>A ball drops into the hole: a hollow gulp that slides down and ends in a dull knock.</summary>
+    public static AudioClip FallHole() => Make("fall_hole", 0.75, 131, static s =>
+    {
+        s.Tone(0, 0.3, 520f, 0.5f, Wave.Triangle, attack: 0.01f, release: 0.15f, endHz: 90f, vibrato: 0.8f);
+        s.Tone(0, 0.3, 260f, 0.3f, Wave.Sine, attack: 0.01f, release: 0.15f, endHz: 45f);
+        s.Tone(0.42, 0.02, 110f, 0.7f, Wave.Sine, attack: 0.002f, release: 0.2f, endHz: 50f);
+        s.Noise(0.42, 0.02, 0.2f, 1200f, 200f, release: 0.12f);
+    });
 }

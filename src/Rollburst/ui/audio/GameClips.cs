@@ -32,5 +32,7 @@ internal static class GameClips
         Effects.Win(),
         Effects.Fail(),
         Effects.ChangeColor(),
+        Effects.Item(),
+        Effects.FallHole(),
     ]).Clone();
 }

@@ -8,7 +8,8 @@ namespace Rollburst.UI.Audio;
 
 /// <summary>
 /// Plays one looping background track at a time and switches tracks with a short fade-out. The "music_enabled"
-/// setting switches it off (the track stops at once) and on again (the last track starts over).
+/// setting switches it off (the track stops at once) and on again (the last track starts over); the music
+/// volume setting sets the source's gain, under the fades.
 /// </summary>
 internal sealed class Music : Behaviour
 {
@@ -81,13 +82,28 @@ internal sealed class Music : Behaviour
 
     public void Stop() => audioSource?.Stop();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameSettings.Changed += ApplyVolume;
+    }
+
+    protected override void Start() => ApplyVolume();
 
     protected override void OnDestroy()
     {
+        GameSettings.Changed -= ApplyVolume;
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private void ApplyVolume()
+    {
+        if (audioSource is not null)
+        {
+            audioSource.Gain = GameSettings.MusicVolume / (float)GameSettings.MAX_VOLUME;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Rollburst.UI.Audio;
 
 /// <summary>
 /// Plays button clicks and game-event effects as one-shots on one effect source. The "sound_enabled" setting
-/// mutes that source; effects still play on it, silently.
+/// mutes that source; effects still play on it, silently. The sound volume setting sets the source's gain.
 /// </summary>
 internal sealed class Sound : Behaviour
 {
@@ -29,12 +29,30 @@ internal sealed class Sound : Behaviour
         Win = 7,
         Fail = 8,
         ChangeColor = 9,
+
+        /// <summary>An item is picked up.</summary>
+        Item = 10,
+
+        /// <summary>A ball falls into the hole.</summary>
+        FallHole = 11,
     }
 
     /// <summary>The stored setting, true when absent.</summary>
     public const string ENABLED_KEY = "sound_enabled";
 
     public static Sound? instance;
+
+    /// <summary>Semitones an explosion rises for each further explosion of a streak, up to <see cref="MAX_STREAK_SEMITONES"/>.</summary>
+    public const int STREAK_SEMITONES = 2;
+
+    public const int MAX_STREAK_SEMITONES = 12;
+
+    /// <summary>The pitch of an explosion that is the <paramref name="streak"/>-th of a streak (1 for the first).</summary>
+    public static float StreakPitch(int streak)
+    {
+        var semitones = Math.Clamp((streak - 1) * STREAK_SEMITONES, 0, MAX_STREAK_SEMITONES);
+        return MathF.Pow(2f, semitones / 12f);
+    }
 
     /// <summary>The effect source.</summary>
     public AudioSource? audioSource;
@@ -58,13 +76,17 @@ internal sealed class Sound : Behaviour
         if (audioSource is not null)
         {
             audioSource.Mute = !IsEnabled();
+            audioSource.Gain = GameSettings.SoundVolume / (float)GameSettings.MAX_VOLUME;
         }
     }
 
     public void PlayButton(Button type) => audioSource?.PlayOneShot(ClipAt(buttonClips, (int)type), 1f);
 
     /// <summary>Sets the effect source's volume to <paramref name="volume"/>, then plays the effect once on it.</summary>
-    public void Play(Others type, float volume)
+    public void Play(Others type, float volume) => Play(type, volume, 1f);
+
+    /// <summary>Like <see cref="Play(Others, float)"/>, with the effect's pitch raised by <paramref name="pitch"/> (1 is its own).</summary>
+    public void Play(Others type, float volume, float pitch)
     {
         if (audioSource is null)
         {
@@ -72,7 +94,7 @@ internal sealed class Sound : Behaviour
         }
 
         audioSource.Volume = volume;
-        audioSource.PlayOneShot(ClipAt(otherClips, (int)type), 1f);
+        audioSource.PlayOneShot(ClipAt(otherClips, (int)type), 1f, pitch);
     }
 
     public void Play(AudioClip clip) => audioSource?.PlayOneShot(clip);
@@ -86,12 +108,17 @@ internal sealed class Sound : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameSettings.Changed += UpdateSetting;
+    }
 
     protected override void Start() => UpdateSetting();
 
     protected override void OnDestroy()
     {
+        GameSettings.Changed -= UpdateSetting;
         if (instance == this)
         {
             instance = null;

@@ -37,10 +37,15 @@ internal class MyButton : Behaviour
     /// <summary>The part that sinks while pressed (face and caption); null leaves it still.</summary>
     public RectTransform? body;
 
+    /// <summary>Keeps the button in the dump's list while it is on screen but does not take clicks (a locked level).</summary>
+    public bool listedWhenDisabled;
+
     /// <summary>The face colour at rest.</summary>
     public Color faceColor = Theme.Slate;
 
-    private Color _captionColor;
+    /// <summary>The caption colour while the button takes clicks.</summary>
+    public Color captionColor = Theme.Text;
+
     private int _shownState = -1;
 
     /// <summary>Every live button; those not on screen are filtered by the callers.</summary>
@@ -78,7 +83,7 @@ internal class MyButton : Behaviour
     {
         for (var i = 0; i < All.Count; i++)
         {
-            if (All[i].uiName is not null && All[i].IsReachable())
+            if (All[i].uiName is not null && (All[i].IsReachable() || (All[i].listedWhenDisabled && All[i].IsOnScreen())))
             {
                 results.Add(All[i]);
             }
@@ -97,14 +102,36 @@ internal class MyButton : Behaviour
     /// <summary>Plays the button sound, then runs <see cref="onClick"/>. Overridden by the buttons with their own action.</summary>
     public virtual void OnButtonClick()
     {
-        Sound.instance?.PlayButton(Sound.Button.Default);
+        PlayClickSound();
         onClick?.Invoke();
     }
 
-    /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
-    public bool IsReachable()
+    /// <summary>Gives the face and caption the colours of <paramref name="style"/>.</summary>
+    public void SetStyle(ButtonStyle style)
     {
-        if (!IsInteractable || IsDestroyed)
+        faceColor = WidgetFactory.FaceColor(style);
+        captionColor = WidgetFactory.CaptionColor(style);
+        _shownState = -1;
+    }
+
+    /// <summary>Plays the default button sound.</summary>
+    protected static void PlayClickSound() => Sound.instance?.PlayButton(Sound.Button.Default);
+
+    /// <summary>Shows the state again on the next frame (after a subclass changed the face colour).</summary>
+    protected void RefreshLook() => _shownState = -1;
+
+    /// <summary>Adds the button's own fields to its entry in the dump's list; nothing by default.</summary>
+    public virtual void WriteDumpFields(System.Text.Json.Utf8JsonWriter writer)
+    {
+    }
+
+    /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
+    public bool IsReachable() => IsInteractable && IsOnScreen();
+
+    /// <summary>True when the button is active, not faded out, and a press at its centre would land on it.</summary>
+    public bool IsOnScreen()
+    {
+        if (!IsActiveAndEnabled || IsDestroyed)
         {
             return false;
         }
@@ -134,8 +161,6 @@ internal class MyButton : Behaviour
             button.Transition = Selectable.TransitionKind.None;
             button.Clicked += OnButtonClick;
         }
-
-        _captionColor = caption?.Color ?? Theme.Text;
     }
 
     protected override void LateUpdate() => ShowState();
@@ -180,7 +205,7 @@ internal class MyButton : Behaviour
         };
         if (caption is not null)
         {
-            caption.Color = state == 3 ? _captionColor.WithAlpha(DisabledAlpha) : _captionColor;
+            caption.Color = state == 3 ? captionColor.WithAlpha(DisabledAlpha) : captionColor;
         }
 
         if (body is not null)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Animation;
+using Rollburst.Engine.Content;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.UI.Fitting;
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Util.Helpers;
 
@@ -90,9 +92,9 @@ public static partial class CUtils
         return x > -delta && x < 1 + delta && y > -delta && y < 1 + delta;
     }
 
-    /// <summary>Which side of the line A→B the point M is on: 1 (left or on it) or −1 (right).</summary>
-    public static float GetSign(Vector3 A, Vector3 B, Vector3 M) =>
-        ((B.X - A.X) * (M.Y - A.Y)) - ((B.Y - A.Y) * (M.X - A.X)) >= 0 ? 1 : -1;
+    /// <summary>Which side of the line a→b the point m is on: 1 (left or on it) or −1 (right).</summary>
+    public static float GetSign(Vector3 a, Vector3 b, Vector3 m) =>
+        ((b.X - a.X) * (m.Y - a.Y)) - ((b.Y - a.Y) * (m.X - a.X)) >= 0 ? 1 : -1;
 
     public static Vector3 RotatePointAroundPivot(Vector3 point, Vector3 pivot, Vector3 angles) =>
         pivot + Vector3.Transform(point - pivot, EulerAngles.ToQuaternion(angles));
@@ -112,6 +114,25 @@ public static partial class CUtils
 
     public static void ChangeImageColorRecursively(Transform root, Color color) =>
         ForEachInTree<Image>(root, i => i.Color = color);
+
+    /// <summary>Among the sprites of the texture <paramref name="textureName"/>, the first named <paramref name="spriteName"/>, or null.</summary>
+    public static Sprite? GetSprite(string textureName, string spriteName)
+    {
+        var sprites = Resources.LoadAllSprites(textureName);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].Name == spriteName)
+            {
+                return sprites[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The scene controller on the object tagged "GameController", or null when the scene has none.</summary>
+    internal static BaseController? GetGameController() =>
+        GameObject.FindWithTag(BaseController.GAME_CONTROLLER_TAG)?.GetComponent<BaseController>();
 
     public static AnimationClip? GetAnimationClip(Animator animator, string name) => animator.Controller?.FindClip(name);
 

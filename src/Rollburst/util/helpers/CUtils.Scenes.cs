@@ -1,4 +1,5 @@
 using Rollburst.Engine.Scenes;
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Util.Helpers;
 
@@ -6,13 +7,23 @@ namespace Rollburst.Util.Helpers;
 public static partial class CUtils
 {
     /// <summary>
-    /// Changes to scene <paramref name="sceneIndex"/>. The black fade belongs to the screen fader, which does
-    /// not exist yet; until it does, both forms load at once.
+    /// Changes to scene <paramref name="sceneIndex"/>: with the fader, after the screen has faded to black (the
+    /// new scene then fades in); without it, at the end of this frame. Without a fader both load at once.
     /// </summary>
-    public static void LoadScene(int sceneIndex, bool useScreenFader) => DoLoadScene(sceneIndex);
+    public static void LoadScene(int sceneIndex, bool useScreenFader)
+    {
+        if (useScreenFader && ScreenFader.instance is { } fader && fader.IsActiveAndEnabled)
+        {
+            fader.GotoScene(sceneIndex);
+        }
+        else
+        {
+            DoLoadScene(sceneIndex);
+        }
+    }
 
     public static void ReloadScene(bool useScreenFader) => LoadScene(SceneManager.ActiveSceneIndex, useScreenFader);
 
-    /// <summary>Loads the scene at the end of this frame.</summary>
+    /// <summary>Loads the scene at the end of this frame; an index without a scene is logged and ignored.</summary>
     public static void DoLoadScene(int sceneIndex) => SceneManager.LoadScene(sceneIndex);
 }

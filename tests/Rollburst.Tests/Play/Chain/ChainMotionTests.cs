@@ -6,7 +6,7 @@ using T = Rollburst.Play.Chain.Sphere.Type;
 namespace Rollburst.Tests.Play.Chain;
 
 /// <summary>Sections after an explosion: rolling back or waiting, meeting again, pushers replaced, the timed items.</summary>
-public sealed class ChainMotionTests : ChainTest
+public sealed class ChainMotionTests : PlayTest
 {
     private Sphere Shoot(T type, Sphere target, float dx = 0f)
     {
@@ -18,8 +18,8 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void A_matching_gap_stops_the_part_ahead_then_rolls_it_back_and_the_contact_explodes_a_new_run()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("1 1 2 2 1 3 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("1 1 2 2 1 3 P"));
         Step();
         Shoot(T.Sphere2, chain[3]);
         Assert.Equal(1, RunStats.Explosions);
@@ -39,8 +39,8 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void A_gap_between_different_colours_waits_for_the_rear_which_pushes_on_without_a_match_check()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("1 2 2 3 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("1 2 2 3 P"));
         Step();
         Shoot(T.Sphere2, chain[2]);
         Assert.Equal(0f, chain[0].speed);
@@ -58,8 +58,8 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void A_front_tail_rolls_back_towards_a_pusher_behind_it()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("1 2 2 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("1 2 2 P"));
         Step();
         Shoot(T.Sphere2, chain[1]);
         StepSeconds(0.35f);
@@ -74,9 +74,9 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void A_head_reaching_the_pusher_ahead_destroys_it_and_runs_faster_until_it_meets_the_tail()
     {
-        StartLevel();
-        var front = Chain(4.5f, KindsOf("1 2 P"));
-        var rear = Chain(2.6f, KindsOf("3 4 P"));
+        StartChainLevel();
+        var front = Section(4.5f, KindsOf("1 2 P"));
+        var rear = Section(2.6f, KindsOf("3 4 P"));
         Step();
         SphereController.Stop(front[^1]);
 
@@ -97,8 +97,8 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void The_backward_push_runs_heads_back_for_a_moment_then_forwards_at_their_former_speed()
     {
-        StartLevel();
-        var chain = Chain(3f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        var chain = Section(3f, KindsOf("1 2 3 P"));
         Step(2);
         var before = chain[0].Transform.Position.X;
         SphereController.Backward();
@@ -118,9 +118,9 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void The_pause_holds_heads_at_the_level_speed_but_not_a_section_rolling_back()
     {
-        StartLevel();
-        var front = Chain(4.8f, KindsOf("1 2"));
-        var rear = Chain(1.5f, KindsOf("3 4 P"));
+        StartChainLevel();
+        var front = Section(4.8f, KindsOf("1 2"));
+        var rear = Section(1.5f, KindsOf("3 4 P"));
         Step(2);
         SphereController.DoReverse(front[^1]);
         SphereController.Pause();
@@ -138,24 +138,24 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void The_hole_smokes_while_the_front_ball_is_near_it_and_stops_when_the_chain_is_pushed_back()
     {
-        StartLevel();
-        var chain = Chain(5.4f, KindsOf("1 2 3 P"));
+        StartChainLevel();
+        var chain = Section(5.4f, KindsOf("1 2 3 P"));
         StepSeconds(2.1f);
-        Assert.NotNull(Track.smokeHole);
+        Assert.NotNull(Track().smokeHole);
 
         SphereController.DoReverse(chain[^1]);
         StepSeconds(1f);
         SphereController.Stop(chain[^1]);
         StepSeconds(0.4f);
-        Assert.Null(Track.smokeHole);
+        Assert.Null(Track().smokeHole);
     }
 
     [Fact]
     public void Balls_pour_into_the_hole_and_the_fifth_counted_one_loses_the_level()
     {
-        StartLevel(speed: 3f);
-        Chain(6.2f, KindsOf("1 2 P"));
-        var second = Chain(3.5f, KindsOf("3 4 5 1 P"));
+        StartChainLevel(speed: 3f);
+        Section(6.2f, KindsOf("1 2 P"));
+        var second = Section(3.5f, KindsOf("3 4 5 1 P"));
         Step();
 
         Assert.True(StepUntil(() => Main.numBallFallHoles == 4, 300));
@@ -170,8 +170,8 @@ public sealed class ChainMotionTests : ChainTest
     public void Clearing_the_track_after_its_last_wave_wins_the_level_a_second_later()
     {
         // A long zigzag, so that the wave has slowed to the level's speed long before the hole.
-        StartLevel("""[{ "listBalls": "1 1", "delay": 0 }]""", track: "[[-3.4, -2], [3.4, -2], [3.4, 0], [-3.4, 0], [-3.4, 2], [3.4, 2], [3.4, 4], [-3.4, 4]]");
-        Assert.True(StepUntil(() => Track.completeSpawning && Balls.Count == 3 && Balls[0].speed < 0.6f, 900));
+        StartChainLevel("""[{ "listBalls": "1 1", "delay": 0 }]""", track: "[[-3.4, -2], [3.4, -2], [3.4, 0], [-3.4, 0], [-3.4, 2], [3.4, 2], [3.4, 4], [-3.4, 4]]");
+        Assert.True(StepUntil(() => Track().completeSpawning && Balls.Count == 3 && Balls[0].speed < 0.6f, 900));
         var at = Balls[1].Transform.Position;
         var ball = Fire(T.Sphere1, at + new System.Numerics.Vector3(0f, 1f, 0f), at);
         Assert.True(StepUntil(() => Balls.Count == 0, 60));
@@ -189,8 +189,8 @@ public sealed class ChainMotionTests : ChainTest
     [Fact]
     public void A_ball_that_flies_off_the_field_is_gone_and_the_cannon_may_fire_again()
     {
-        StartLevel();
-        Chain(4.5f, KindsOf("1 2 P"));
+        StartChainLevel();
+        Section(4.5f, KindsOf("1 2 P"));
         Step();
         var ball = Fire(T.Sphere3, new System.Numerics.Vector3(0f, -3f, 0f), new System.Numerics.Vector3(-1f, -4f, 0f));
         Assert.False(GameState.IsNormal());
@@ -199,21 +199,24 @@ public sealed class ChainMotionTests : ChainTest
         Assert.Equal(3, Balls.Count);
     }
 
+    // A section that took back the replacing speed it was given can stand at a rounding residue rather than 0:
+    // it stands all the same, and a level whose last balls stood like that never ended.
     [Theory]
-    [InlineData(true, 0.5f)]
-    [InlineData(false, 0f)]
-    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float speed)
+    [InlineData(true, 0f, 0.5f)]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 1.7881393E-07f, 0.5f)]
+    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float standing, float speed)
     {
-        StartLevel();
-        var chain = Chain(3f, KindsOf("b 3 P"));
+        StartChainLevel();
+        var chain = Section(3f, KindsOf("b 3 P"));
         Step();
         foreach (var s in chain)
         {
-            s.SetSpeedAtOnce(0f);
+            s.SetSpeedAtOnce(standing);
         }
 
-        Track.completeSpawning = lastWaveDone;
-        Track.ArrangeSpheres(false);
+        Track().completeSpawning = lastWaveDone;
+        Track().ArrangeSpheres(false);
         Step();
         Assert.All(chain, s => Assert.Equal(speed, s.speed, 3));
     }

@@ -7,7 +7,7 @@ using T = Rollburst.Play.Chain.Sphere.Type;
 namespace Rollburst.Tests.Play.Chain;
 
 /// <summary>A fired ball landing in a chain: the side it takes, the room it opens and how it slides in.</summary>
-public sealed class LandingTests : ChainTest
+public sealed class LandingTests : PlayTest
 {
     public static TheoryData<string, float, float, float, float, bool> Sides => new()
     {
@@ -31,8 +31,8 @@ public sealed class LandingTests : ChainTest
     [Fact]
     public void A_ball_landing_mid_chain_opens_room_then_the_chain_resumes_the_rear_speed()
     {
-        StartLevel();
-        var chain = Chain(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Pusher);
+        StartChainLevel();
+        var chain = Section(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Pusher);
         Step();
         var head = chain[0];
         var ball = FireUpAt(T.Sphere5, chain[1], -0.26f);
@@ -60,13 +60,13 @@ public sealed class LandingTests : ChainTest
     [Fact]
     public void A_ball_landing_ahead_of_a_head_becomes_the_head_with_its_speed_and_ramp()
     {
-        StartLevel();
-        var chain = Chain(2.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
+        StartChainLevel();
+        var chain = Section(2.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
         Step();
         var head = chain[0];
 
         // The head is entering: 1.5 now, easing to the level's 0.5 over the next ten seconds.
-        Track.endSlowDownTime = Now + 10f;
+        Track().endSlowDownTime = Now + 10f;
         head.SetSpeedAtOnce(1.5f);
         head.tweeningTo = 0.5f;
         var ball = FireUpAt(T.Sphere4, head, 0.3f);
@@ -93,8 +93,8 @@ public sealed class LandingTests : ChainTest
     public void A_fast_ball_stops_at_the_touching_distance_and_never_passes_through_at_any_frame_rate(float timeScale)
     {
         // Time scales 2, 1 and 1/4 make 30, 60 and 240 frames a second of game time.
-        StartLevel();
-        var chain = Chain(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Sphere1, T.Sphere2, T.Pusher);
+        StartChainLevel();
+        var chain = Section(4.5f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Sphere1, T.Sphere2, T.Pusher);
         Step();
         Time.TimeScale = timeScale;
         for (var k = 1; k < chain.Count - 1; k += 2)
@@ -126,9 +126,9 @@ public sealed class LandingTests : ChainTest
     [Fact]
     public void A_ball_landing_as_a_new_head_while_touching_the_pusher_ahead_replaces_that_pusher_once_joined()
     {
-        StartLevel();
-        var front = Chain(4.5f, T.Sphere1, T.Sphere2, T.Pusher);
-        var rear = Chain(4.5f - 1.04f - 0.9f, T.Sphere3, T.Sphere4, T.Pusher);
+        StartChainLevel();
+        var front = Section(4.5f, T.Sphere1, T.Sphere2, T.Pusher);
+        var rear = Section(4.5f - 1.04f - 0.9f, T.Sphere3, T.Sphere4, T.Pusher);
         Step();
 
         // Between the pusher and the rear head, nearer the pusher (the chain moves on a little during the

@@ -5,7 +5,7 @@ using T = Rollburst.Play.Chain.Sphere.Type;
 namespace Rollburst.Tests.Play.Chain;
 
 /// <summary>The match check after a ball has joined: which runs explode, what they pay, wildcards and hidden balls.</summary>
-public sealed class MatchTests : ChainTest
+public sealed class MatchTests : PlayTest
 {
     /// <summary>Fires <paramref name="type"/> at <paramref name="target"/> and steps until the board is quiet again.</summary>
     private Sphere Shoot(T type, Sphere target, float dx = 0f)
@@ -18,8 +18,8 @@ public sealed class MatchTests : ChainTest
     [Fact]
     public void Three_of_a_colour_and_one_more_explode_together_and_score_260()
     {
-        StartLevel();
-        var chain = Chain(3.5f, T.Sphere2, T.Sphere1, T.Sphere1, T.Sphere1, T.Sphere3, T.Pusher);
+        StartChainLevel();
+        var chain = Section(3.5f, T.Sphere2, T.Sphere1, T.Sphere1, T.Sphere1, T.Sphere3, T.Pusher);
         Step();
         Shoot(T.Sphere1, chain[2]);
 
@@ -33,26 +33,26 @@ public sealed class MatchTests : ChainTest
     [Fact]
     public void A_pair_does_not_explode_but_the_wildcards_on_the_track_are_checked_again()
     {
-        StartLevel();
+        StartChainLevel();
 
         // A wildcard between a pair of 2 and a pair of 3, not yet checked; the shot only makes a pair of 1.
-        var chain = Chain(4f, T.Sphere2, T.Sphere2, T.Sphere4, T.Sphere3, T.Sphere3, T.Sphere1, T.Sphere5, T.Pusher);
+        var chain = Section(4f, T.Sphere2, T.Sphere2, T.Sphere4, T.Sphere3, T.Sphere3, T.Sphere1, T.Sphere5, T.Pusher);
         var wild = chain[2];
         SphereController.ChangeSphereType(wild, T.MultiColor);
-        Track.listMultiColors.Add(wild);
+        Track().listMultiColors.Add(wild);
         Step();
         Shoot(T.Sphere1, chain[5], 0.1f);
 
         Assert.Equal([T.Sphere1, T.Sphere1, T.Sphere5, T.Pusher], Kinds());
         Assert.Equal(5 * 6 * 13, ScoreNumber.instance!.Number);
-        Assert.Empty(Track.listMultiColors);
+        Assert.Empty(Track().listMultiColors);
     }
 
     [Fact]
     public void A_wildcard_landing_in_front_takes_the_two_balls_behind_it_whatever_their_colours()
     {
-        StartLevel();
-        var chain = Chain(3f, T.Sphere3, T.Sphere4, T.Sphere5, T.Sphere1, T.Pusher);
+        StartChainLevel();
+        var chain = Section(3f, T.Sphere3, T.Sphere4, T.Sphere5, T.Sphere1, T.Pusher);
         Step();
         Shoot(T.MultiColor, chain[0], 0.3f);
 
@@ -70,8 +70,8 @@ public sealed class MatchTests : ChainTest
     [InlineData("3 4 M", 2, "M 4 3")]
     public void A_wildcard_joins_its_neighbours_runs_or_takes_the_longest_run_on_its_one_side(string kinds, int wildAt, string expected)
     {
-        StartLevel();
-        var chain = Chain(4f, KindsOf(kinds));
+        StartChainLevel();
+        var chain = Section(4f, KindsOf(kinds));
         var run = chain[wildAt].GetTheSamesOfMultiColor();
         Assert.Equal(KindsOf(expected), run?.Select(s => s.type).ToArray() ?? []);
     }
@@ -79,8 +79,8 @@ public sealed class MatchTests : ChainTest
     [Fact]
     public void A_hidden_ball_beside_an_exploding_run_shows_its_colour_and_a_hidden_run_never_explodes()
     {
-        StartLevel();
-        var chain = Chain(4f, T.Hidden, T.Sphere1, T.Sphere1, T.Sphere2, T.Pusher);
+        StartChainLevel();
+        var chain = Section(4f, T.Hidden, T.Sphere1, T.Sphere1, T.Sphere2, T.Pusher);
         var hidden = chain[0];
         Step();
         Shoot(T.Sphere1, chain[2], -0.1f);
@@ -89,9 +89,9 @@ public sealed class MatchTests : ChainTest
         Assert.Equal([hidden.hiddenType, T.Sphere2, T.Pusher], Kinds());
 
         // Three hidden balls in a row are a run of one kind, but a hidden run stays.
-        var rest = Chain(1.5f, T.Hidden, T.Hidden, T.Hidden, T.Pusher);
+        var rest = Section(1.5f, T.Hidden, T.Hidden, T.Hidden, T.Pusher);
         Step();
-        Track.OnListSpheresChanged(rest[1], 3);
+        Track().OnListSpheresChanged(rest[1], 3);
         Assert.Equal(3, Balls.Count(b => b.type == T.Hidden));
         Assert.All(rest, b => Assert.Equal(Sphere.Status.Moving, b.status));
     }

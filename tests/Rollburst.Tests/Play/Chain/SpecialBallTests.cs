@@ -6,7 +6,7 @@ using T = Rollburst.Play.Chain.Sphere.Type;
 namespace Rollburst.Tests.Play.Chain;
 
 /// <summary>Bombs and colour changers hitting a chain.</summary>
-public sealed class SpecialBallTests : ChainTest
+public sealed class SpecialBallTests : PlayTest
 {
     [Theory]
     [InlineData("1 2 3 4 5 1 2 P", 2, "1 2 P")]
@@ -14,8 +14,8 @@ public sealed class SpecialBallTests : ChainTest
     [InlineData("1 2 3 4 P", 0, "4 P")]
     public void A_bomb_blows_up_two_balls_each_side_of_the_one_it_hits_stopping_at_a_pusher(string kinds, int hit, string left)
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf(kinds));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf(kinds));
         Step();
         var bomb = FireUpAt(T.Bomb, chain[hit]);
         Assert.True(StepUntil(() => GameState.IsNormal() && !Sphere.Exists(bomb) && Balls.TrueForAll(b => b.status == Sphere.Status.Moving)));
@@ -28,8 +28,8 @@ public sealed class SpecialBallTests : ChainTest
     [Fact]
     public void A_colour_changer_repaints_up_to_five_balls_and_nothing_explodes_until_the_next_check()
     {
-        StartLevel();
-        var chain = Chain(4.5f, KindsOf("2 3 4 5 3 4 2 P"));
+        StartChainLevel();
+        var chain = Section(4.5f, KindsOf("2 3 4 5 3 4 2 P"));
         Step();
         var ball = FireUpAt(T.Color, chain[3]);
         var paint = (T)ball.colorIndex;

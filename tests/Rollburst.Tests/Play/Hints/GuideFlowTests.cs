@@ -7,14 +7,14 @@ using Rollburst.Progress;
 
 namespace Rollburst.Tests.Play.Hints;
 
-public sealed class GuideFlowTests : PlaySceneTest
+public sealed class GuideFlowTests : PlayTest
 {
     private static GuideController Guides => GuideController.instance!;
 
     [Fact]
     public void TheSwapHintComesTwoSecondsIntoTheFirstLevelAndGoesForGoodWithTheFirstSwap()
     {
-        StartLevel(1);
+        StartShippedLevel(1);
         StepSeconds(1.9f);
         Assert.False(Guides.IsShowing(Guide.Type.SwitchBalls));
         StepSeconds(0.2f);
@@ -29,7 +29,7 @@ public sealed class GuideFlowTests : PlaySceneTest
         Assert.False(Guides.IsShowing(Guide.Type.SwitchBalls));
         Assert.True(Guide.IsDone(Guide.Type.SwitchBalls));
 
-        StartLevel(2);
+        StartShippedLevel(2);
         StepSeconds(3f);
         Guides.UpdateList();
         Assert.False(Guides.IsShowing(Guide.Type.SwitchBalls));
@@ -38,7 +38,7 @@ public sealed class GuideFlowTests : PlaySceneTest
     [Fact]
     public void ASwapWhileTheHintIsHiddenCompletesNothing()
     {
-        StartLevel(1);
+        StartShippedLevel(1);
         BallShooter.instance!.OnCannonPointerDown();
 
         Assert.False(Guide.IsDone(Guide.Type.SwitchBalls));
@@ -55,7 +55,7 @@ public sealed class GuideFlowTests : PlaySceneTest
     [InlineData(false, true, true, 4, null)]
     public void TipsFollowTheLevelAndWhatIsDone(bool swapDone, bool skipDone, bool switchDone, int level, string? shown)
     {
-        StartLevel(1);
+        StartShippedLevel(1);
         Guide.SetDone(Guide.Type.SwitchBalls, swapDone);
         Guide.SetDone(Guide.Type.TipSkipBall, skipDone);
         Guide.SetDone(Guide.Type.TipSwitchBalls, switchDone);
@@ -72,7 +72,7 @@ public sealed class GuideFlowTests : PlaySceneTest
     {
         Guide.SetDone(Guide.Type.SwitchBalls, true);
 
-        StartLevel(2);
+        StartShippedLevel(2);
         Step(1);
 
         Assert.True(Guides.IsShowing(Guide.Type.TipSkipBall));
@@ -86,7 +86,7 @@ public sealed class GuideFlowTests : PlaySceneTest
     public void TheTipsButtonCompletesItAtOnce()
     {
         Guide.SetDone(Guide.Type.SwitchBalls, true);
-        StartLevel(3);
+        StartShippedLevel(3);
         Assert.True(Guides.IsShowing(Guide.Type.TipSkipBall));
 
         var tip = Array.Find(Guides.guides, g => g.type == Guide.Type.TipSkipBall)!;

@@ -6,13 +6,13 @@ using Rollburst.Play.Score;
 
 namespace Rollburst.Tests.Play.Score;
 
-public sealed class ComplimentTests : PlaySceneTest
+public sealed class ComplimentTests : PlayTest
 {
     private readonly Vector3 _target;
 
     public ComplimentTests()
     {
-        StartLevel(1);
+        StartShippedLevel(1);
         _target = PlayUtils.instance!.scoreMoveTarget!.Position;
     }
 
@@ -43,6 +43,21 @@ public sealed class ComplimentTests : PlaySceneTest
 
         StepSeconds(1f);
         Assert.Null(GameObject.Find("BonusSpark"));
+    }
+
+    [Fact]
+    public void A_compliment_pops_with_sparkles_along_its_words_and_drifts_up_as_it_fades()
+    {
+        var at = Display.Transform.Position;
+        Explode(Run(5, Vector3.Zero));
+        Step(1);
+        Assert.Equal(Compliment.SPARKLES * Compliment.SPARKLE_POINTS, Display.sparkle!.Count);
+
+        StepSeconds(1.1f);
+        Assert.True(Display.Transform.Position.Y > at.Y + 0.3f);
+        StepSeconds(1f);
+        Assert.Equal(0, Display.sparkle.Count);
+        Assert.Equal(at, Display.Transform.Position);
     }
 
     [Fact]

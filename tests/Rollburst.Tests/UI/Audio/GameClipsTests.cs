@@ -49,11 +49,20 @@ public sealed class GameClipsTests
 
     [Theory]
     [MemberData(nameof(TuneNames))]
-    public void Tunes_last_a_few_seconds_and_loop_without_a_seam(string name)
+    public void Tunes_run_long_enough_not_to_tire_and_loop_without_a_seam(string name)
     {
         var clip = GameClips.MusicClips().Single(c => c?.Name == name)!;
-        Assert.InRange(clip.Length, 4f, 15f);
+        Assert.InRange(clip.Length, 40f, 60f);
         var s = clip.Samples;
+
+        // Six sections of four bars: no section sounds like the one before it.
+        var section = s.Length / 6;
+        for (var i = 1; i < 6; i++)
+        {
+            var c = Correlation(s.Slice((i - 1) * section, section), s.Slice(i * section, section));
+            Assert.True(c < 0.85f, $"section {i + 1} repeats section {i} (correlation {c})");
+        }
+
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++)
         {

@@ -82,4 +82,30 @@ public sealed class SoundTests : AudioTest
         sound.PlayButton((Sound.Button)5);
         Assert.Empty(Device.Voices);
     }
+
+    [Fact]
+    public void The_volume_setting_scales_every_effect_and_a_streak_raises_the_pitch_of_one()
+    {
+        GameSettings.SoundVolume = 50;
+        var sound = NewSound(Others);
+        Step();
+        sound.Play(Sound.Others.Shoot, 0.5f);
+        sound.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(3));
+        Assert.Equal([0.25f, 0.25f], Device.Voices.Select(v => v.Volume));
+        Assert.Equal(1f, Device.Voices[0].Pitch);
+        Assert.Equal(MathF.Pow(2f, 4f / 12f), Device.Voices[1].Pitch, 4);
+
+        GameSettings.SoundVolume = 100;
+        Assert.Equal([0.5f, 0.5f], Device.Voices.Select(v => v.Volume));
+        Assert.Equal(1f, Device.Voices[0].Pitch);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1.122462f)]
+    [InlineData(7, 2f)]
+    [InlineData(30, 2f)]
+    public void A_streak_rises_two_semitones_an_explosion_up_to_an_octave(int streak, float pitch) =>
+        Assert.Equal(pitch, Sound.StreakPitch(streak), 4);
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.UI;
+using Rollburst.Play.Effects;
+using Rollburst.Play.Hints;
+
+namespace Rollburst.Play.Hud;
+
+/// <summary>The cannon's swap hint and the level tips.</summary>
+internal static partial class PlayHud
+{
+    public const string SwitchBallsText = "Tap the cannon to swap balls";
+    public const string SkipBallText = "Tip: no good spot for this ball? Fire it into an empty corner to skip it.";
+    public const string SwitchTipText = "Tip: tap the cannon to switch to the other ball when its colour fits better.";
+
+    /// <summary>Seconds a tip stays up unless the player closes it first.</summary>
+    public const float TIP_TIME = 6f;
+
+    // The swap hint: a pulsing ring round the cannon and a label beside it.
+    private static void BuildSwitchHint(Transform? mount)
+    {
+        var root = new GameObject("SwitchBallsGuide");
+        var guide = root.AddComponent<Guide>();
+        guide.type = Guide.Type.SwitchBalls;
+        var anchor = root.AddComponent<HintAnchor>();
+        anchor.mount = mount;
+
+        var content = root.CreateChild("Content");
+        guide.content = content;
+
+        var ring = content.CreateChild("Ring");
+        ring.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var ringRenderer = ring.AddComponent<SpriteRenderer>();
+        ringRenderer.Sprite = Sprite.Create(PictureGenerator.Ring(128, 10f, Color.White), 128f, name: "hint-ring");
+        ringRenderer.Color = new Color(255, 240, 140, 220);
+        ringRenderer.SortingLayer = LayerHint;
+        ring.AddComponent<Pulse>();
+
+        var label = content.CreateChild("Label", new Vector3(0f, anchor.labelDistance, 0f));
+        anchor.label = label.Transform;
+        var panel = label.AddComponent<SpriteRenderer>();
+        panel.Sprite = HintPanel;
+        panel.SortingLayer = LayerHint;
+        var text = label.CreateChild("Text");
+        var words = text.AddComponent<TextRenderer>();
+        words.Text = SwitchBallsText;
+        words.FontSize = 0.34f;
+        words.Color = Color.White;
+        words.ShadowColor = new Color(0, 0, 0, 180);
+        words.SortingLayer = LayerHint;
+        words.SortingOrder = 1;
+        content.SetActive(false);
+    }
+
+    private static void BuildTip(RectTransform root, Guide.Type type, string message)
+    {
+        var holder = UiObjects.Create("Guide" + type, root, new Vector2(620f, 150f));
+        holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 1f);
+        holder.Pivot = new Vector2(0.5f, 1f);
+        holder.AnchoredPosition = new Vector2(0f, -122f);
+        var guide = holder.GameObject.AddComponent<Guide>();
+        guide.type = type;
+        guide.autoHideAfterTime = TIP_TIME;
+
+        var content = UiObjects.Create("Content", holder, Vector2.Zero);
+        content.Stretch();
+        AddImage(content, Panel, Image.ImageType.Sliced);
+        guide.content = content.GameObject;
+
+        var text = UiObjects.Create("Text", content, new Vector2(-200f, -24f));
+        text.Stretch();
+        text.SizeDelta = new Vector2(-190f, -24f);
+        text.AnchoredPosition = new Vector2(-80f, 0f);
+        var words = AddText(text, message, 28f, Color.White);
+        words.Alignment = TextAnchor.MiddleLeft;
+        words.Wrap = true;
+
+        var button = UiObjects.Create("GotIt", content, new Vector2(140f, 70f));
+        button.AnchorMin = button.AnchorMax = new Vector2(1f, 0.5f);
+        button.Pivot = new Vector2(1f, 0.5f);
+        button.AnchoredPosition = new Vector2(-22f, 0f);
+        AddButton(button, "tip." + type, "Got it", 28f, guide.Done);
+        content.GameObject.SetActive(false);
+    }
+}

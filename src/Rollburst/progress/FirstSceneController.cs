@@ -1,0 +1,63 @@
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Timing;
+using Rollburst.UI.Dialogs;
+using Rollburst.UI.Scenes;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
+
+namespace Rollburst.Progress;
+
+/// <summary>
+/// Prepares the run in the first scene: 60 frames per second, encrypted stored values, the advertising
+/// settings written once per installation, the version strings on every start, and the quit confirmation on
+/// the back key when no dialog is open.
+/// </summary>
+internal sealed class FirstSceneController : Behaviour
+{
+    public static FirstSceneController? instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Time.TargetFrameRate = 60;
+        CPrefs.useRijndael(true);
+        if (!CUtils.IsGameInitialzied())
+        {
+            CUtils.SetInitGame();
+            CUtils.SetAdmobAndroid(CommonConst.ADMOB_ANDROID);
+            CUtils.SetAdmobIOS(CommonConst.ADMOB_IOS);
+            CUtils.SetVideoAdmobAndroid(CommonConst.VIDEO_ADMOB_ANDROID);
+            CUtils.SetVideoAdmobIOS(CommonConst.VIDEO_ADMOB_IOS);
+        }
+
+        CUtils.SetAndroidVersion(GameVersion.ANDROID);
+        CUtils.SetIOSVersion(GameVersion.IOS);
+        CUtils.SetWindowsPhoneVersion(GameVersion.WP);
+    }
+
+    // The dialog manager owns the back key: it closes the top dialog (the quit confirmation too), and with no
+    // dialog open it hands the key to the scene, which asks whether to quit.
+    protected override void Start()
+    {
+        if (DialogController.instance is { } dialogs)
+        {
+            dialogs.onBackWithoutDialog = OnBack;
+        }
+    }
+
+    private static void OnBack()
+    {
+        if (!QuitGame.IsConfirmShowing())
+        {
+            QuitGame.instance?.ShowConfirmDialog();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

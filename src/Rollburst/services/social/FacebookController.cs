@@ -1,0 +1,628 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Dialogs;
+using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Dialogs;
+using Rollburst.UI.Widgets;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
+using Texture = Rollburst.Engine.Rendering.Picture;
+
+namespace Rollburst.Services.Social;
+
+/// <summary>
+/// The game's side of the social network: login with the publishing permission, the invitable friends and
+/// the invite page, game requests, feed posts, the player's score, the granted permissions and profile
+/// pictures. It lives for the whole run beside the task worker. Every answer from the network is checked
+/// before use: a broken or unexpected answer is logged and changes nothing.
+/// </summary>
+public class FacebookController : Behaviour
+{
+    public const string INVITABLE_FRIENDS_PATH = "me/invitable_friends?fields=id,name,picture.height(100).width(100)&limit=5000";
+    public const string SCORES_PATH = "/me/scores";
+    public const string PERMISSIONS_PATH = "/me/permissions";
+    public const string PHOTOS_PATH = "me/photos";
+    public const string PUBLISH_ACTIONS = "publish_actions";
+    public const int PAGE_SIZE = 50;
+
+    /// <summary>Seconds a message to the player stays.</summary>
+    public const float TOAST_TIME = 1.5f;
+
+    /// <summary>A page is shown only when at least this many fewer than a full page would be missing.</summary>
+    private const int PAGE_SLACK = 10;
+
+    public static FacebookController? instance;
+
+    private static bool _reportedNotConfigured;
+
+    public Action? onFacebookInitComplete;
+
+    public Action? onFacebookLoginComplete;
+
+    public Action? onAppRequestComplete;
+
+    public string FriendSelectorTitle = "";
+    public string FriendSelectorMessage = "Derp";
+    public string FriendSelectorFilters = "[\"app_users\"]";
+    public string FriendSelectorData = "{}";
+    public string FriendSelectorExcludeIds = "";
+    public string FriendSelectorMax = "";
+    public string DirectRequestTitle = "";
+    public string DirectRequestMessage = "";
+    public string DirectRequestTo = "";
+    public string FeedToId = "";
+    public string FeedLink = "";
+    public string FeedLinkName = "";
+    public string FeedLinkCaption = "";
+    public string FeedLinkDescription = "";
+    public string FeedPicture = "";
+    public string FeedMediaSource = "";
+
+    /// <summary>The invitable friends as last fetched (objects with an "id"), kept while the game runs.</summary>
+    public JsonArray? dataFriends;
+
+    /// <summary>The page of friends offered in the invite dialog.</summary>
+    public List<InvitableFriend>? invitableFriends;
+
+    /// <summary>The run's controller, created on a persistent object when there is none yet.</summary>
+    public static FacebookController Ensure()
+    {
+        if (instance.IsAlive())
+        {
+            return instance;
+        }
+
+        var obj = new GameObject("FacebookController");
+        obj.DontDestroyOnLoad();
+        return obj.AddComponent<FacebookController>();
+    }
+
+    /// <summary>Whether the game has its app id and client token, without which it stays logged out.</summary>
+    public static bool IsConfigured => SocialSettings.Current.IsConfigured;
+
+    public static bool IsLoggedIn => SocialSdk.IsLoggedIn;
+
+    public void InitFacebook()
+    {
+        if (!IsConfigured)
+        {
+            if (!_reportedNotConfigured)
+            {
+                _reportedNotConfigured = true;
+                Log.Info($"social: not configured ({SocialSettings.AppIdVariable} and {SocialSettings.ClientTokenVariable} unset); playing logged out");
+            }
+
+            return;
+        }
+
+        if (!SocialSdk.IsInitialized)
+        {
+            SocialSdk.Init(OnInitComplete, OnHideUnity);
+        }
+    }
+
+    public void OnInitComplete()
+    {
+        onFacebookInitComplete?.Invoke();
+        Log.Info("FB.Init completed: Is user logged in? " + (SocialSdk.IsLoggedIn ? "True" : "False"));
+        if (SocialSdk.IsLoggedIn)
+        {
+            OnLoggedIn();
+        }
+    }
+
+    public void LoginFacebook()
+    {
+        if (SocialSdk.IsInitialized)
+        {
+            CallFBLoginForPublish();
+        }
+    }
+
+    public void CallFBLoginForPublish() => SocialSdk.LogInWithPublishPermissions([PUBLISH_ACTIONS], LoginCallback);
+
+    public void LoginCallback(GraphResult result)
+    {
+        Log.Info("LoginCallback");
+        if (SocialSdk.IsLoggedIn)
+        {
+            OnLoggedIn();
+        }
+    }
+
+    public virtual void OnLoggedIn() => onFacebookLoginComplete?.Invoke();
+
+    /// <summary>Fetches the friend list the first time, then builds the invite page from it.</summary>
+    public void GetInvitableFriends()
+    {
+        if (dataFriends is not null)
+        {
+            BuildInvitePage();
+            return;
+        }
+
+        SocialSdk.API(INVITABLE_FRIENDS_PATH, GraphMethod.Get, OnInvitableFriends);
+    }
+
+    /// <summary>Opens the invite dialog on the current page, over the dialog showing now; without a page nothing happens.</summary>
+    public void CustomInviteFriends()
+    {
+        if (invitableFriends is null || DialogController.instance is not { } dialogs)
+        {
+            return;
+        }
+
+        if (dialogs.GetDialog(DialogType.InviteFriends) is not InviteFriendsDialog dialog)
+        {
+            return;
+        }
+
+        dialog.onInviteProcessed += OnInviteProcessed;
+        dialog.Build(invitableFriends);
+        dialogs.ShowDialog(dialog, DialogShow.STACK);
+    }
+
+    public void OnInviteProcessed(string recipient)
+    {
+        DirectRequestTo = recipient;
+        CallAppRequestAsDirectRequest();
+    }
+
+    public void CallAppRequestAsDirectRequest()
+    {
+        if (string.IsNullOrEmpty(DirectRequestTo))
+        {
+            throw new ArgumentException("\"To Comma Ids\" must be specificed", "to");
+        }
+
+        DirectRequestTitle = Localization.Get("REQUEST_TITLE");
+        DirectRequestMessage = Localization.Get("REQUEST_MSG");
+        SocialSdk.AppRequest(DirectRequestMessage, DirectRequestTo.Split(','), null, null, null, "", DirectRequestTitle, AppRequestCallback);
+    }
+
+    public void AppRequestCallback(GraphResult result)
+    {
+        if (!CheckFBResult(result))
+        {
+            return;
+        }
+
+        FaceController.IncreaseInvitableOffset();
+        GetInvitableFriends();
+        onAppRequestComplete?.Invoke();
+    }
+
+    public void CallAppRequestAsFriendSelector()
+    {
+        int? max = null;
+        if (!string.IsNullOrEmpty(FriendSelectorMax))
+        {
+            if (int.TryParse(FriendSelectorMax, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var m))
+            {
+                max = m;
+            }
+            else
+            {
+                Log.Warn($"The value '{SocialText.ForLog(FriendSelectorMax, 50)}' is not a valid integer");
+            }
+        }
+
+        string[]? excludeIds = string.IsNullOrEmpty(FriendSelectorExcludeIds) ? null : FriendSelectorExcludeIds.Split(',');
+        JsonArray? filters = null;
+        if (!string.IsNullOrEmpty(FriendSelectorFilters))
+        {
+            try
+            {
+                filters = JsonNode.Parse(FriendSelectorFilters) as JsonArray;
+            }
+            catch (JsonException)
+            {
+                Log.Error("JSON Parse error");
+                return;
+            }
+        }
+
+        SocialSdk.AppRequest(FriendSelectorMessage, null, filters, excludeIds, max, FriendSelectorData, FriendSelectorTitle, HandleResult);
+    }
+
+    public void CallFBFeed()
+    {
+        FeedLink = CommonConst.FEED_LINK;
+        FeedLinkName = Localization.Get("FEED_LINK_NAME");
+        FeedLinkCaption = Localization.Get("FEED_LINK_CAPTION");
+        FeedLinkDescription = Localization.Get("FEED_LINK_DESCRIPTION");
+        FeedPicture = CommonConst.FEED_PICTURE;
+        SocialSdk.FeedShare(FeedToId, FeedLink, FeedLinkName, FeedLinkCaption, FeedLinkDescription, FeedPicture, FeedMediaSource, HandleResult);
+    }
+
+    /// <summary>Posts the player's score; only when logged in with the publishing permission. A failure is shown to the player.</summary>
+    public void PostScore(int score)
+    {
+        if (!SocialSdk.IsLoggedIn || !FaceController.HasPublishActions())
+        {
+            return;
+        }
+
+        var form = new GraphForm().AddField("score", score.ToString(CultureInfo.InvariantCulture));
+        SocialSdk.API(SCORES_PATH, GraphMethod.Post, result =>
+        {
+            if (result.Error.Length > 0)
+            {
+                Toast.instance?.ShowMessage(SocialText.ForDisplay(result.Error, 120), TOAST_TIME);
+            }
+        }, form);
+    }
+
+    public void GetScore(Action<int> onGetScoreComplete)
+    {
+        if (!SocialSdk.IsLoggedIn)
+        {
+            onGetScoreComplete(-1);
+            return;
+        }
+
+        SocialSdk.API(SCORES_PATH, GraphMethod.Get, result => onGetScoreComplete(ReadScore(result)));
+    }
+
+    public void DeleteScore()
+    {
+        if (SocialSdk.IsLoggedIn)
+        {
+            SocialSdk.API(SCORES_PATH, GraphMethod.Delete, result => Log.Info(SocialText.ForLog(result.RawResult)));
+        }
+    }
+
+    public void SaveUserPermission() => SocialSdk.API(PERMISSIONS_PATH, GraphMethod.Get, OnPermissions);
+
+    /// <summary>Resolves a profile-picture path to its address and loads the picture; the player's own is always downloaded afresh.</summary>
+    public void LoadPictureAPI(string url, Action<Texture> callback, int width, int height, bool isMine)
+    {
+        SocialSdk.API(url, GraphMethod.Get, result =>
+        {
+            if (!this.IsAlive())
+            {
+                return;
+            }
+
+            if (result.Error.Length > 0)
+            {
+                Log.Warn(SocialText.ForLog(result.Error, 300));
+                return;
+            }
+
+            var address = DeserializePictureURLString(result.RawResult);
+            if (string.IsNullOrEmpty(address))
+            {
+                Log.Warn("social: the picture answer has no address");
+                return;
+            }
+
+            if (isMine)
+            {
+                FaceController.SetMyAvatarUrl(address);
+            }
+
+            StartRoutine(CUtils.LoadPicture(address, callback, width, height, !isMine));
+        });
+    }
+
+    /// <summary>Routine: after this frame is drawn, posts a picture of the whole screen to the player's photos.</summary>
+    public IEnumerator TakeScreenshot()
+    {
+        yield return Engine.Routines.Wait.EndOfFrame;
+        Texture? shot = null;
+        var done = false;
+        Engine.Rendering.ScreenCapture.Request(p =>
+        {
+            shot = p;
+            done = true;
+        });
+        while (!done)
+        {
+            yield return null;
+        }
+
+        if (shot is null)
+        {
+            Log.Warn("social: there is no screen to take a picture of");
+            yield break;
+        }
+
+        var form = new GraphForm()
+            .AddBinaryData("image", Engine.Rendering.PictureEncoder.EncodePng(shot), "InteractiveConsole.png", "image/png")
+            .AddField("message", "herp derp.  I did a thing!  Did I do this right?");
+        SocialSdk.API(PHOTOS_PATH, GraphMethod.Post, HandleResult, form);
+    }
+
+    /// <summary>Logs one line about any result; answer texts are escaped and cut.</summary>
+    public void HandleResult(GraphResult? result)
+    {
+        if (result is null)
+        {
+            return;
+        }
+
+        if (result.Error.Length > 0)
+        {
+            Log.Info("Error Response:\n" + SocialText.ForLog(result.Error));
+        }
+        else if (result.Cancelled)
+        {
+            Log.Info("Cancelled Response:\n" + SocialText.ForLog(result.RawResult));
+        }
+        else if (result.RawResult.Length == 0)
+        {
+            Log.Info("Empty Response\n");
+        }
+        else
+        {
+            Log.Info("Success Response:\n" + SocialText.ForLog(result.RawResult));
+        }
+    }
+
+    public static bool CheckSimpleFBResult(GraphResult? result) =>
+        result is not null && result.Error.Length == 0 && result.RawResult.Length > 0;
+
+    /// <summary>A simple success whose answer, read as JSON, is not marked cancelled; an unreadable answer fails.</summary>
+    public static bool CheckFBResult(GraphResult? result)
+    {
+        if (!CheckSimpleFBResult(result))
+        {
+            return false;
+        }
+
+        try
+        {
+            return JsonNode.Parse(result!.RawResult) is not JsonObject o
+                || o["cancelled"] is not JsonValue v
+                || !(v.TryGetValue<bool>(out var cancelled) ? cancelled : v.TryGetValue<string>(out var s) && s == "true");
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The string at "data" → "url", or null when there is none or the answer is not JSON.</summary>
+    public static string? DeserializePictureURLString(string response)
+    {
+        try
+        {
+            return JsonNode.Parse(response) is JsonObject o && o["data"] is JsonObject data && data["url"] is JsonValue v
+                && v.TryGetValue<string>(out var url) ? url : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    protected override void Awake() => instance = this;
+
+    // A login kept from an earlier run comes back as soon as the game starts.
+    protected override void Start() => InitFacebook();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Forgets the one-time log line (tests).</summary>
+    internal static void ResetRun() => _reportedNotConfigured = false;
+
+    private void OnHideUnity(bool isGameShown) => Log.Info("Is game showing? " + (isGameShown ? "True" : "False"));
+
+    private void OnInvitableFriends(GraphResult result)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
+        if (!CheckSimpleFBResult(result))
+        {
+            HandleResult(result);
+            return;
+        }
+
+        var friends = ReadFriends(result.RawResult);
+        if (friends is null)
+        {
+            Log.Warn("social: the friend list answer is not understood; no friends loaded");
+            return;
+        }
+
+        dataFriends = friends;
+        SaveFriendsForMap(dataFriends);
+        BuildInvitePage();
+    }
+
+    /// <summary>The answer's "data" array, keeping only friends with a text id; null when "data" is no array or the answer is not JSON.</summary>
+    internal static JsonArray? ReadFriends(string raw)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(raw);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        if (root is not JsonObject o || o["data"] is not JsonArray data)
+        {
+            return null;
+        }
+
+        var friends = new JsonArray();
+        foreach (var entry in data)
+        {
+            if (entry is JsonObject friend && TextOf(friend["id"]) is { Length: > 0 })
+            {
+                friends.Add(friend.DeepClone());
+            }
+        }
+
+        return friends;
+    }
+
+    /// <summary>The invite page for the stored offset: 50 friends from offset × 50, wrapping to the start when fewer than 40 would be left.</summary>
+    private void BuildInvitePage()
+    {
+        var offset = FaceController.GetInvitableOffset();
+        var start = offset * PAGE_SIZE;
+        var end = start + PAGE_SIZE;
+        var count = dataFriends!.Count;
+        if (count < end)
+        {
+            if (count + PAGE_SLACK < end)
+            {
+                if (offset == 0)
+                {
+                    return;
+                }
+
+                start = 0;
+                end = Math.Min(PAGE_SIZE, count);
+            }
+            else
+            {
+                end = count;
+            }
+        }
+
+        var page = new List<InvitableFriend>(Math.Max(0, end - start));
+        for (var i = start; i < end; i++)
+        {
+            var friend = (JsonObject)dataFriends[i]!;
+            page.Add(new InvitableFriend
+            {
+                name = TextOf(friend["name"]) ?? "",
+                id = TextOf(friend["id"]) ?? "",
+                avatarUrl = PictureOf(friend) ?? "",
+                shouldInvite = true,
+            });
+        }
+
+        invitableFriends = page;
+    }
+
+    /// <summary>Makes the map friends from the first friend list: up to 15 random pictures, the fixed starting levels, made-up scores.</summary>
+    public void SaveFriendsForMap(JsonArray friends)
+    {
+        if (FaceController.GetFriendAvatarUrls().Length > 0)
+        {
+            return;
+        }
+
+        var n = friends.Count;
+        var drawn = new List<int>();
+        while (drawn.Count < CommonConst.MAX_FRIEND_IN_MAP && drawn.Count < n)
+        {
+            var index = Rng.Range(0, n);
+            if (!drawn.Contains(index))
+            {
+                drawn.Add(index);
+            }
+        }
+
+        var urls = new List<string>(drawn.Count);
+        foreach (var index in drawn)
+        {
+            // "|" separates the stored list, so an address holding one would break it.
+            urls.Add((friends[index] is JsonObject f ? PictureOf(f) : null)?.Replace("|", "%7C", StringComparison.Ordinal) ?? "");
+        }
+
+        FaceController.SetFriendAvatarUrls(CUtils.BuildStringFromCollection(urls, '|'));
+        FaceController.SetFriendLevels(CUtils.BuildStringFromCollection(CommonConst.START_FRIEND_LEVELS, '|'));
+        for (var i = 0; i < CommonConst.START_FRIEND_LEVELS.Length; i++)
+        {
+            var scores = new List<int>();
+            for (var level = 1; level < CommonConst.START_FRIEND_LEVELS[i]; level++)
+            {
+                var target = CommonConst.GetTargetScore(level);
+                scores.Add(Rng.Range(target, 3 * target) / 10 * 10);
+            }
+
+            FaceController.SetFriendScores(i, CUtils.BuildStringFromCollection(scores, '|'));
+        }
+    }
+
+    private static void OnPermissions(GraphResult result)
+    {
+        if (!CheckSimpleFBResult(result))
+        {
+            return;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(result.RawResult) is not JsonObject o || o["data"] is not JsonArray data)
+            {
+                return;
+            }
+
+            var granted = new List<string>();
+            foreach (var entry in data)
+            {
+                if (entry is JsonObject p && TextOf(p["status"]) == "granted" && TextOf(p["permission"]) is { } name && IsPermissionName(name))
+                {
+                    granted.Add(name);
+                }
+            }
+
+            FaceController.SetPermissions(string.Join('|', granted));
+        }
+        catch (JsonException)
+        {
+        }
+    }
+
+    private static int ReadScore(GraphResult result)
+    {
+        if (result.Error.Length > 0 || result.RawResult.Length == 0)
+        {
+            return -1;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(result.RawResult) is JsonObject o && o["data"] is JsonArray { Count: > 0 } data
+                && data[0] is JsonObject first && first["score"] is JsonValue v)
+            {
+                if (v.TryGetValue<int>(out var n))
+                {
+                    return n;
+                }
+
+                if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
+                {
+                    return n;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        return -1;
+    }
+
+    private static string? PictureOf(JsonObject friend) =>
+        friend["picture"] is JsonObject picture && picture["data"] is JsonObject data ? TextOf(data["url"]) : null;
+
+    private static string? TextOf(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+
+    // Permission names are lower-case words; anything else is not one and could break the stored list.
+    private static bool IsPermissionName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_');
+}

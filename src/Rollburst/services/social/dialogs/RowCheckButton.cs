@@ -1,0 +1,9 @@
+using Rollburst.UI.Widgets;
+
+namespace Rollburst.Services.Social.Dialogs;
+
+/// <summary>The press area of an invite row: it flips the row's check box, whose change plays the sound.</summary>
+internal sealed class RowCheckButton : MyButton
+{
+    public override void OnButtonClick() => onClick?.Invoke();
+}

@@ -1,0 +1,17 @@
+using Rollburst.UI.Widgets;
+using Rollburst.Util.Helpers;
+
+namespace Rollburst.UI.Buttons;
+
+/// <summary>Loads the scene <see cref="gotoIndex"/> (the level map unless set otherwise).</summary>
+internal sealed class ButtonPlay : MyButton
+{
+    public int gotoIndex = GameScenes.Map;
+    public bool useScreenFader;
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        CUtils.LoadScene(gotoIndex, useScreenFader);
+    }
+}

@@ -1,0 +1,39 @@
+using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Dialogs;
+using Rollburst.UI.Shop;
+
+namespace Rollburst.UI.Dialogs;
+
+/// <summary>The dialog templates every scene's dialog manager gets, indexed by <see cref="DialogType"/>.</summary>
+internal static class DialogTemplates
+{
+    /// <summary>
+    /// Builders by type; a type without one (the promotion on quit) has no template yet and
+    /// is refused with a log line when asked for.
+    /// </summary>
+    public static readonly Dictionary<DialogType, Func<Dialog>> Builders = new()
+    {
+        [DialogType.QuitGame] = QuitGameDialog.Build,
+        [DialogType.Pause] = PauseDialog.Build,
+        [DialogType.Settings] = SettingsDialog.Build,
+        [DialogType.YesNo] = YesNoDialog.Build,
+        [DialogType.Ok] = OkDialog.Build,
+        [DialogType.Shop] = ShopDialog.Build,
+        [DialogType.Complete] = CompleteDialog.Build,
+        [DialogType.Rate] = RateDialog.Build,
+        [DialogType.InviteFriends] = InviteFriendsDialog.Build,
+        [DialogType.SocialLogin] = SocialLoginDialog.Build,
+    };
+
+    /// <summary>One template per dialog type, null where there is no builder.</summary>
+    public static Template?[] All()
+    {
+        var templates = new Template?[Enum.GetValues<DialogType>().Length];
+        foreach (var (type, build) in Builders)
+        {
+            templates[(int)type] = new Template(type.ToString(), () => build().GameObject);
+        }
+
+        return templates;
+    }
+}

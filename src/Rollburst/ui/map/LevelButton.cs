@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text.Json;
+using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
+using Rollburst.Engine.UI;
+using Rollburst.Progress;
+using Rollburst.UI.Art;
+using Rollburst.UI.Widgets;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
+
+namespace Rollburst.UI.Map;
+
+/// <summary>
+/// One level's button on the map. Its level is its place among its siblings plus one. Levels above the
+/// unlocked one are locked (grey, a lock, not clickable); passed levels show their stars; the highest unlocked
+/// level carries the highlight effect. A click stores the level as the current one and opens the play scene.
+/// </summary>
+internal sealed class LevelButton : MyButton
+{
+    /// <summary>The three star marks' group; shown on passed levels.</summary>
+    public GameObject? stars;
+    public GameObject? star1;
+    public GameObject? star2;
+    public GameObject? star3;
+
+    /// <summary>The highlight made for the current level, beside the button.</summary>
+    public Template? starEffect;
+
+    public Text? levelText;
+
+    /// <summary>The lock shown on locked levels.</summary>
+    public GameObject? lockIcon;
+
+    public int level;
+
+    /// <summary>Whether the level is locked; known from the first frame.</summary>
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Whether this is the highest unlocked level.</summary>
+    public bool IsCurrent { get; private set; }
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        OnClick();
+    }
+
+    public override void WriteDumpFields(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("locked", IsLocked);
+        writer.WriteBoolean("current", IsCurrent);
+    }
+
+    public void OnClick()
+    {
+        if (IsLocked)
+        {
+            return;
+        }
+
+        LevelController.SetCurrentLevel(level);
+        CUtils.LoadScene(2, true);
+    }
+
+    protected override void Start()
+    {
+        level = Transform.GetSiblingIndex() + 1;
+        uiName = "map.level." + level.ToString(CultureInfo.InvariantCulture);
+        listedWhenDisabled = true;
+        if (levelText is not null)
+        {
+            levelText.Content = level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var unlocked = LevelController.GetUnlockLevel();
+
+        // The last level cannot unlock a level after it, so once won it counts as passed.
+        var passed = level < unlocked || (level == unlocked && level == CommonConst.TOTAL_LEVELS && LevelController.HasNumStar(level));
+        IsLocked = level > unlocked;
+        IsCurrent = level == unlocked && !passed;
+        stars?.SetActive(passed);
+        lockIcon?.SetActive(IsLocked);
+        levelText?.GameObject.SetActive(!IsLocked);
+        faceColor = IsLocked ? MapArt.Locked : IsCurrent ? Theme.Gold : MapArt.Passed;
+        if (levelText is not null)
+        {
+            captionColor = IsCurrent ? Theme.DarkText : Theme.Text;
+            levelText.Color = captionColor;
+            levelText.ShadowColor = IsCurrent ? null : new Color(0, 0, 0, 150);
+        }
+
+        if (face is not null)
+        {
+            face.Color = faceColor;
+
+            // A locked button keeps its solid grey look rather than the faded look of a disabled button.
+            if (IsLocked)
+            {
+                face = null;
+            }
+        }
+
+        base.Start();
+        if (button is not null)
+        {
+            button.Interactable = !IsLocked;
+        }
+
+        if (passed)
+        {
+            var s = LevelController.GetNumStar(level, 1);
+            star1?.SetActive(s >= 1);
+            star2?.SetActive(s >= 2);
+            star3?.SetActive(s == 3);
+        }
+
+        if (IsCurrent && starEffect is not null)
+        {
+            var effect = GameObject.Instantiate(starEffect, Transform);
+            effect.Transform.SetSiblingIndex(0);
+        }
+    }
+}

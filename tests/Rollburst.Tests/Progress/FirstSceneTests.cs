@@ -1,0 +1,33 @@
+using Rollburst.Engine.Timing;
+using Rollburst.Progress;
+using Rollburst.Tests.UI.Scenes;
+using Rollburst.Util;
+using Rollburst.Util.Helpers;
+
+namespace Rollburst.Tests.Progress;
+
+public sealed class FirstSceneTests : SceneTest
+{
+    [Fact]
+    public void The_first_start_writes_the_interstitial_units_once_and_every_start_the_version_strings()
+    {
+        Assert.Equal("1.0", CUtils.GetAndroidVersion());
+        Time.TargetFrameRate = 30;
+        Open(GameScenes.Home);
+
+        Assert.Equal(60, Time.TargetFrameRate);
+        Assert.True(CUtils.IsGameInitialzied());
+        Assert.Equal((CommonConst.ADMOB_ANDROID, CommonConst.ADMOB_IOS), (CUtils.GetAdmobAndroid(), CUtils.GetAdmobIOS()));
+        Assert.False(CPrefs.HasKey("video_admob_android"));
+        Assert.False(CPrefs.HasKey("video_admob_ios"));
+        Assert.Equal((GameVersion.ANDROID, GameVersion.IOS, GameVersion.WP), (CUtils.GetAndroidVersion(), CUtils.GetIOSVersion(), CUtils.GetWindowsPhoneVersion()));
+
+        CUtils.SetAdmobAndroid("kept-from-the-first-run");
+        CUtils.SetAndroidVersion("0.9");
+        Open(GameScenes.Map);
+        Open(GameScenes.Home);
+
+        Assert.Equal("kept-from-the-first-run", CUtils.GetAdmobAndroid());
+        Assert.Equal("1.0.0", CUtils.GetAndroidVersion());
+    }
+}
