@@ -296,7 +296,7 @@ internal static class RunStats
     private static void WriteItems(Utf8JsonWriter w)
     {
         w.WriteStartArray("items");
-        foreach (var item in GameObject.FindObjectsOfType<Item>())
+        foreach (var item in Item.Live)
         {
             if (item.IsTaken || item.GameObject.IsDestroyed)
             {

@@ -1,3 +1,5 @@
+using Rollburst.Engine.Platform;
+using Rollburst.Progress;
 using Rollburst.Tests.Util;
 
 namespace Rollburst.Tests;
@@ -47,6 +49,22 @@ public sealed class RunPathsTests : GameTest
 
         Assert.True(code == 2, stderr);
         Assert.Equal($"Rollburst: cannot use '{Path.Combine(DataDir, "rollburst")}' as the data folder: it is a file, not a folder", stderr.Trim());
+    }
+
+    [Fact]
+    public async Task A_dump_that_cannot_be_written_at_exit_is_reported_with_exit_code_2_after_the_store_is_saved()
+    {
+        // The folder exists, so the path passes the check at start, but nothing can be created in it.
+        var data = Path.Combine(DataDir, "data");
+        var (code, _, stderr) = await GameProcess.RunAsync(
+            ["--headless", "--scene", "play", "--level", "3", "--frames", "5", "--data-dir", data, "--dump", "/proc/self/rollburst-state.json"]);
+
+        Assert.True(code == 2, stderr);
+        Assert.Contains("--dump: could not write '/proc/self/rollburst-state.json'", stderr, StringComparison.Ordinal);
+        CPrefs.Reload();
+        Application.PersistentDataPath = data;
+        Assert.Equal(3, LevelController.GetCurrentLevel());
+        Assert.Equal(1, Utils.GetNumAttempts(3));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal sealed partial class MainController
         {
             var index = Math.Min(CUtils.ChooseRandomWithProbs(ItemWeights), items.Length - 1);
             var item = GameObject.Instantiate(items[index], p, Quaternion.Identity);
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"item {item.Name} dropped at ({p.X:0.##}, {p.Y:0.##})"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"item {item.Name} dropped by a run of {n} at ({p.X:0.##}, {p.Y:0.##})"));
         }
 
         numItems++;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Items;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
@@ -10,7 +11,8 @@ namespace Rollburst.Play.Cannon;
 /// A built-in player for demos and balance runs. It watches the board and plays only through the pointer,
 /// like a person: a tap on the field to fire, a tap on the cannon to swap. It aims where the cannon ball
 /// completes or extends a run, swaps when the second ball does better, and otherwise fires where the ball does
-/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole). In key
+/// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole); an item on
+/// the board is worth a shot when its effect beats what the ball would do in the chain. In key
 /// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
 /// taps them for the last fine steps, then taps Space to fire and Tab to swap.
 /// </summary>
@@ -35,6 +37,7 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     private const float CONTACT = 2f * Sphere.RADIUS;
 
     private readonly List<Ball> _balls = [];
+    private readonly List<Pickup> _items = [];
     private readonly Dictionary<Sphere, int> _indexOf = [];
     private bool _releasePending;
     private Vector2 _pressPoint;
@@ -255,7 +258,36 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
                 _balls.Add(new Ball(s, Flat(s.Transform.Position), Velocity(s), danger));
             }
         }
+
+        var worst = 0f;
+        foreach (var b in _balls)
+        {
+            worst = MathF.Max(worst, b.Danger);
+        }
+
+        _items.Clear();
+        foreach (var item in Item.Live)
+        {
+            // One about to go would be gone before the ball gets there.
+            if (!item.IsTaken && item.Age < item.lifeTime - 0.5f)
+            {
+                _items.Add(new Pickup(Flat(item.Transform.Position), ItemWorth(item, worst)));
+            }
+        }
     }
+
+    /// <summary>
+    /// What reaching an item is worth, beside the shots at the chain: a special ball in the cannon about as much as
+    /// a short run, stopping or pushing back the chains more the nearer they are to the hole, and the coins (which
+    /// change nothing) barely more than a ball fired off the field.
+    /// </summary>
+    private static float ItemWorth(Item item, float worstDanger) => item switch
+    {
+        ItemRainBomb => 1150f,
+        ItemPause or ItemBackward => 300f + (1000f * worstDanger),
+        ItemCoin => 110f,
+        _ => 800f,
+    };
 
     private static float TrackLength(List<Vector3> w)
     {
@@ -300,6 +332,20 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             var shot = shooter.type == BallShooter.Type.Rotate
                 ? AimRotating(mount, offset, target)
                 : AimUpwards(slot, target);
+            shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
+            if (shot.Value > best.Value)
+            {
+                best = shot;
+            }
+        }
+
+        // Lines straight at each item.
+        foreach (var item in _items)
+        {
+            var d = item.Position - mount;
+            var shot = shooter.type == BallShooter.Type.Rotate
+                ? new Shot(0f, d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.UnitY, d.Length(), mount.X)
+                : new Shot(0f, Vector2.UnitY, 0f, item.Position.X);
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
             if (shot.Value > best.Value)
             {
@@ -372,6 +418,24 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
                 hitTime = t;
                 hitIndex = i;
             }
+        }
+
+        // An item on the way takes the ball before the chain does.
+        var itemTime = float.MaxValue;
+        var itemWorth = 0f;
+        foreach (var item in _items)
+        {
+            if (Sphere.FirstContact(start, shot.Direction, item.Position, ItemTemplates.ITEM_RADIUS + Sphere.RADIUS) is { } along
+                && along / Sphere.FLYING_SPEED < itemTime)
+            {
+                itemTime = along / Sphere.FLYING_SPEED;
+                itemWorth = item.Worth;
+            }
+        }
+
+        if (itemTime < hitTime)
+        {
+            return itemWorth;
         }
 
         if (hitIndex < 0)
@@ -494,6 +558,9 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private readonly record struct Ball(Sphere Sphere, Vector2 Position, Vector2 Velocity, float Danger);
+
+    /// <summary>An item on the board and what reaching it is worth.</summary>
+    private readonly record struct Pickup(Vector2 Position, float Worth);
 
     /// <summary>A planned shot: its worth, its line (direction from the mount, or the mount's x), and how far the target is.</summary>
     private readonly record struct Shot(float Value, Vector2 Direction, float Reach, float X);

@@ -53,9 +53,13 @@ internal static class BoosterRow
         var canvas = new GameObject("BoosterCanvas").AddComponent<Canvas>();
         canvas.WorldCamera = camera;
 
-        // Under the score side's canvas, so that the level's result covers the row.
+        // Under the score side's canvas, so that the level's result covers the row. As wide as the design area
+        // and along the bottom of the screen, so on a wide window the row stays under the board.
         canvas.SortingOrder = 9;
-        var root = canvas.RectTransform;
+        var root = UiObjects.Create("BoosterBar", canvas.RectTransform, new Vector2(Screen.DesignWidth, 2f * BOTTOM));
+        root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
 
         var buttons = new FooterBooster[FooterBooster.COUNT];
         for (var i = 0; i < buttons.Length; i++)

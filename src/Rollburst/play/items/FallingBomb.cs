@@ -69,7 +69,7 @@ internal sealed class FallingBomb : Behaviour
         Transform.Position = Vector3.Lerp(_from, _to, Easing.Evaluate(EaseType.EaseOutExpo, _t));
         var spin = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -6f * Time.DeltaTime);
         Transform.Rotation = spin;
-        trail?.Burst(Transform.Position, 2);
+        trail?.Burst(Transform.Position, 3);
         if (_t >= 1f && !TryBlast())
         {
             _armedFor = 0f;

@@ -34,10 +34,15 @@ internal abstract class Item : Behaviour
     /// <summary>The picture that floats and fades; the item itself stays where it was dropped.</summary>
     public Transform? icon;
 
+    private static readonly List<Item> All = [];
+
     private SpriteRenderer? _face;
     private SpriteRenderer? _glow;
     private float _bornTime;
     private float _takenTime = -1f;
+
+    /// <summary>Every item on the board, in the order they appeared.</summary>
+    public static IReadOnlyList<Item> Live => All;
 
     /// <summary>Seconds since the item appeared.</summary>
     public float Age => Time.GameTime - _bornTime;
@@ -84,6 +89,14 @@ internal abstract class Item : Behaviour
         DoTask();
         return true;
     }
+
+    protected override void Awake()
+    {
+        All.Add(this);
+        _bornTime = Time.GameTime;
+    }
+
+    protected override void OnDestroy() => All.Remove(this);
 
     protected override void Start()
     {

@@ -40,21 +40,20 @@ internal static class ItemTemplates
         var obj = new GameObject("RainBomb");
         var look = obj.AddComponent<SpriteRenderer>();
         look.Sprite = ItemIcons.FallingBomb;
-        look.Size = new Vector2(0.62f);
+        look.Size = new Vector2(0.7f);
         look.SortingLayer = LayerRain;
         look.SortingOrder = 1;
         var bomb = obj.AddComponent<FallingBomb>();
 
-        var sparks = new GameObject("Trail");
-        sparks.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var sparks = obj.CreateChild("Trail");
         var trail = sparks.AddComponent<ParticleRenderer>();
-        trail.Capacity = 96;
-        trail.StartColor = new Color(255, 236, 150);
-        trail.EndColor = new Color(230, 80, 30);
+        trail.Capacity = 160;
+        trail.StartColor = new Color(255, 246, 190);
+        trail.EndColor = new Color(240, 90, 30);
         trail.Speed = new Vector2(0.1f, 0.6f);
-        trail.Lifetime = new Vector2(0.25f, 0.5f);
-        trail.StartSize = new Vector2(0.12f, 0.22f);
-        trail.EndSize = 0.3f;
+        trail.Lifetime = new Vector2(0.35f, 0.7f);
+        trail.StartSize = new Vector2(0.16f, 0.3f);
+        trail.EndSize = 0.35f;
         trail.Gravity = -0.5f;
         trail.SortingLayer = LayerRain;
         bomb.trail = trail;
@@ -86,8 +85,7 @@ internal static class ItemTemplates
             glow.Color = ItemIcons.Tints[(int)kind] with { A = 180 };
             glow.SortingLayer = LayerItem;
 
-            var icon = new GameObject("Icon");
-            icon.Transform.SetParent(obj.Transform, worldPositionStays: false);
+            var icon = obj.CreateChild("Icon");
             var face = icon.AddComponent<SpriteRenderer>();
             face.Sprite = ItemIcons.Icon(kind);
             face.Size = new Vector2(ITEM_SIZE);

@@ -3,6 +3,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Items;
 using Rollburst.Progress;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
@@ -28,6 +29,25 @@ public sealed class AutoPlayerTests : PlayTest
         Assert.Equal(1, player.Shots);
         Assert.Equal(1, shooter.shots);
         Assert.Equal(KindsOf("2 3 P"), Kinds());
+    }
+
+    [Fact]
+    public void With_no_run_to_make_it_fires_at_a_rain_item_rather_than_into_the_chain()
+    {
+        StartChainLevel();
+        Section(3.5f, KindsOf("2 3 4 5 P"));
+        var shooter = BallShooter.instance!;
+        StepSeconds(0.5f);
+        Hold(shooter, 0, T.Sphere1);
+        Hold(shooter, 1, T.Sphere1);
+        var template = Array.Find(PlayUtils.instance!.items, t => t.Name == nameof(ItemRainBomb))!;
+        var item = Rollburst.Engine.Objects.GameObject.Instantiate(template, new System.Numerics.Vector3(-2.5f, -1f, -0.3f), System.Numerics.Quaternion.Identity)
+            .GetComponent<ItemRainBomb>()!;
+        Input.AddSource(new AutoPlayer());
+
+        Assert.True(StepUntil(() => item.IsTaken, 120));
+        Assert.Equal(1, shooter.shots);
+        Assert.Equal(5, Balls.Count);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class ItemTests : ItemTest
         }
 
         Assert.Equal(drops, Main.numItems);
-        Assert.Equal(drops, LogLines.Count(l => l.Contains("dropped at", StringComparison.Ordinal)));
+        Assert.Equal(drops, LogLines.Count(l => l.Contains("dropped by a run of", StringComparison.Ordinal)));
     }
 
     [Fact]
