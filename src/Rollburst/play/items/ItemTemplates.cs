@@ -45,8 +45,7 @@ internal static class ItemTemplates
         look.SortingOrder = 1;
         var bomb = obj.AddComponent<FallingBomb>();
 
-        var sparks = new GameObject("Trail");
-        sparks.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var sparks = obj.CreateChild("Trail");
         var trail = sparks.AddComponent<ParticleRenderer>();
         trail.Capacity = 256;
         trail.StartColor = new Color(255, 246, 190);
@@ -86,8 +85,7 @@ internal static class ItemTemplates
             glow.Color = ItemIcons.Tints[(int)kind] with { A = 180 };
             glow.SortingLayer = LayerItem;
 
-            var icon = new GameObject("Icon");
-            icon.Transform.SetParent(obj.Transform, worldPositionStays: false);
+            var icon = obj.CreateChild("Icon");
             var face = icon.AddComponent<SpriteRenderer>();
             face.Sprite = ItemIcons.Icon(kind);
             face.Size = new Vector2(ITEM_SIZE);

@@ -50,8 +50,7 @@ internal sealed class ScreenFader : Behaviour, IAnimatedAlpha
     /// <summary>Builds the fader under <paramref name="parent"/>: an overlay canvas above every other, with the black image.</summary>
     public static ScreenFader Create(Transform parent)
     {
-        var obj = new GameObject("ScreenFader");
-        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var obj = parent.GameObject.CreateChild("ScreenFader");
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = short.MaxValue;
         var cover = UiObjects.Create("Black", canvas.RectTransform, System.Numerics.Vector2.Zero);
