@@ -30,6 +30,9 @@ public static class SocialSdk
     /// <summary>True while a device login waits for the player.</summary>
     public static bool IsLoginPending => _login is not null;
 
+    /// <summary>Why the last login ended without a token; empty after a success or a cancel.</summary>
+    public static string LastLoginError { get; private set; } = "";
+
     /// <summary>The code of the login in progress, null when none is pending or it is not known yet.</summary>
     public static DeviceCode? PendingCode { get; private set; }
 
@@ -106,6 +109,7 @@ public static class SocialSdk
 
                 _login = null;
                 PendingCode = null;
+                LastLoginError = result.Error;
                 cancel.Dispose();
                 if (token is not null)
                 {
@@ -187,6 +191,7 @@ public static class SocialSdk
         _login?.Cancel();
         _login = null;
         PendingCode = null;
+        LastLoginError = "";
         IsInitialized = false;
         _token = null;
         _graph?.Dispose();
