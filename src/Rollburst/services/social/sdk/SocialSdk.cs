@@ -48,6 +48,11 @@ public static class SocialSdk
     /// <summary>How the device login waits between polls; replaced by tests.</summary>
     internal static Func<TimeSpan, CancellationToken, Task> PollDelay { get; set; } = static (t, c) => Task.Delay(t, c);
 
+    /// <summary>Graph requests sent whose callbacks have not run yet.</summary>
+    internal static int InFlight => Volatile.Read(ref _inFlight);
+
+    private static int _inFlight;
+
     private static SocialSettings Settings => SocialSettings.Current;
 
     /// <summary>Reads the stored login and reports completion; <paramref name="onHideUnity"/> hears when a web dialog takes the player away (false) and when the game is back (true).</summary>
@@ -148,10 +153,12 @@ public static class SocialSdk
             return;
         }
 
+        Interlocked.Increment(ref _inFlight);
         var request = Graph().SendAsync(method, path, form, token);
         _ = request.ContinueWith(
             t => SocialSdkRunner.Post(() =>
             {
+                Interlocked.Decrement(ref _inFlight);
                 var result = t.IsCompletedSuccessfully ? t.Result : Unexpected(t.Exception);
                 if (result.ErrorCode == INVALID_TOKEN && _token == token)
                 {
@@ -197,6 +204,7 @@ public static class SocialSdk
         _graph?.Dispose();
         _graph = null;
         _graphSettings = null;
+        _inFlight = 0;
         DeviceCodeReady = null;
         LoginEnded = null;
         Now = static () => DateTimeOffset.UtcNow;
