@@ -44,6 +44,7 @@ internal sealed class CompleteDialog : Dialog
     public GameObject? fail;
 
     public MyButton? nextButton;
+    public MyButton? replayButton;
 
     public int numStars;
     public int score;
@@ -126,7 +127,8 @@ internal sealed class CompleteDialog : Dialog
         dialog.coinsText.Wrap = false;
 
         var y = (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
-        WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), new Vector2(-140f, y), ButtonStyle.Slate).onClick = dialog.ReplayClick;
+        dialog.replayButton = WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), new Vector2(-140f, y), ButtonStyle.Slate);
+        dialog.replayButton.onClick = dialog.ReplayClick;
         dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
         dialog.nextButton.onClick = dialog.NextClick;
         return dialog;
@@ -150,6 +152,13 @@ internal sealed class CompleteDialog : Dialog
         if (nextButton?.caption is { } caption)
         {
             caption.Content = isWin ? "Next" : "Map";
+        }
+
+        // After a loss, trying again is the main action.
+        if (!isWin)
+        {
+            nextButton?.SetStyle(ButtonStyle.Slate);
+            replayButton?.SetStyle(ButtonStyle.Gold);
         }
     }
 

@@ -16,6 +16,9 @@ internal static class DialogFrame
     /// <summary>Space between the panel's edge and its content.</summary>
     public const float PADDING = 40f;
 
+    /// <summary>The close button's size: smaller than other icon buttons, so that it keeps clear of the title.</summary>
+    public const float CloseSize = 84f;
+
     private static AnimatorController? _controller;
     private static AnimationClip? _hide;
 
@@ -58,7 +61,9 @@ internal static class DialogFrame
 
         if (closeButton)
         {
-            var close = WidgetFactory.IconButton(window, type + ".close", "\u2715", new Vector2((size.X / 2f) - 66f, (size.Y / 2f) - 66f), ButtonStyle.Slate);
+            var close = WidgetFactory.IconButton(window, type + ".close", "\u2715", new Vector2((size.X / 2f) - 54f, (size.Y / 2f) - 54f), ButtonStyle.Slate);
+            UiObjects.RectOf(close.GameObject).SizeDelta = new Vector2(CloseSize);
+            close.caption!.FontSize = 36f;
             close.onClick = dialog.Close;
         }
 

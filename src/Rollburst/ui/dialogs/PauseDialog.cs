@@ -91,11 +91,11 @@ internal sealed class PauseDialog : YesNoDialog
         return dialog;
     }
 
-    /// <summary>An on/off switch of the settings rows: green "♪ Music" when on, slate "Music off" when off.</summary>
+    /// <summary>An on/off switch: green "Music on" when on, slate "Music off" when off.</summary>
     public static TButton Switch(Engine.UI.RectTransform parent, string uiName, string label, Vector2 position, Action onChanged)
     {
         var b = WidgetFactory.Button<TButton>(parent, uiName, label, new Vector2(200f, 0f), position, ButtonStyle.Green);
-        b.onCaption = label;
+        b.onCaption = label + " on";
         b.offCaption = label + " off";
         b.onColor = Theme.Green;
         b.offColor = Theme.Slate;

@@ -7,7 +7,7 @@ namespace Rollburst.UI.Dialogs;
 internal sealed class QuitGameDialog : YesNoDialog
 {
     public const string TitleText = "Leave the game?";
-    public const string MessageText = "Your progress is saved. Come back soon!";
+    public const string MessageText = "Your progress is saved.\nCome back soon!";
 
     public static void Quit() => Application.Quit();
 

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Rollburst.Engine.UI;
+using Rollburst.Progress;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>
-/// The player's settings, one row each: a label on the left and its switch ("Settings.&lt;key&gt;") on the right.
-/// Music and sound are stored at once when switched. Further rows go in <see cref="Rows"/>; the panel grows
-/// with them.
+/// The player's settings, one row each: a label on the left and its switch ("Settings.&lt;key&gt;") on the right,
+/// then the volumes with a "-" and a "+" button ("Settings.&lt;key&gt;.down", "Settings.&lt;key&gt;.up") around
+/// the value. Every change is stored at once. Further rows go in <see cref="Rows"/> and <see cref="Volumes"/>;
+/// the panel grows with them.
 /// </summary>
 internal sealed class SettingsDialog : Dialog
 {
@@ -23,7 +25,23 @@ internal sealed class SettingsDialog : Dialog
     [
         ("music", "Music", static () => Music.instance?.IsEnabled() ?? true, static on => Music.instance?.SetEnabled(on, true)),
         ("sound", "Sound effects", static () => Sound.instance?.IsEnabled() ?? true, static on => Sound.instance?.SetEnabled(on)),
+        ("colourBlind", "Colour symbols", static () => GameSettings.ColourBlind, static on => GameSettings.ColourBlind = on),
+        ("aimLine", "Aim line", static () => GameSettings.AimLine, static on => GameSettings.AimLine = on),
+        ("fullscreen", "Fullscreen", static () => GameSettings.Fullscreen, static on => GameSettings.Fullscreen = on),
     ];
+
+    /// <summary>The volume rows: the key of the buttons' names, the label, how to read and store the percent.</summary>
+    public static readonly List<(string Key, string Label, Func<int> Get, Action<int> Set)> Volumes =
+    [
+        ("musicVolume", "Music volume", static () => GameSettings.MusicVolume, static v => GameSettings.MusicVolume = v),
+        ("soundVolume", "Sound volume", static () => GameSettings.SoundVolume, static v => GameSettings.SoundVolume = v),
+    ];
+
+    /// <summary>Percent a "-" or "+" press changes a volume by.</summary>
+    public const int VOLUME_STEP = 10;
+
+    /// <summary>The value shown between each volume's buttons, by row.</summary>
+    public readonly List<Text> volumeTexts = [];
 
     /// <summary>The switches, by row.</summary>
     public readonly List<TButton> switches = [];
@@ -31,22 +49,45 @@ internal sealed class SettingsDialog : Dialog
     /// <summary>The template: a title, one row per setting and "Settings.done" (and "Settings.close").</summary>
     public static SettingsDialog Build()
     {
-        var size = new Vector2(600f, 300f + (Rows.Count * RowHeight));
+        var size = new Vector2(600f, 300f + ((Rows.Count + Volumes.Count) * RowHeight));
         var dialog = DialogFrame.Create<SettingsDialog>(DialogType.Settings, size, TitleText);
         var window = DialogFrame.WindowOf(dialog);
         var y = (size.Y / 2f) - 170f;
         foreach (var (key, label, get, set) in Rows)
         {
-            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
+            var rowWidth = size.X - 60f;
+            var row = UiObjects.Create("Row" + key, window, new Vector2(rowWidth, RowHeight - 14f), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
-            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2(-110f, 0f));
+            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2((-rowWidth / 2f) + 28f + 150f, 0f));
             text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
-            var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", new Vector2(200f, 0f), new Vector2(((size.X - 60f) / 2f) - 116f, 0f), ButtonStyle.Green);
+            var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", Vector2.Zero, new Vector2((rowWidth / 2f) - 16f - 85f, 0f), ButtonStyle.Green);
+            UiObjects.RectOf(toggle.GameObject).SizeDelta = new Vector2(170f, 76f);
             toggle.onCaption = "On";
             toggle.offCaption = "Off";
             toggle.onClick = () => set(toggle.IsOn);
             toggle.IsOn = get();
             dialog.switches.Add(toggle);
+            y -= RowHeight;
+        }
+
+        foreach (var (key, label, get, set) in Volumes)
+        {
+            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
+            WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
+            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(240f, 60f), new Vector2(-138f, 0f));
+            text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
+            var right = ((size.X - 60f) / 2f) - 56f;
+            var value = WidgetFactory.Label(row, "Value", Percent(get()), Theme.BodySize, new Vector2(100f, 60f), new Vector2(right - 97f, 0f));
+            var index = dialog.volumeTexts.Count;
+            dialog.volumeTexts.Add(value);
+            void Change(int by)
+            {
+                set(get() + by);
+                dialog.volumeTexts[index].Content = Percent(get());
+            }
+
+            WidgetFactory.IconButton(row, "Settings." + key + ".down", "-", new Vector2(right - 200f, 0f), ButtonStyle.Slate, () => Change(-VOLUME_STEP)).Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            WidgetFactory.IconButton(row, "Settings." + key + ".up", "+", new Vector2(right, 0f), ButtonStyle.Slate, () => Change(VOLUME_STEP)).Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
             y -= RowHeight;
         }
 
@@ -62,5 +103,12 @@ internal sealed class SettingsDialog : Dialog
         {
             switches[i].IsOn = Rows[i].Get();
         }
+
+        for (var i = 0; i < volumeTexts.Count && i < Volumes.Count; i++)
+        {
+            volumeTexts[i].Content = Percent(Volumes[i].Get());
+        }
     }
+
+    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 }

@@ -4,6 +4,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
@@ -28,17 +29,17 @@ internal sealed class ShopDialog : Dialog
     /// <summary>Boosters one trade grants, by booster id.</summary>
     public static readonly int[] BOOSTER_NUMBERS = [1, 3, 4, 5, 5];
 
-    /// <summary>Booster names and their glyphs, by booster id.</summary>
-    public static readonly (string Name, string Glyph, string Blurb)[] Boosters =
+    /// <summary>Booster names and what they do, by booster id.</summary>
+    public static readonly (string Name, string Blurb)[] Boosters =
     [
-        ("Bomb rain", "\u2022\u2022", "Bombs fall on the chains"),
-        ("Bomb", "\u25CF", "The next ball explodes"),
-        ("Rainbow ball", "\u2605", "Matches any colour"),
-        ("Colour changer", "\u2726", "Paints the balls it hits"),
-        ("Push back", "\u2190", "All chains roll back"),
+        ("Bomb rain", "Bombs fall on the chains"),
+        ("Bomb", "The next ball explodes"),
+        ("Rainbow ball", "Matches any colour"),
+        ("Colour changer", "Paints the balls it hits"),
+        ("Push back", "All chains roll back"),
     ];
 
-    private const float RowHeight = 120f;
+    private const float RowHeight = 116f;
 
     public ShopTabs? tabs;
     public Text? balanceText;
@@ -73,14 +74,17 @@ internal sealed class ShopDialog : Dialog
     /// </summary>
     public static ShopDialog Build()
     {
-        var size = new Vector2(620f, 1060f);
+        var size = new Vector2(620f, 900f);
         var dialog = DialogFrame.Create<ShopDialog>(DialogType.Shop, size, TitleText);
         var window = DialogFrame.WindowOf(dialog);
         var top = size.Y / 2f;
 
         var pill = UiObjects.Create("Balance", window, new Vector2(170f, 64f), new Vector2((-size.X / 2f) + 36f + 85f, top - 74f));
         WidgetFactory.Image(pill, Theme.RaisedSprite, Theme.PanelRaised);
-        dialog.balanceText = WidgetFactory.Label(pill, "Coins", string.Empty, Theme.BodySize, new Vector2(150f, 56f), Vector2.Zero, Theme.Gold);
+        var coin = UiObjects.Create("Coin", pill, new Vector2(44f), new Vector2(-50f, 0f));
+        WidgetFactory.Image(coin, ItemIcons.FlyingCoin, Color.White).PreserveAspect = true;
+        dialog.balanceText = WidgetFactory.Label(pill, "Coins", string.Empty, Theme.BodySize, new Vector2(100f, 56f), new Vector2(24f, 0f), Theme.Gold);
+        dialog.balanceText.Wrap = false;
         dialog.title!.RectTransform.AnchoredPosition = new Vector2(30f, top - 74f);
 
         var tabs = dialog.GameObject.AddComponent<ShopTabs>();
@@ -98,7 +102,7 @@ internal sealed class ShopDialog : Dialog
             tab.onClick = () => tabs.TabChanged(index);
             tabs.tabButtons[i] = tab.GameObject;
 
-            var page = UiObjects.Create("Page" + i, window, new Vector2(size.X - 60f, size.Y - 300f), new Vector2(0f, -110f));
+            var page = UiObjects.Create("Page" + i, window, new Vector2(size.X - 60f, size.Y - 290f), new Vector2(0f, -125f));
             tabs.tabContents[i] = page.GameObject;
         }
 
@@ -124,29 +128,30 @@ internal sealed class ShopDialog : Dialog
         var y = (page.Size.Y / 2f) - (RowHeight / 2f);
         for (var id = 0; id < Boosters.Length; id++)
         {
-            var (name, glyph, blurb) = Boosters[id];
+            var (name, blurb) = Boosters[id];
             var row = UiObjects.Create("Booster" + id, page, new Vector2(width, RowHeight - 12f), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
 
-            var icon = UiObjects.Create("Icon", row, new Vector2(80f), new Vector2((-width / 2f) + 56f, 0f));
-            WidgetFactory.Image(icon, Theme.RoundSprite, Theme.Slate);
-            WidgetFactory.Label(icon, "Glyph", glyph, 36f, new Vector2(80f), Vector2.Zero, Theme.Gold).Wrap = false;
-
-            var label = WidgetFactory.Label(row, "Name", name, Theme.BodySize - 2f, new Vector2(250f, 44f), new Vector2((-width / 2f) + 236f, 20f));
-            label.Alignment = TextAnchor.MiddleLeft;
-            label.Wrap = false;
-            var note = WidgetFactory.Label(row, "Blurb", blurb, Theme.SmallSize - 2f, new Vector2(260f, 34f), new Vector2((-width / 2f) + 240f, -22f), Theme.TextDim);
-            note.Alignment = TextAnchor.MiddleLeft;
-            note.Wrap = false;
-
-            var owned = WidgetFactory.Label(row, "Owned", string.Empty, Theme.SmallSize, new Vector2(60f, 40f), new Vector2((width / 2f) - 200f, 0f), Theme.TextDim);
+            // The booster's own picture from the play scene, with the count owned on a badge at its corner.
+            var icon = UiObjects.Create("Icon", row, new Vector2(84f), new Vector2((-width / 2f) + 58f, 0f));
+            WidgetFactory.Image(icon, ItemIcons.Icon(BoosterRow.Icons[id]), Color.White).PreserveAspect = true;
+            var badge = UiObjects.Create("Owned", icon, new Vector2(40f), new Vector2(32f, 30f));
+            WidgetFactory.Image(badge, Theme.RoundSprite, Theme.Gold);
+            var owned = WidgetFactory.Label(badge, "Count", string.Empty, Theme.SmallSize - 2f, new Vector2(40f), Vector2.Zero, Theme.DarkText);
             owned.Wrap = false;
             owned.GameObject.AddComponent<BoosterNumber>().boosterID = id;
 
+            var label = WidgetFactory.Label(row, "Name", name, Theme.BodySize - 2f, new Vector2(270f, 44f), new Vector2((-width / 2f) + 250f, 18f));
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.Wrap = false;
+            var note = WidgetFactory.Label(row, "Blurb", blurb, Theme.SmallSize - 2f, new Vector2(270f, 34f), new Vector2((-width / 2f) + 250f, -22f), Theme.TextDim);
+            note.Alignment = TextAnchor.MiddleLeft;
+            note.Wrap = false;
+
             var boosterID = id;
-            var caption = "+" + BOOSTER_NUMBERS[id].ToString(CultureInfo.InvariantCulture) + "  \u25CF" + BOOSTER_PRICE.ToString(CultureInfo.InvariantCulture);
-            var buy = WidgetFactory.Button(row, "shop.buy." + id, caption, new Vector2(150f, 0f), new Vector2((width / 2f) - 88f, 0f), ButtonStyle.Green);
-            UiObjects.RectOf(buy.GameObject).SizeDelta = new Vector2(150f, 84f);
+            var caption = "+" + BOOSTER_NUMBERS[id].ToString(CultureInfo.InvariantCulture) + " for " + BOOSTER_PRICE.ToString(CultureInfo.InvariantCulture);
+            var buy = WidgetFactory.Button(row, "shop.buy." + id, caption, new Vector2(156f, 0f), new Vector2((width / 2f) - 92f, 0f), ButtonStyle.Green);
+            UiObjects.RectOf(buy.GameObject).SizeDelta = new Vector2(156f, 80f);
             buy.caption!.FontSize = Theme.SmallSize + 2f;
             buy.onClick = () => dialog.OnBuyBoosterClick(boosterID);
             y -= RowHeight;
@@ -161,7 +166,7 @@ internal sealed class ShopDialog : Dialog
         [
             ("\u2605", "Win a level: one coin for every star you reach."),
             ("\u25CF", "Catch the coins that big explosions drop."),
-            ("\u2191", "Every booster costs " + BOOSTER_PRICE.ToString(CultureInfo.InvariantCulture) + " coins."),
+            ("+", "A pack of boosters costs " + BOOSTER_PRICE.ToString(CultureInfo.InvariantCulture) + " coins."),
         ];
         var y = (page.Size.Y / 2f) - 190f;
         foreach (var (glyph, text) in lines)
@@ -179,7 +184,7 @@ internal sealed class ShopDialog : Dialog
     {
         if (balanceText is not null)
         {
-            balanceText.Content = "\u25CF " + CurrencyController.GetBalance().ToString(CultureInfo.InvariantCulture);
+            balanceText.Content = CurrencyController.GetBalance().ToString(CultureInfo.InvariantCulture);
         }
     }
 }

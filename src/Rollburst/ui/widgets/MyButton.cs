@@ -106,6 +106,14 @@ internal class MyButton : Behaviour
         onClick?.Invoke();
     }
 
+    /// <summary>Gives the face and caption the colours of <paramref name="style"/>.</summary>
+    public void SetStyle(ButtonStyle style)
+    {
+        faceColor = WidgetFactory.FaceColor(style);
+        captionColor = WidgetFactory.CaptionColor(style);
+        _shownState = -1;
+    }
+
     /// <summary>Plays the default button sound.</summary>
     protected static void PlayClickSound() => Sound.instance?.PlayButton(Sound.Button.Default);
 

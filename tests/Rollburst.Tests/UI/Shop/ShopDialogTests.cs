@@ -41,7 +41,7 @@ public sealed class ShopDialogTests : UiTest
         Assert.Equal(balance - ShopDialog.BOOSTER_PRICE, CurrencyController.GetBalance());
         Assert.Equal([booster], changed);
         Assert.Equal(ShopDialog.SuccessText, Toast.instance!.Current);
-        Assert.Equal($"\u25CF {balance - 10}", shop.balanceText!.Content);
+        Assert.Equal($"{balance - 10}", shop.balanceText!.Content);
     }
 
     [Theory]

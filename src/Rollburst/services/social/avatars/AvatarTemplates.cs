@@ -17,7 +17,10 @@ internal static class AvatarTemplates
     public const float FRAME = 5f;
 
     /// <summary>How far above its place the marker stands, so its pointer stops at the button's top.</summary>
-    public const float MARKER_LIFT = 26f;
+    public const float MARKER_LIFT = 22f;
+
+    /// <summary>The marker is drawn a little smaller than a friend's picture, so it stays clear of the next level.</summary>
+    public const float MARKER_SCALE = 0.8f;
 
     private static Sprite? _frame;
     private static Sprite? _face;
@@ -51,6 +54,7 @@ internal static class AvatarTemplates
     {
         var size = CommonConst.FACE_AVATAR_SIZE;
         var root = UiObjects.Create("MyAvatar", parent, new Vector2(size + (2f * FRAME) + 4f));
+        root.Transform.LocalScale = new Vector3(MARKER_SCALE, MARKER_SCALE, 1f);
         var pointer = UiObjects.Create("Pointer", root, new Vector2(34f));
         pointer.AnchoredPosition = new Vector2(0f, -(size / 2f) - 12f);
         pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
