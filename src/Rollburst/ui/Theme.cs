@@ -31,6 +31,9 @@ internal static class Theme
     /// <summary>Stop, no, negative.</summary>
     public static readonly Color Coral = new(232, 88, 74);
 
+    /// <summary>The box of a toast message: lighter than dialog panels, so that it reads over them.</summary>
+    public static readonly Color ToastColor = new(64, 76, 106, 250);
+
     /// <summary>Neutral buttons on a panel.</summary>
     public static readonly Color Slate = new(74, 86, 116);
 

@@ -50,11 +50,18 @@ public sealed class MyButtonTests : UiTest
     }
 
     [Fact]
-    public void A_pressed_face_sinks_and_darkens_and_comes_back_on_release()
+    public void A_hovered_face_lights_up_a_pressed_one_sinks_and_darkens_and_both_come_back()
     {
         var b = WidgetFactory.Button(Canvas.RectTransform, "a", "A", Vector2.Zero, Vector2.Zero, ButtonStyle.Gold);
         Step();
         var rest = b.face!.Color;
+
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Move, 360f, 640f)));
+        Step();
+        Assert.True(b.face.Color.B > rest.B);
+        Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Move, 10f, 10f)));
+        Step();
+        Assert.Equal(rest, b.face.Color);
 
         Rollburst.Engine.Inputs.Input.AddSource(new OneShot(new(0, Engine.Inputs.InputKind.Down, 360f, 640f)));
         Step();

@@ -112,10 +112,10 @@ internal sealed class Toast : Behaviour
         root.Stretch();
         var toast = root.GameObject.AddComponent<Toast>();
 
-        // The box sits in the lower part of the screen, clear of the cannon's row and the booster bar.
-        var box = UiObjects.Create("Box", root, new Vector2(400f, 92f));
+        // Low on the screen, under where dialogs end, in a lighter slate than their panels so it stands out.
+        var box = UiObjects.Create("Box", root, new Vector2(400f, 88f));
         box.AnchorMin = box.AnchorMax = new Vector2(0.5f, 0.5f);
-        box.AnchoredPosition = new Vector2(0f, -330f);
+        box.AnchoredPosition = new Vector2(0f, -500f);
         box.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var shadow = UiObjects.Create("Shadow", box, new Vector2(36f), Theme.ShadowOffset);
         shadow.AnchorMin = Vector2.Zero;
@@ -123,7 +123,7 @@ internal sealed class Toast : Behaviour
         WidgetFactory.Image(shadow, Theme.ShadowSprite, Engine.Rendering.Color.White);
         var background = UiObjects.Create("Background", box, Vector2.Zero);
         background.Stretch();
-        WidgetFactory.Image(background, Theme.PanelSprite, Theme.Panel.AtAlpha(0.96f));
+        WidgetFactory.Image(background, Theme.PanelSprite, Theme.ToastColor);
         var message = UiObjects.Create("Message", box, new Vector2(-2f * PADDING, 0f));
         message.AnchorMin = Vector2.Zero;
         message.AnchorMax = Vector2.One;
