@@ -1,6 +1,6 @@
-using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
@@ -10,7 +10,7 @@ namespace Rollburst.Progress;
 /// <summary>
 /// Prepares the run in the first scene: 60 frames per second, encrypted stored values, the advertising
 /// settings written once per installation, the version strings on every start, and the quit confirmation on
-/// the back key.
+/// the back key when no dialog is open.
 /// </summary>
 internal sealed class FirstSceneController : Behaviour
 {
@@ -35,9 +35,19 @@ internal sealed class FirstSceneController : Behaviour
         CUtils.SetWindowsPhoneVersion(GameVersion.WP);
     }
 
-    protected override void Update()
+    // The dialog manager owns the back key: it closes the top dialog (the quit confirmation too), and with no
+    // dialog open it hands the key to the scene, which asks whether to quit.
+    protected override void Start()
     {
-        if (Input.BackPressed && !QuitGame.IsConfirmShowing())
+        if (DialogController.instance is { } dialogs)
+        {
+            dialogs.onBackWithoutDialog = OnBack;
+        }
+    }
+
+    private static void OnBack()
+    {
+        if (!QuitGame.IsConfirmShowing())
         {
             QuitGame.instance?.ShowConfirmDialog();
         }

@@ -22,7 +22,7 @@ internal static class MapArt
     /// <summary>The decorations of each zone, by sprite name.</summary>
     public static readonly string[][] ZoneScenery =
     [
-        ["tree", "bush", "flowers", "tree", "pond"],
+        ["tree", "bush", "flowers", "tree", "bush", "tree", "pond"],
         ["pine", "tree", "pine", "bush", "rock"],
         ["cactus", "rock", "cactus", "dune"],
         ["snow-pine", "snow-pine", "rock", "snowman"],
@@ -44,7 +44,8 @@ internal static class MapArt
             Lock(),
             ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, Theme.Gold, new Color(110, 60, 0)).ToSprite("star-lit"),
             ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, new Color(70, 76, 96), new Color(30, 32, 48)).ToSprite("star-dim"),
-            Sprite.Create(PictureGenerator.Glow(192, new Color(255, 214, 90)), name: "glow"),
+            Sprite.Create(PictureGenerator.Glow(192, new Color(255, 236, 140)), name: "glow"),
+            ShapePainter.Blank(164, 164).Ring(new Vector2(82f), 74f, 9f, Color.White).ToSprite("ring"),
             ShapePainter.Blank(28, 28).Disc(new Vector2(14f, 15.5f), 11f, new Color(0, 0, 0, 60)).Disc(new Vector2(14f, 13f), 10f, new Color(255, 250, 236)).ToSprite("dot"),
             ShapePainter.Blank(64, 64).Disc(new Vector2(32f), 31f, Color.White).ToSprite("joint"),
         };

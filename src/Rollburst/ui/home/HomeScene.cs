@@ -5,6 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Hud;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Widgets;
@@ -141,18 +142,22 @@ internal static class HomeScene
 
     private static void BuildButtons(RectTransform root)
     {
-        var play = WidgetFactory.Button(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold, () => Util.Helpers.CUtils.LoadScene(1, true));
+        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold);
+        play.sceneIndex = 1;
+        play.useScreenFader = true;
         play.caption!.FontSize = 60f;
 
         var music = Icon<AudioToggleButton>(root, "home.music", "icon-music", -225f);
         music.isMusic = true;
         Icon<AudioToggleButton>(root, "home.sound", "icon-sound", -75f);
-        Icon<MyButton>(root, "home.settings", "icon-settings", 75f);
-        Icon<MyButton>(root, "home.shop", "icon-shop", 225f);
+        Icon<MyButton>(root, "home.settings", "icon-settings", 75f).onClick = () => Open(DialogType.Settings);
+        Icon<MyButton>(root, "home.shop", "icon-shop", 225f).onClick = () => Open(DialogType.Shop);
 
         var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, -600f), Theme.TextDim);
         version.ShadowColor = new Color(0, 0, 0, 120);
     }
+
+    private static void Open(DialogType type) => DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT);
 
     private static T Icon<T>(RectTransform root, string uiName, string icon, float x)
         where T : MyButton, new()

@@ -65,7 +65,6 @@ internal sealed class LevelButton : MyButton
 
     protected override void Start()
     {
-        base.Start();
         level = Transform.GetSiblingIndex() + 1;
         uiName = "map.level." + level.ToString(CultureInfo.InvariantCulture);
         listedWhenDisabled = true;
@@ -83,15 +82,11 @@ internal sealed class LevelButton : MyButton
         stars?.SetActive(passed);
         lockIcon?.SetActive(IsLocked);
         levelText?.GameObject.SetActive(!IsLocked);
-        if (button is not null)
-        {
-            button.Interactable = !IsLocked;
-        }
-
         faceColor = IsLocked ? MapArt.Locked : IsCurrent ? Theme.Gold : MapArt.Passed;
         if (levelText is not null)
         {
-            levelText.Color = IsCurrent ? Theme.DarkText : Theme.Text;
+            captionColor = IsCurrent ? Theme.DarkText : Theme.Text;
+            levelText.Color = captionColor;
             levelText.ShadowColor = IsCurrent ? null : new Color(0, 0, 0, 150);
         }
 
@@ -104,6 +99,12 @@ internal sealed class LevelButton : MyButton
             {
                 face = null;
             }
+        }
+
+        base.Start();
+        if (button is not null)
+        {
+            button.Interactable = !IsLocked;
         }
 
         if (passed)

@@ -22,7 +22,7 @@ internal sealed class LevelHighlight : Behaviour
         Transform.LocalScale = new Vector3(s, s, 1f);
         if (glow is not null)
         {
-            glow.Color = glow.Color with { A = (byte)(170 + (60 * MathF.Sin(_phase))) };
+            glow.Color = glow.Color with { A = (byte)(195 + (60 * MathF.Sin(_phase))) };
         }
     }
 }

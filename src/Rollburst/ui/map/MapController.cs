@@ -4,8 +4,10 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Map;
 
@@ -41,9 +43,21 @@ internal sealed class MapController : BaseController
     /// <summary>The content's lowest scroll position for the current screen (its top at the top of the view).</summary>
     public float MinScroll => content is null ? 0f : MathF.Min(0f, (2f * HalfHeight()) - content.Rect.Height);
 
+    /// <summary>Seconds after a declined rate request before the map asks again.</summary>
+    public const double RATE_AGAIN_AFTER = 1800;
+
+    /// <summary>Whether the map asks for a rating at <paramref name="unlocked"/>: at level 6, then at every fifth level from 10.</summary>
+    public static bool IsRateMoment(int unlocked) => unlocked == 6 || (unlocked > 6 && unlocked % 5 == 0);
+
     /// <summary>Opens the booster shop on its first tab.</summary>
     public void OpenShop()
     {
+        if (DialogController.instance is not { } dialogs || dialogs.GetDialog(DialogType.Shop) is not { } shop)
+        {
+            return;
+        }
+
+        dialogs.ShowDialog(shop, DialogShow.REPLACE_CURRENT);
     }
 
     protected override void Awake()
@@ -53,9 +67,18 @@ internal sealed class MapController : BaseController
         ScrollToUnlocked();
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        if (!CUtils.IsGameRated() && IsRateMoment(unlockLevel) && CUtils.GetCurrentTime() - Utils.GetAskRateTime() > RATE_AGAIN_AFTER)
+        {
+            DialogController.instance?.ShowDialog(DialogType.Rate, DialogShow.REPLACE_CURRENT);
+        }
+    }
+
     protected override void Update()
     {
-        if (content is null || SceneDialogs.IsDialogShowing())
+        if (content is null || (DialogController.instance?.IsDialogShowing() ?? false))
         {
             return;
         }

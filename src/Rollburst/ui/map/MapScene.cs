@@ -66,11 +66,6 @@ internal static class MapScene
         controller.levelButtons = buttons.Transform;
         controller.content = content;
         controller.scroll = scroll;
-        var back = controllerObject.AddComponent<GotoScene>();
-        back.sceneIndex = 0;
-        back.useScreenFader = true;
-        back.useKeyCode = true;
-        back.keyCode = Key.Escape;
         controllerObject.SetActive(true);
     }
 
@@ -152,7 +147,17 @@ internal static class MapScene
                     continue;
                 }
 
-                items.Add((new Vector2(x, y + ((float)random.NextDouble() * 40f)), names[random.Next(names.Length)], 0.8f + ((float)random.NextDouble() * 0.45f)));
+                var at = new Vector2(x, y + ((float)random.NextDouble() * 40f));
+                var name = names[random.Next(names.Length)];
+
+                // Nothing stands on top of another thing; a pond or a dune needs more room.
+                var room = name is "pond" or "dune" ? 200f : 120f;
+                if (items.Exists(i => Vector2.DistanceSquared(i.Position, at) < room * room))
+                {
+                    continue;
+                }
+
+                items.Add((at, name, 0.8f + ((float)random.NextDouble() * 0.45f)));
             }
         }
 
@@ -221,14 +226,18 @@ internal static class MapScene
         bar.AnchorMin = new Vector2(0f, 1f);
         bar.AnchorMax = new Vector2(1f, 1f);
         bar.Pivot = new Vector2(0.5f, 1f);
-        var back = bar.GameObject.AddComponent<Image>();
-        back.Color = Theme.Panel;
-        back.RaycastTarget = true;
+        var panel = bar.GameObject.AddComponent<Image>();
+        panel.Color = Theme.Panel;
+        panel.RaycastTarget = true;
 
         // The buttons keep to the design width, so on a wide window they stay above the map's road.
         var row = UiObjects.Create("Row", bar, new Vector2(Screen.DesignWidth - (2f * Theme.Margin), TopBarHeight));
-        WidgetFactory.IconButton(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate,
-            () => CUtils.LoadScene(0, true));
+        // Back to home on a click or on Escape (when no dialog is open).
+        var back = WidgetFactory.IconButton<ButtonGotoScene>(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate);
+        back.sceneIndex = 0;
+        back.useScreenFader = true;
+        back.useKeyCode = true;
+        back.keyCode = Key.Escape;
         WidgetFactory.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 100f, 0f), ButtonStyle.Green,
             controller.OpenShop);
 
@@ -242,12 +251,18 @@ internal static class MapScene
             Theme.BodySize, new Vector2(260f, 60f), new Vector2(-20f, 0f), Theme.Gold);
     }
 
+    // A warm glow with a gold ring around the button, both breathing.
     private static GameObject BuildHighlight()
     {
-        var rect = UiObjects.Create("LevelHighlight", null, new Vector2(ButtonSize * 1.9f));
+        var rect = UiObjects.Create("LevelHighlight", null, new Vector2(ButtonSize * 2.1f));
         var glow = rect.GameObject.AddComponent<Image>();
         glow.Sprite = Sprite("glow");
         glow.RaycastTarget = false;
+        var ring = UiObjects.Create("Ring", rect, new Vector2(ButtonSize * 1.3f));
+        var ringImage = ring.GameObject.AddComponent<Image>();
+        ringImage.Sprite = Sprite("ring");
+        ringImage.Color = Theme.Gold;
+        ringImage.RaycastTarget = false;
         rect.GameObject.AddComponent<LevelHighlight>().glow = glow;
         return rect.GameObject;
     }

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
+using Rollburst.UI.Dialogs;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Scenes;
@@ -16,7 +17,7 @@ internal class GotoScene : Behaviour
 
     protected override void Update()
     {
-        if (useKeyCode && Input.GetKeyDown(keyCode) && !SceneDialogs.IsDialogShowing())
+        if (useKeyCode && Input.GetKeyDown(keyCode) && !(DialogController.instance?.IsDialogShowing() ?? false))
         {
             LoadScene();
         }

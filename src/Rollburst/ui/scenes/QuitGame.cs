@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.UI.Scenes;
 
@@ -8,12 +9,10 @@ internal sealed class QuitGame : Behaviour
     public static QuitGame? instance;
 
     /// <summary>Whether the quit confirmation is the current dialog.</summary>
-    public static bool IsConfirmShowing() => false;
+    public static bool IsConfirmShowing() => DialogController.instance?.IsDialogShowing(DialogType.QuitGame) ?? false;
 
     /// <summary>Shows the quit confirmation in place of the current dialog.</summary>
-    public void ShowConfirmDialog()
-    {
-    }
+    public void ShowConfirmDialog() => DialogController.instance?.ShowDialog(DialogType.QuitGame, DialogShow.REPLACE_CURRENT);
 
     protected override void Awake() => instance = this;
 

@@ -3,6 +3,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.Tests.UI.Scenes;
+using Rollburst.UI.Dialogs;
 using Rollburst.UI.Map;
 using Rollburst.Util;
 
@@ -113,7 +114,7 @@ public sealed class MapTests : SceneTest
     [Fact]
     public void Keys_scroll_the_map_within_its_limits()
     {
-        LevelController.SetUnlockLevel(25);
+        LevelController.SetUnlockLevel(24);
         Open(GameScenes.Map);
         var content = Map.content!;
         var start = content.AnchoredPosition.Y;
@@ -136,7 +137,7 @@ public sealed class MapTests : SceneTest
     [Fact]
     public void The_mouse_wheel_and_a_drag_scroll_the_map()
     {
-        LevelController.SetUnlockLevel(25);
+        LevelController.SetUnlockLevel(24);
         Open(GameScenes.Map);
         var content = Map.content!;
         var start = content.AnchoredPosition.Y;
@@ -155,6 +156,69 @@ public sealed class MapTests : SceneTest
         Step(5);
         Assert.True(content.AnchoredPosition.Y < before - 200f);
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(5, false, 0.0, false)]
+    [InlineData(6, false, 0.0, true)]
+    [InlineData(7, false, 0.0, false)]
+    [InlineData(9, false, 0.0, false)]
+    [InlineData(10, false, 0.0, true)]
+    [InlineData(10, false, 600.0, false)]
+    [InlineData(10, false, 1900.0, true)]
+    [InlineData(10, true, 0.0, false)]
+    [InlineData(45, false, 0.0, true)]
+    public void The_map_asks_for_a_rating_at_its_moments(int unlocked, bool rated, double declinedSecondsAgo, bool asks)
+    {
+        LevelController.SetUnlockLevel(unlocked);
+        if (rated)
+        {
+            Rollburst.Util.Helpers.CUtils.SetRateGame();
+        }
+
+        if (declinedSecondsAgo > 0)
+        {
+            CPrefs.SetDouble("ask_rate_time", Rollburst.Util.Helpers.CUtils.GetCurrentTime() - declinedSecondsAgo);
+        }
+
+        Open(GameScenes.Map);
+        Step();
+
+        Assert.Equal(asks, DialogController.instance!.IsDialogShowing(DialogType.Rate));
+    }
+
+    [Fact]
+    public void Declining_the_rating_keeps_the_map_quiet_on_the_next_visits_and_escape_then_goes_home()
+    {
+        LevelController.SetUnlockLevel(10);
+        Open(GameScenes.Map);
+        Step(30);
+        TapNow("Rate.no");
+        Step(30);
+        Assert.False(DialogController.instance!.IsDialogShowing());
+
+        Open(GameScenes.Map);
+        Step(30);
+        Assert.False(DialogController.instance!.IsDialogShowing());
+        Key(Engine.Inputs.Key.Escape);
+        Step();
+        StepThroughFade();
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Escape_closes_a_dialog_on_the_map_before_it_leaves_for_home()
+    {
+        LevelController.SetUnlockLevel(6);
+        Open(GameScenes.Map);
+        Step(30);
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Rate));
+
+        Key(Engine.Inputs.Key.Escape);
+        Step();
+        StepThroughFade();
+        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.False(DialogController.instance!.IsDialogShowing());
     }
 
     private static List<LevelButton> Buttons()

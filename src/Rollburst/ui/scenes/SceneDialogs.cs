@@ -1,6 +1,0 @@
-namespace Rollburst.UI.Scenes;
-
-internal static class SceneDialogs
-{
-    public static bool IsDialogShowing() => false;
-}

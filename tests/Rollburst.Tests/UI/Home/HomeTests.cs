@@ -1,0 +1,72 @@
+using Rollburst.Engine.Platform;
+using Rollburst.Engine.Scenes;
+using Rollburst.Progress;
+using Rollburst.Tests.UI.Scenes;
+using Rollburst.UI.Audio;
+using Rollburst.UI.Dialogs;
+
+namespace Rollburst.Tests.UI.Home;
+
+public sealed class HomeTests : SceneTest
+{
+    private static DialogController Dialogs => DialogController.instance!;
+
+    [Fact]
+    public void Home_shows_its_named_buttons_and_play_fades_to_the_map()
+    {
+        Open(GameScenes.Home);
+        Assert.Equal(["home.play", "home.music", "home.sound", "home.settings", "home.shop"], UiNames());
+
+        TapNow("home.play");
+        StepThroughFade();
+        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Escape_asks_to_quit_a_second_escape_closes_the_question_and_yes_quits()
+    {
+        Open(GameScenes.Home);
+        Key(Engine.Inputs.Key.Escape);
+        Step(30);
+        Assert.True(Dialogs.IsDialogShowing(DialogType.QuitGame));
+        Assert.Single(Dialogs.dialogs);
+
+        Key(Engine.Inputs.Key.Escape);
+        Step(30);
+        Assert.False(Dialogs.IsDialogShowing());
+
+        Key(Engine.Inputs.Key.Escape);
+        Step(30);
+        TapNow("QuitGame.yes");
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Escape_over_another_dialog_closes_it_instead_of_asking_to_quit()
+    {
+        Open(GameScenes.Home);
+        TapNow("home.settings");
+        Step(30);
+        Assert.True(Dialogs.IsDialogShowing(DialogType.Settings));
+
+        Key(Engine.Inputs.Key.Escape);
+        Step(30);
+        Assert.False(Dialogs.IsDialogShowing());
+        Assert.False(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void The_music_and_sound_buttons_switch_their_setting_and_show_it()
+    {
+        Open(GameScenes.Home);
+        TapNow("home.music");
+        TapNow("home.sound");
+        TapNow("home.sound");
+
+        Assert.False(CPrefs.GetBool(Music.ENABLED_KEY, true));
+        Assert.True(CPrefs.GetBool(Sound.ENABLED_KEY, true));
+        var on = UiList().ToDictionary(e => e.GetProperty("name").GetString()!, e => e.TryGetProperty("on", out var v) && v.GetBoolean());
+        Assert.False(on["home.music"]);
+        Assert.True(on["home.sound"]);
+    }
+}
