@@ -141,6 +141,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         var stepped = 0;
         var clock = new StepClock();
         var focused = IsWindowFocused() && !IsWindowMinimized();
+        var shown = false;
         while (!Application.IsQuitting && (frames is null || stepped < frames))
         {
             if (WindowShouldClose())
@@ -191,6 +192,13 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             }
 
             EndDrawing();
+            if (stepped > 0 && !shown)
+            {
+                // The cold start as a player sees it: from the process's start to the first game frame on screen.
+                shown = true;
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Log.Info(FormattableString.Invariant($"window: first frame shown {since.TotalMilliseconds:0} ms after the start"));
+            }
         }
 
         return stepped;

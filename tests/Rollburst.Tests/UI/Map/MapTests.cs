@@ -5,6 +5,7 @@ using Rollburst.Progress;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Map;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Map;
@@ -219,6 +220,17 @@ public sealed class MapTests : SceneTest
         StepThroughFade();
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
         Assert.False(DialogController.instance!.IsDialogShowing());
+    }
+
+    [Fact]
+    public void The_shop_button_opens_the_shop_on_its_first_tab()
+    {
+        Open(GameScenes.Map);
+        TapNow("map.shop");
+        Step(30);
+
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Shop));
+        Assert.Equal(0, DialogController.instance.current!.GetComponent<TabBehaviour>()!.currentTab);
     }
 
     private static List<LevelButton> Buttons()

@@ -143,4 +143,18 @@ public sealed class SceneFlowTests : SceneTest
 
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
     }
+
+    [Fact]
+    public void A_sprite_is_found_by_its_texture_and_name_and_a_missing_one_is_null()
+    {
+        Engine.Content.Resources.RegisterSprites("test-sheet", () =>
+            [Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(2, 2), name: "a"), Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(4, 4), name: "b")]);
+
+        Assert.Equal(4, CUtils.GetSprite("test-sheet", "b")!.Width);
+        Assert.Same(CUtils.GetSprite("test-sheet", "a"), CUtils.GetSprite("test-sheet", "a"));
+        Assert.Null(CUtils.GetSprite("test-sheet", "c"));
+        Assert.Null(CUtils.GetSprite("no-such-sheet", "a"));
+        Assert.Contains(LogLines, l => l.Contains("no sprites for texture 'no-such-sheet'", StringComparison.Ordinal));
+        Assert.Null(CUtils.GetGameController());
+    }
 }
