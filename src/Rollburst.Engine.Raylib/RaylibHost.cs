@@ -35,10 +35,19 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     /// <summary>The window's icon, or null for the desktop's default.</summary>
     public Picture? Icon { get; init; }
 
+    private bool? _opened;
+
+    /// <summary>
+    /// Opens the window now rather than at <see cref="Run"/>, so that work on other threads (painting the first
+    /// scene's pictures) goes on while the display server and the GL driver set the window up. False without a
+    /// display; <see cref="Run"/> then runs headless.
+    /// </summary>
+    public bool Open() => _opened ??= OpenWindow();
+
     /// <inheritdoc/>
     public int Run(int? frames, Action? afterFrame = null)
     {
-        if (!OpenWindow())
+        if (!Open())
         {
             Log.Warn("window: no display available, running without a window");
             if (screenshotPath is not null)
@@ -171,7 +180,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 Application.SetFocused(focused);
             }
 
-            var steps = clock.Advance(GetFrameTime());
+            // The first picture already shows the first step: N frames draw N pictures, none of an unstarted scene.
+            var steps = stepped == 0 ? Math.Max(1, clock.Advance(GetFrameTime())) : clock.Advance(GetFrameTime());
             for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
                 EngineLoop.Step();

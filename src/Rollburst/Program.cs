@@ -77,6 +77,14 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+        GameScenes.PrepareArt(firstScene);
+
+        // The window opens while worker threads paint the first scene's pictures.
+        IHost host = options.Headless
+            ? new HeadlessHost()
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
+        (host as RaylibHost)?.Open();
         PrefsAutosave.Install();
         if (options.Level is { } level)
         {
@@ -87,7 +95,6 @@ internal static class Program
         SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
         RunStats.Follow();
-        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
 
         // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
         MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
@@ -111,9 +118,6 @@ internal static class Program
             Log.Warn("--screenshot needs a window; ignored with --headless");
         }
 
-        IHost host = options.Headless
-            ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         SceneManager.LoadImmediately(firstScene);
         if (options.Dialog is { } dialog)
         {

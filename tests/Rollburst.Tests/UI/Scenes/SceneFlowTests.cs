@@ -145,6 +145,28 @@ public sealed class SceneFlowTests : SceneTest
     }
 
     [Fact]
+    public void A_scene_key_does_nothing_while_a_dialog_is_open()
+    {
+        Open(GameScenes.Home);
+        var go = new Engine.Objects.GameObject("GotoMap").AddComponent<GotoScene>();
+        go.sceneIndex = GameScenes.Map;
+        go.useKeyCode = true;
+        go.keyCode = Engine.Inputs.Key.M;
+        Rollburst.UI.Dialogs.DialogController.instance!.ShowDialog(Rollburst.UI.Dialogs.DialogType.Settings, Rollburst.UI.Dialogs.DialogShow.REPLACE_CURRENT);
+        Step(30);
+
+        Key(Engine.Inputs.Key.M);
+        Step(2);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+
+        Rollburst.UI.Dialogs.DialogController.instance.CloseCurrentDialog();
+        Step(30);
+        Key(Engine.Inputs.Key.M);
+        Step(2);
+        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
     public void A_sprite_is_found_by_its_texture_and_name_and_a_missing_one_is_null()
     {
         Engine.Content.Resources.RegisterSprites("test-sheet", () =>
