@@ -146,6 +146,16 @@ internal static class PlayLook
         bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
         bg.SortingLayer = LayerScenery;
         bg.SortingOrder = 1;
+
+        var look = SceneryLook.Of(name);
+        var motes = obj.CreateChild("Motes").AddComponent<Motes>();
+        motes.Color = look.MoteColor;
+        motes.drift = look.MoteDrift;
+        motes.size = look.MoteSize;
+        motes.pulse = look.MotePulse;
+        motes.SortingLayer = LayerScenery;
+        motes.SortingOrder = 2;
+        motes.Scatter(look.MoteCount, look.Seed);
     }
 
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
