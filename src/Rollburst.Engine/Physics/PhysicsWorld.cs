@@ -9,7 +9,9 @@ namespace Rollburst.Engine.Physics;
 /// The 2D trigger world stepped once per frame by the engine loop. Each step takes every active collider's
 /// shape, finds overlapping pairs through a uniform grid (colliders much larger than the cells are tested
 /// against all others instead), and reports new pairs as trigger entries and lost pairs as exits to the
-/// behaviours of both objects. All buffers are reused, so a steady step allocates nothing.
+/// behaviours of both objects. Each contact is kept by the older collider of its pair, so a contact that lasts
+/// from step to step costs a look through that collider's few contacts. All buffers are reused, so a steady
+/// step allocates nothing.
 /// </summary>
 internal static class PhysicsWorld
 {
@@ -17,8 +19,7 @@ internal static class PhysicsWorld
     private const int MaxCellsAcross = 4;
 
     private static readonly List<Collider2D> Colliders = [];
-    private static readonly Dictionary<ContactKey, Contact> Contacts = [];
-    private static readonly List<ContactKey> Lost = [];
+    private static readonly List<Contact> Detached = [];
     private static readonly List<Contact> Entered = [];
     private static readonly List<Contact> Exited = [];
     private static readonly List<int> Large = [];
@@ -30,6 +31,7 @@ internal static class PhysicsWorld
     private static int[] _entryNext = [];
     private static int _entryCount;
     private static int _nextId;
+    private static int _contactCount;
     private static int _step;
     private static float _cellSize = 1f;
     private static int[] _cellHeads = [];
@@ -40,7 +42,7 @@ internal static class PhysicsWorld
 
     public static int ColliderCount => Colliders.Count;
 
-    public static int ContactCount => Contacts.Count;
+    public static int ContactCount => _contactCount;
 
     public static IReadOnlyList<Collider2D> All => Colliders;
 
@@ -64,6 +66,10 @@ internal static class PhysicsWorld
         Colliders[slot].Slot = slot;
         Colliders.RemoveAt(last);
         collider.Slot = -1;
+
+        // Its contacts end at the next step, like those of a collider that stops being active.
+        Detached.AddRange(collider.Contacts);
+        collider.Contacts.Clear();
     }
 
     public static void Step()
@@ -77,9 +83,14 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].Contacts.Clear();
+        }
+
         Colliders.Clear();
-        Contacts.Clear();
-        Lost.Clear();
+        Detached.Clear();
+        _contactCount = 0;
         Entered.Clear();
         Exited.Clear();
         Large.Clear();
@@ -248,6 +259,7 @@ internal static class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool BoundsOverlap(int a, int b)
     {
         ref readonly var sa = ref _shapes[a];
@@ -281,35 +293,44 @@ internal static class PhysicsWorld
             return;
         }
 
-        var key = ContactKey.Of(ca, cb);
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(Contacts, key, out var existed);
-        if (!existed)
+        var older = ca.Id < cb.Id ? ca : cb;
+        var newer = ca.Id < cb.Id ? cb : ca;
+        var kept = CollectionsMarshal.AsSpan(older.Contacts);
+        for (var i = 0; i < kept.Length; i++)
         {
-            contact.A = ca.Id < cb.Id ? ca : cb;
-            contact.B = ca.Id < cb.Id ? cb : ca;
-            Entered.Add(contact);
+            if (kept[i].B == newer)
+            {
+                kept[i].SeenStep = _step;
+                return;
+            }
         }
 
-        contact.SeenStep = _step;
+        var contact = new Contact { A = older, B = newer, SeenStep = _step };
+        older.Contacts.Add(contact);
+        Entered.Add(contact);
+        _contactCount++;
     }
 
     private static void CollectLost()
     {
-        foreach (var (key, contact) in Contacts)
+        var before = Exited.Count;
+        for (var c = 0; c < Colliders.Count; c++)
         {
-            if (contact.SeenStep != _step)
+            var kept = Colliders[c].Contacts;
+            for (var i = kept.Count - 1; i >= 0; i--)
             {
-                Lost.Add(key);
-                Exited.Add(contact);
+                if (kept[i].SeenStep != _step)
+                {
+                    Exited.Add(kept[i]);
+                    kept[i] = kept[^1];
+                    kept.RemoveAt(kept.Count - 1);
+                }
             }
         }
 
-        for (var i = 0; i < Lost.Count; i++)
-        {
-            Contacts.Remove(Lost[i]);
-        }
-
-        Lost.Clear();
+        Exited.AddRange(Detached);
+        _contactCount -= Exited.Count - before;
+        Detached.Clear();
     }
 
     private static void Dispatch()
