@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Level;
 
 namespace Rollburst.Play.Cannon;
 
@@ -147,8 +146,7 @@ internal sealed class CannonKeys : Behaviour
         else
         {
             var slide = (pressed ? SLIDE_STEP : 0f) + (HeldSpeed(_heldFor, SLIDE_SPEED_START, SLIDE_SPEED_MAX) * dt);
-            var limit = LevelReader.FieldHalfWidth - SLIDE_MARGIN;
-            s.SlideTo(Math.Clamp(s.Mount.Position.X + (side * slide), -limit, limit));
+            s.SlideTo(s.Mount.Position.X + (side * slide));
         }
     }
 
