@@ -215,6 +215,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveInTree();
 
         if (worldPositionStays)
         {
@@ -294,6 +295,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveInTree();
     }
 
     private void MarkDirty()
