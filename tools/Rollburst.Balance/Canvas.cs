@@ -1,13 +1,10 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Balance;
 
 /// <summary>An RGBA picture in memory with the few drawing operations the chart needs, saved as PNG.</summary>
 internal sealed class Canvas
 {
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
     private readonly byte[] _pixels;
 
     public Canvas(int width, int height, Rgb background)
@@ -103,70 +100,15 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>Writes the picture as an 8-bit RGBA PNG.</summary>
+    /// <summary>Writes the picture as a PNG file through the engine's writer.</summary>
     public void SavePng(string path)
     {
-        using var file = File.Create(path);
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        WriteChunk(file, "IHDR", header);
-
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        var picture = new Picture(Width, Height);
+        for (var i = 0; i < Width * Height; i++)
         {
-            for (var y = 0; y < Height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(_pixels, y * Width * 4, Width * 4);
-            }
+            picture.Pixels[i] = new Color(_pixels[i * 4], _pixels[(i * 4) + 1], _pixels[(i * 4) + 2], _pixels[(i * 4) + 3]);
         }
 
-        WriteChunk(file, "IDAT", raw.ToArray());
-        WriteChunk(file, "IEND", []);
-    }
-
-    private static void WriteChunk(Stream s, string kind, byte[] body)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, body.Length);
-        s.Write(four);
-        var kindBytes = System.Text.Encoding.ASCII.GetBytes(kind);
-        s.Write(kindBytes);
-        s.Write(body);
-        var crc = Crc(Crc(0xFFFFFFFFu, kindBytes), body) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(four, crc);
-        s.Write(four);
-    }
-
-    private static uint Crc(uint crc, byte[] data)
-    {
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
+        PngWriter.Write(picture, path);
     }
 }
