@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
 
@@ -82,9 +83,11 @@ internal sealed class CannonKeys : Behaviour
             aimedByKeys = false;
         }
 
-        if (MainController.instance is not { status: MainController.Status.Playing })
+        // An open dialog (pause, shop) has the keys; the cannon waits under it.
+        if (MainController.instance is not { status: MainController.Status.Playing } || DialogController.instance?.IsDialogShowing() == true)
         {
             _heldFor = 0f;
+            _fireWaitUntil = -1f;
             return;
         }
 
