@@ -29,6 +29,7 @@ README = os.path.join(LEVELS, "README.md")
 HALF_W, HALF_H = 3.6, 6.4
 RADIUS = 0.26
 TOP = 4.9             # the score bar starts above this
+BOTTOM = -5.1         # the booster row starts below this (its top edge is at y -5.44, less half the groove)
 MOUNT = (0.0, -4.9)   # where a sliding cannon stands
 CANNON_ROOM = 1.1     # the turning barrel and its ball, plus half the groove
 SLIDE_ROOM = 1.1      # a sliding cannon needs this much below the lowest track
@@ -159,8 +160,16 @@ def listed(pattern, repeat=1):
 
 class Design:
     def __init__(self, n, desc, scenery, cannon, tracks, d, **kw):
-        self.n, self.desc, self.scenery, self.tracks, self.d = n, desc, scenery, tracks, d
+        self.n, self.desc, self.scenery, self.d = n, desc, scenery, d
         self.kind, self.cannon = (cannon, None) if isinstance(cannon, str) else ("Rotate", cannon)
+        # A shape drawn down to the field's foot is squeezed upwards, cannon and all, to clear the booster row.
+        low = min(y for t in tracks for _, y in smooth(t))
+        if low < BOTTOM:
+            f = (TOP - BOTTOM - 0.05) / (TOP - low)
+            tracks = [scale(t, 1.0, f, 0.0, TOP) for t in tracks]
+            if self.cannon is not None:
+                self.cannon = (self.cannon[0], TOP - (TOP - self.cannon[1]) * f)
+        self.tracks = tracks
         self.kw = kw
 
     def record(self):
@@ -338,8 +347,8 @@ def designs():
     add(Design(27, "A breather: four wide rows and a calm pace for the sliding cannon.", "Desert", "Up",
                [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27, breather=True))
     add(Design(28, "Stacked spirals: one curls in above the cannon, one below it.", "Night", (0, -0.9),
-               [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.5, start=180, clockwise=True),
-                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.5, start=0, clockwise=True)], 0.46))
+               [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.4, start=180, clockwise=True),
+                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.4, start=0, clockwise=True)], 0.46))
     add(Design(29, "Flower: a wavy loop around the cannon, petals in and out.", "Garden", (0, -0.6),
                [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.5 + 0.3 * math.cos(math.radians(5 * a))),
                                   -0.6 + math.sin(math.radians(a)) * (4.0 + 0.5 * math.cos(math.radians(5 * a))))
@@ -420,7 +429,7 @@ def problems(n, rec):
             if t[i] == t[i + 1]:
                 out.append(f"track {ti}: nodes {i} and {i + 1} are equal")
         for p in w:
-            if abs(p[0]) > HALF_W - RADIUS or p[1] < -HALF_H + RADIUS or p[1] > TOP:
+            if abs(p[0]) > HALF_W - RADIUS or p[1] < (BOTTOM if n not in HAND_MADE else -HALF_H + RADIUS) or p[1] > TOP:
                 out.append(f"track {ti}: waypoint ({p[0]:.2f}, {p[1]:.2f}) leaves the field")
                 break
         if cannon is not None:
