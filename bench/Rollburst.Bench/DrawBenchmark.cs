@@ -13,24 +13,25 @@ using Image = Rollburst.Engine.UI.Image;
 namespace Rollburst.Bench;
 
 /// <summary>
-/// Drawing cost of one frame in a real window: 300 balls with their shadows and a UI of 40 elements, against a
-/// bare Raylib loop that draws the same quads (as the engine's frame issues them, with the engine's texture and
-/// source rectangles) in the same window. Goal: the engine at
-/// most 1.3 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without
-/// one every benchmark returns at once and says so.
+/// Drawing cost of one frame in a real window against a bare Raylib loop that makes the very raylib calls the
+/// engine's frame made (recorded once: the same textures, rectangles, strips and text) in the same window.
+/// Looks: "ball" and "sprite", 300 balls with their shadows and a UI of 40 elements; "play", the real play scene
+/// with two tracks of 60 balls, its bar and booster row, and the pause dialog open. Goal: the engine at most
+/// 1.1 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without one
+/// every benchmark returns at once and says so.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawBenchmark
 {
     private const int Balls = 300;
     private const int UiElements = 40;
-    private readonly List<Quad> _quads = [];
+    private readonly DrawCalls _calls = new();
     private RaylibFont? _font;
     private RaylibGraphics? _graphics;
-    private Texture2D _texture;
+    private string _dir = "";
 
-    /// <summary>How the balls are drawn: the shaded ball with its turning pattern, or one plain sprite each.</summary>
-    [Params("ball", "sprite")]
+    /// <summary>The shaded ball with its turning pattern, one plain sprite per ball, or the real play scene.</summary>
+    [Params("ball", "sprite", "play")]
     public string Look { get; set; } = "ball";
 
     [GlobalSetup]
@@ -49,15 +50,24 @@ public class DrawBenchmark
         _font = new RaylibFont();
         TextMeasure.Measurer = _font;
         _graphics = new RaylibGraphics(_font);
-        BuildScene();
+        if (Look == "play")
+        {
+            _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
+            PlayDrawScene.Build(_dir);
+        }
+        else
+        {
+            BuildScene();
+        }
 
-        var recorder = new QuadRecorder(_quads);
-        FrameRenderer.Draw(recorder);
-
-        // The engine's own texture (the built-in sheet, shared with the font's glyphs when a font was found), so
-        // both sides sample the same texels through the same mipmaps and filter and only the drawing path differs.
-        _texture = _graphics.TextureFor(BuiltInSprites.Sheet);
-        Console.WriteLine($"DrawBenchmark ({Look}): {_quads.Count} quads per frame");
+        // One frame drawn for real, its raylib calls recorded: textures are made on first use, so the bare loop
+        // samples the very textures the engine does.
+        BeginDrawing();
+        _graphics.Recorder = _calls;
+        FrameRenderer.Draw(_graphics);
+        _graphics.Recorder = null;
+        EndDrawing();
+        Console.WriteLine($"DrawBenchmark ({Look}): {_calls.Summary}");
     }
 
     [GlobalCleanup]
@@ -73,9 +83,13 @@ public class DrawBenchmark
         _font?.Dispose();
         TextMeasure.Reset();
         CloseWindow();
+        if (_dir.Length > 0)
+        {
+            PlayDrawScene.Cleanup(_dir);
+        }
     }
 
-    /// <summary>The engine's quads, from the same texture and source rectangles, drawn straight through Raylib.</summary>
+    /// <summary>The engine's raylib calls of one frame, replayed straight through Raylib.</summary>
     [Benchmark(Baseline = true)]
     public void BareRaylib()
     {
@@ -85,13 +99,7 @@ public class DrawBenchmark
         }
 
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(28, 36, 60, 255));
-        for (var i = 0; i < _quads.Count; i++)
-        {
-            var q = _quads[i];
-            DrawTexturePro(_texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
-        }
-
+        _calls.Replay();
         EndDrawing();
     }
 
@@ -172,7 +180,7 @@ public class DrawBenchmark
         Canvas.LayoutAll();
     }
 
-    private class NullGraphics : IGraphics
+    private sealed class NullGraphics : IGraphics
     {
         public static readonly NullGraphics Instance = new();
 
@@ -180,15 +188,15 @@ public class DrawBenchmark
         {
         }
 
-        public virtual void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
+        public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
         {
         }
 
-        public virtual void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
+        public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
         {
         }
 
-        public virtual void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
+        public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
         {
         }
 
@@ -200,7 +208,7 @@ public class DrawBenchmark
         {
         }
 
-        public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
         {
         }
 
@@ -211,54 +219,5 @@ public class DrawBenchmark
         public void PopClip()
         {
         }
-    }
-
-    private readonly record struct Quad(Rectangle Source, Rectangle Destination, Vector2 Origin, float Rotation, Raylib_cs.Color Tint);
-
-    // Records the quads of one engine frame as the GPU sees them: a sliced image is nine, a text one per character.
-    // Sources are in the built-in sheet's pixels, where every sprite of this scene is cut from; a character samples
-    // a disc of about a glyph's size.
-    private sealed class QuadRecorder(List<Quad> quads) : NullGraphics
-    {
-        public override void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint) =>
-            quads.Add(new Quad(SheetSource(sprite, source), new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint)));
-
-        public override void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
-        {
-            var cell = destination.Size / 3f;
-            var sourceCell = new Vector2(sprite.Width, sprite.Height) / 3f;
-            for (var i = 0; i < 9; i++)
-            {
-                var grid = new Vector2(i % 3, i / 3);
-                var at = destination.Min + (grid * cell);
-                var from = grid * sourceCell;
-                var source = SheetSource(sprite, new Rect(from.X, from.Y, sourceCell.X, sourceCell.Y));
-                quads.Add(new Quad(source, new Rectangle(at.X, at.Y, cell.X, cell.Y), Vector2.Zero, 0f, ToRaylib(tint)));
-            }
-        }
-
-        public override void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
-            quads.Add(new Quad(SheetSource(BuiltInSprites.Disc, new Rect(28, 28, 4, 4)), new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color)));
-
-        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
-        {
-            var glyph = SheetSource(BuiltInSprites.Disc, BuiltInSprites.Disc.Bounds);
-            for (var i = 0; i < text.Length; i++)
-            {
-                // Raylib draws no quad for a space.
-                if (text[i] == ' ')
-                {
-                    continue;
-                }
-
-                var at = position + new Vector2(i * fontSize * 0.55f, 0f);
-                quads.Add(new Quad(glyph, new Rectangle(at.X, at.Y, fontSize * 0.55f, fontSize), Vector2.Zero, 0f, ToRaylib(color)));
-            }
-        }
-
-        private static Rectangle SheetSource(Sprite sprite, Rect source) =>
-            new(sprite.SheetOffset.X + source.X, sprite.SheetOffset.Y + source.Y, source.Width, source.Height);
-
-        private static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
     }
 }

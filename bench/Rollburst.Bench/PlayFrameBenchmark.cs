@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Play;
@@ -13,7 +14,8 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One frame of the play scene: a chain of 60 balls on a 40-unit zigzag (every follower placed along the track,
-/// every head advanced, sections checked for contact) while a fired ball sweeps its flight against the chain.
+/// every head advanced, sections checked for contact) while a fired ball sweeps its flight against the chain,
+/// with the aim line and the colour symbols on and Left held, so the cannon turns and the line is cast every frame.
 /// Goal: at most 0.1 ms and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,6 +46,9 @@ public class PlayFrameBenchmark
         File.WriteAllText(Path.Combine(levels, "Level_1.json"), Level);
         Resources.Mount("levels", levels);
         LevelController.SetCurrentLevel(1);
+        GameSettings.AimLine = true;
+        GameSettings.ColourBlind = true;
+        Input.AddSource(new ScriptedInput([new InputEvent(0, InputKind.KeyDown, 0f, 0f, Key.Left)]));
         PlayScene.Build();
         EngineLoop.Step();
 

@@ -23,6 +23,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     private int[] _codepoints = new int[256];
     private byte[] _utf8 = new byte[1024];
 
+    /// <summary>Sees the raylib text calls while the draw benchmark records a frame; null otherwise.</summary>
+    internal IDrawCallRecorder? Recorder { get; set; }
+
     /// <summary>Loads the font with glyphs rasterised for a display of <paramref name="displayScale"/> pixels per logical pixel.</summary>
     public RaylibFont(float displayScale = 1f)
     {
@@ -153,6 +156,8 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         {
             DrawTextCodepoints(_font, p, count, position, fontSize, fontSize * _spacingPerSize, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
         }
+
+        Recorder?.Text(_font, _codepoints.AsSpan(0, count), position, fontSize, fontSize * _spacingPerSize, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
     }
 
     public void Dispose()

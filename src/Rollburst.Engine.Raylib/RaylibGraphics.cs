@@ -20,6 +20,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     private readonly Sprite? _sharedSheet;
 
+    private IDrawCallRecorder? _recorder;
+
     public RaylibGraphics(RaylibFont font)
     {
         _font = font;
@@ -31,13 +33,25 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    public void Clear(Color color) => ClearBackground(ToRaylib(color));
+    /// <summary>Set by the draw benchmark to see the raylib calls of a frame; null otherwise.</summary>
+    internal IDrawCallRecorder? Recorder
+    {
+        get => _recorder;
+        set => _recorder = _font.Recorder = value;
+    }
+
+    public void Clear(Color color)
+    {
+        ClearBackground(ToRaylib(color));
+        _recorder?.Clear(ToRaylib(color));
+    }
 
     public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
     {
         var texture = TextureOf(sprite, out var sx, out var sy, out var offset);
         var src = new Rectangle((offset.X + source.X) * sx, (offset.Y + source.Y) * sy, source.Width * sx, source.Height * sy);
         DrawTexturePro(texture, src, new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint));
+        _recorder?.Quad(texture, src, new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(tint));
     }
 
     public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
@@ -67,14 +81,22 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
                 var src = new Rectangle((offset.X + srcX[col]) * sx, (offset.Y + srcY[row]) * sy, (srcX[col + 1] - srcX[col]) * sx, (srcY[row + 1] - srcY[row]) * sy);
                 DrawTexturePro(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0f, color);
+                _recorder?.Quad(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0f, color);
             }
         }
     }
 
-    public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
+    public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
+    {
         DrawRectanglePro(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color));
+        _recorder?.Rectangle(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color));
+    }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => DrawCircleV(center, radius, ToRaylib(color));
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        DrawCircleV(center, radius, ToRaylib(color));
+        _recorder?.Circle(center, radius, ToRaylib(color));
+    }
 
     // One triangle strip with mitred joins and half-disc caps, so a translucent line covers each pixel once.
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
@@ -84,6 +106,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         if (points.Length == 1)
         {
             DrawCircleV(points[0], half, c);
+            _recorder?.Circle(points[0], half, c);
         }
 
         if (points.Length < 2)
@@ -131,6 +154,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             DrawTriangleStrip(strip, used, c);
         }
 
+        _recorder?.Strip(_strip.AsSpan(0, used), c);
+
         if (!closed)
         {
             var start = Direction(points[0], points[1]);
@@ -140,6 +165,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             var segments = Math.Clamp((int)(half / 2f), 6, 24);
             DrawCircleSector(points[0], half, a + 90f, a + 270f, segments, c);
             DrawCircleSector(points[^1], half, b - 90f, b + 90f, segments, c);
+            _recorder?.Sector(points[0], half, a + 90f, a + 270f, segments, c);
+            _recorder?.Sector(points[^1], half, b - 90f, b + 90f, segments, c);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -164,6 +191,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
         _clips.RemoveAt(_clips.Count - 1);
         EndScissorMode();
+        _recorder?.EndScissor();
         if (_clips.Count > 0)
         {
             Scissor(_clips[^1]);
@@ -199,8 +227,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.Zero;
     }
 
-    private static void Scissor(Rect r) =>
+    private void Scissor(Rect r)
+    {
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        _recorder?.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
 
     private Texture2D TextureOf(Sprite sprite, out float scaleX, out float scaleY, out Vector2 offset)
     {

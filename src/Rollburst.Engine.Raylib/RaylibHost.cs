@@ -35,10 +35,19 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     /// <summary>The window's icon, or null for the desktop's default.</summary>
     public Picture? Icon { get; init; }
 
+    private bool? _opened;
+
+    /// <summary>
+    /// Opens the window now rather than at <see cref="Run"/>, so that work on other threads (painting the first
+    /// scene's pictures) goes on while the display server and the GL driver set the window up. False without a
+    /// display; <see cref="Run"/> then runs headless.
+    /// </summary>
+    public bool Open() => _opened ??= OpenWindow();
+
     /// <inheritdoc/>
     public int Run(int? frames, Action? afterFrame = null)
     {
-        if (!OpenWindow())
+        if (!Open())
         {
             Log.Warn("window: no display available, running without a window");
             if (screenshotPath is not null)
@@ -141,6 +150,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         var stepped = 0;
         var clock = new StepClock();
         var focused = IsWindowFocused() && !IsWindowMinimized();
+        var shown = false;
         while (!Application.IsQuitting && (frames is null || stepped < frames))
         {
             if (WindowShouldClose())
@@ -170,7 +180,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
                 Application.SetFocused(focused);
             }
 
-            var steps = clock.Advance(GetFrameTime());
+            // The first picture already shows the first step: N frames draw N pictures, none of an unstarted scene.
+            var steps = stepped == 0 ? Math.Max(1, clock.Advance(GetFrameTime())) : clock.Advance(GetFrameTime());
             for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
                 EngineLoop.Step();
@@ -191,6 +202,13 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             }
 
             EndDrawing();
+            if (stepped > 0 && !shown)
+            {
+                // The cold start as a player sees it: from the process's start to the first game frame on screen.
+                shown = true;
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Log.Info(FormattableString.Invariant($"window: first frame shown {since.TotalMilliseconds:0} ms after the start"));
+            }
         }
 
         return stepped;

@@ -15,7 +15,7 @@ internal sealed class GameOptions
           --seed N                seed of the random numbers
           --data-dir DIR          folder of the stored preferences, picture cache and log
           --levels-dir DIR        load level records from DIR
-          --input FILE            scripted input (frame kind x y | frame key NAME)
+          --input FILE            scripted input (frame down|up|move x y | frame key|keydown|keyup NAME | frame tap NAME)
           --record FILE           write the player's input in the same format
           --screenshot FILE       save the last frame as PNG (window only)
           --size WxH              window size (default 540x960)

@@ -1,6 +1,8 @@
+using Rollburst.Engine.Content;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.UI;
+using Rollburst.UI.Art;
 
 namespace Rollburst;
 
@@ -24,6 +26,21 @@ internal static class GameScenes
         build();
         SceneUi.Build();
     };
+
+    /// <summary>
+    /// Starts painting the pictures of the home scene and the map on worker threads, those of
+    /// <paramref name="first"/> first, so that they are ready (or nearly) when the scene is built.
+    /// </summary>
+    public static void PrepareArt(int first)
+    {
+        HomeArt.Register();
+        MapArt.Register();
+        string[] order = first == Map ? [MapArt.TEXTURE, HomeArt.TEXTURE] : [HomeArt.TEXTURE, MapArt.TEXTURE];
+        foreach (var texture in order)
+        {
+            Resources.Prepare(texture);
+        }
+    }
 
     public static int IndexOf(string name) => name switch
     {

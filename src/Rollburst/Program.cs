@@ -84,6 +84,14 @@ internal static class Program
             Application.UrlOpener = static uri => Log.Info($"open address (headless, not opened): {uri.AbsoluteUri}");
         }
 
+        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+        GameScenes.PrepareArt(firstScene);
+
+        // The window opens while worker threads paint the first scene's pictures.
+        IHost host = options.Headless
+            ? new HeadlessHost()
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
+        (host as RaylibHost)?.Open();
         PrefsAutosave.Install();
         if (options.Level is { } level)
         {
@@ -94,7 +102,6 @@ internal static class Program
         SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
         RunStats.Follow();
-        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
 
         // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
         MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
@@ -118,9 +125,6 @@ internal static class Program
             Log.Warn("--screenshot needs a window; ignored with --headless");
         }
 
-        IHost host = options.Headless
-            ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
         SceneManager.LoadImmediately(firstScene);
         if (options.Dialog is { } dialog)
         {

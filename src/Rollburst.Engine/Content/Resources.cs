@@ -14,6 +14,7 @@ public static class Resources
     private static readonly Dictionary<string, string> Mounts = [];
     private static readonly string[] TextExtensions = ["", ".json", ".txt"];
     private static readonly Dictionary<string, Func<IReadOnlyList<Sprite>>> SpriteSources = [];
+    private static readonly Dictionary<string, Task<IReadOnlyList<Sprite>>> Preparing = [];
     private static readonly Dictionary<string, IReadOnlyList<Sprite>> SpriteSets = [];
 
     /// <summary>The folder holding the game's content; defaults to "content" beside the executable.</summary>
@@ -104,8 +105,28 @@ public static class Resources
     /// </summary>
     public static void RegisterSprites(string textureName, Func<IReadOnlyList<Sprite>> load)
     {
+        // A scene registering its own pictures again on every visit keeps the ones already made.
+        if (SpriteSources.TryGetValue(textureName, out var known) && known.Equals(load))
+        {
+            return;
+        }
+
         SpriteSources[textureName] = load;
         SpriteSets.Remove(textureName);
+        Preparing.Remove(textureName);
+    }
+
+    /// <summary>
+    /// Starts making the sprites of <paramref name="textureName"/> on a worker thread, so that the scene that needs
+    /// them later finds them made; <see cref="LoadAllSprites"/> waits for the work if it is still going. The
+    /// loader must then paint pictures only, touching nothing of the engine's world.
+    /// </summary>
+    public static void Prepare(string textureName)
+    {
+        if (!SpriteSets.ContainsKey(textureName) && !Preparing.ContainsKey(textureName) && SpriteSources.TryGetValue(textureName, out var load))
+        {
+            Preparing[textureName] = Task.Run(load);
+        }
     }
 
     /// <summary>The sprites of the texture <paramref name="textureName"/>, in their order; empty when none is registered.</summary>
@@ -113,6 +134,13 @@ public static class Resources
     {
         if (SpriteSets.TryGetValue(textureName, out var set))
         {
+            return set;
+        }
+
+        if (Preparing.Remove(textureName, out var prepared))
+        {
+            set = prepared.GetAwaiter().GetResult();
+            SpriteSets[textureName] = set;
             return set;
         }
 

@@ -41,7 +41,7 @@ public sealed class BallRenderer : Renderer
     public float Highlight { get; set; } = 0.85f;
 
     /// <summary>Number of sprites one draw of the ball issues at most (for benchmarks and budgets).</summary>
-    public int MaxQuads => 4 + Math.Max(DotPoints.Length, BandPoints.Length);
+    public int MaxQuads => 5 + Math.Max(DotPoints.Length, BandPoints.Length);
 
     /// <inheritdoc/>
     protected internal override void Draw(IGraphics graphics, in View view)
@@ -96,6 +96,10 @@ public sealed class BallRenderer : Renderer
 
         if (Highlight > 0f)
         {
+            // Light thrown back from the ground on the side away from the lamp, then the lamp's own highlight.
+            var bounce = BuiltInSprites.SoftDot;
+            var back = center + new Vector2(0.34f * r, 0.4f * r);
+            graphics.DrawSprite(bounce, bounce.Bounds, back, new Vector2(0.9f * r, 0.6f * r), half, -35f, Color.Lerp(Color, Color.White, 0.5f).WithAlpha(0.22f * Highlight * Color.Alpha));
             var glow = BuiltInSprites.Highlight;
             var at = center + new Vector2(-0.32f * r, -0.36f * r);
             graphics.DrawSprite(glow, glow.Bounds, at, new Vector2(1.1f * r, 0.9f * r), half, -35f, Color.White.WithAlpha(Highlight * Color.Alpha));

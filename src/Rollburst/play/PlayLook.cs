@@ -3,6 +3,7 @@ using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Effects;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 
@@ -150,14 +151,36 @@ internal static class PlayLook
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
     public static void DressCannon(GameObject cannon)
     {
+        // The shadow and the lit body keep their light from the upper left however the cannon turns.
+        var shadow = cannon.CreateChild("Shadow", new Vector3(0.08f, -0.1f, 0f));
+        shadow.AddComponent<Upright>();
+        AddSprite(shadow, BuiltInSprites.Shadow, new Vector2(1.55f), new Color(0, 0, 0, 120), LayerCannon - 1, 0);
+
         var barrel = cannon.CreateChild("Barrel", new Vector3(0f, 0.42f, 0f));
-        var b = barrel.AddComponent<SpriteRenderer>();
-        b.Sprite = BuiltInSprites.Panel;
-        b.Size = new Vector2(0.64f, 0.72f);
-        b.Color = new Color(96, 70, 150);
-        b.SortingLayer = LayerCannon;
-        AddDisc(cannon, 1.15f, new Color(120, 92, 180), LayerCannon + 1);
-        AddRim(cannon, 1.2f, new Color(250, 214, 90), LayerCannon + 2);
+        AddSprite(barrel, BuiltInSprites.Panel, new Vector2(0.68f, 0.78f), new Color(70, 50, 116), LayerCannon, 0);
+        var stripe = barrel.CreateChild("Stripe", new Vector3(-0.1f, 0.02f, 0f));
+        AddSprite(stripe, BuiltInSprites.Panel, new Vector2(0.14f, 0.64f), new Color(170, 150, 230, 160), LayerCannon, 1);
+        var muzzle = barrel.CreateChild("Muzzle", new Vector3(0f, 0.36f, 0f));
+        AddSprite(muzzle, BuiltInSprites.Panel, new Vector2(0.78f, 0.16f), new Color(250, 214, 90), LayerCannon, 2);
+
+        var body = cannon.CreateChild("Body");
+        body.AddComponent<Upright>();
+        AddSprite(body, BuiltInSprites.Sphere, new Vector2(1.2f), new Color(132, 100, 200), LayerCannon + 1, 0);
+        var socket = cannon.CreateChild("Socket", new Vector3(0f, -0.3f, 0f));
+        AddSprite(socket, BuiltInSprites.Shadow, new Vector2(0.7f), new Color(30, 16, 60, 200), LayerCannon + 1, 1);
+        AddRim(cannon, 1.22f, new Color(250, 214, 90), LayerCannon + 2);
+        var outer = cannon.CreateChild("OuterRim");
+        AddSprite(outer, Ring, new Vector2(1.3f), new Color(120, 76, 20, 200), LayerCannon + 2, -1);
+    }
+
+    private static void AddSprite(GameObject obj, Sprite sprite, Vector2 size, Color color, int layer, int order)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Color = color;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
     }
 
     public static void DressShadow(GameObject obj)

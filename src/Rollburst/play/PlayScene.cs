@@ -74,6 +74,7 @@ internal static class PlayScene
         var relay = cannon.AddComponent<UIEvent>();
         var shooter = cannon.AddComponent<BallShooter>();
         shooter.uiEvent = relay;
+        cannon.AddComponent<CannonElement>().shooter = shooter;
         var keys = cannon.AddComponent<CannonKeys>();
         keys.shooter = shooter;
         var aim = new GameObject("AimLine").AddComponent<AimLine>();

@@ -17,7 +17,7 @@ internal static class SceneUi
 
     public static void Build()
     {
-        EngineInput.TapTargetLocator = MyButton.LocateCentre;
+        EngineInput.TapTargetLocator = static name => MyButton.LocateCentre(name) ?? NamedElement.LocateCentre(name);
         var controller = new GameObject("DialogController").AddComponent<DialogController>();
         controller.baseDialogs = DialogTemplates.All();
         DialogOverlay.Create();

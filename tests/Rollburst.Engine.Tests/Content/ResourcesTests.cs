@@ -1,4 +1,5 @@
 using Rollburst.Engine.Content;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Engine.Tests.Content;
 
@@ -65,5 +66,35 @@ public sealed class ResourcesTests : EngineTest, IDisposable
         Resources.Mount("levels", extra);
         Assert.Equal("mounted", Resources.LoadJson<LevelRecord>("levels/Level_1")!.Name);
         Assert.Null(Resources.LoadText("levels/../secret"));
+    }
+
+    [Fact]
+    public void Sprites_are_painted_once_whether_prepared_on_a_worker_or_registered_again_by_each_visit()
+    {
+        var paints = 0;
+        var painted = new ManualResetEventSlim();
+        IReadOnlyList<Sprite> Paint()
+        {
+            Interlocked.Increment(ref paints);
+            painted.Set();
+            return [Sprite.Create(new Picture(2, 2), name: "dot")];
+        }
+
+        Func<IReadOnlyList<Sprite>> loader = Paint;
+        var texture = "test-" + Guid.NewGuid().ToString("N");
+        Resources.RegisterSprites(texture, loader);
+        Resources.Prepare(texture);
+        Assert.True(painted.Wait(TimeSpan.FromSeconds(10)));
+        var first = Resources.LoadAllSprites(texture);
+        Resources.RegisterSprites(texture, loader);
+        Resources.Prepare(texture);
+
+        Assert.Same(first, Resources.LoadAllSprites(texture));
+        Assert.Equal("dot", Assert.Single(first).Name);
+        Assert.Equal(1, paints);
+
+        // A different loader for the same texture replaces the pictures.
+        Resources.RegisterSprites(texture, () => [Sprite.Create(new Picture(1, 1), name: "other")]);
+        Assert.Equal("other", Assert.Single(Resources.LoadAllSprites(texture)).Name);
     }
 }

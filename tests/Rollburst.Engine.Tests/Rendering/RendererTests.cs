@@ -77,15 +77,16 @@ public sealed class RendererTests : EngineTest
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
         var rolled = Draw();
 
-        // First the sphere, last the highlight, the visible spots between them.
+        // First the sphere, last the light thrown back from the ground and the highlight, the visible spots between.
         Assert.Equal(still[0], rolled[0]);
+        Assert.Equal(still[^2], rolled[^2]);
         Assert.Equal(still[^1], rolled[^1]);
         Assert.Same(BuiltInSprites.Highlight, rolled[^1].Sprite);
-        Assert.NotEqual(still.Skip(1).SkipLast(1).Select(c => c.TopLeft), rolled.Skip(1).SkipLast(1).Select(c => c.TopLeft));
+        Assert.NotEqual(still.Skip(1).SkipLast(2).Select(c => c.TopLeft), rolled.Skip(1).SkipLast(2).Select(c => c.TopLeft));
 
         // Spots on the far side of the ball are not drawn: at most half of them show.
-        Assert.InRange(still.Count - 2, 1, 3);
-        Assert.InRange(rolled.Count - 2, 1, 3);
+        Assert.InRange(still.Count - 3, 1, 3);
+        Assert.InRange(rolled.Count - 3, 1, 3);
     }
 
     [Fact]

@@ -269,7 +269,7 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
         foreach (var item in Item.Live)
         {
             // One about to go would be gone before the ball gets there.
-            if (!item.IsTaken && item.Age < item.lifeTime - 0.5f)
+            if (!item.IsTaken && !item.GameObject.IsDestroyed && item.Age < item.lifeTime - 0.5f)
             {
                 _items.Add(new Pickup(Flat(item.Transform.Position), ItemWorth(item, worst)));
             }

@@ -19,6 +19,9 @@ internal sealed class FallingBomb : Behaviour
     /// <summary>Seconds an arrived bomb waits for a chain ball to come into reach before it bursts anyway.</summary>
     public const float ARMED_TIME = 0.15f;
 
+    /// <summary>Sparks the trail gets per frame of the fall.</summary>
+    private const int TRAIL_SPARKS = 5;
+
     private static readonly List<Collider2D> Nearby = [];
 
     /// <summary>The sparks behind the falling bomb.</summary>
@@ -66,10 +69,19 @@ internal sealed class FallingBomb : Behaviour
         }
 
         _t = fallTime > 0f ? MathF.Min(1f, _t + (Time.DeltaTime / fallTime)) : 1f;
-        Transform.Position = Vector3.Lerp(_from, _to, Easing.Evaluate(EaseType.EaseOutExpo, _t));
-        var spin = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -6f * Time.DeltaTime);
-        Transform.Rotation = spin;
-        trail?.Burst(Transform.Position, 3);
+        var before = Transform.Position;
+        var after = Vector3.Lerp(_from, _to, Easing.Evaluate(EaseType.EaseOutExpo, _t));
+        Transform.Position = after;
+        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -6f * Time.DeltaTime);
+
+        // Sparks all along the stretch covered this frame, so a fast fall still leaves an unbroken streak.
+        if (trail is not null)
+        {
+            for (var k = 1; k <= TRAIL_SPARKS; k++)
+            {
+                trail.Burst(Vector3.Lerp(before, after, k / (float)TRAIL_SPARKS), 1);
+            }
+        }
         if (_t >= 1f && !TryBlast())
         {
             _armedFor = 0f;

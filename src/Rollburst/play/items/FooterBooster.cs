@@ -131,16 +131,17 @@ internal sealed class FooterBooster : MyButton
         }
     }
 
-    // The shop's dialog logs a line itself when the scene has none.
+    // The shop opens on its boosters' tab; the dialog manager logs a line itself when the scene has no shop.
     private static void OpenShop()
     {
         if (openShop is { } open)
         {
             open();
         }
-        else if (DialogController.instance is { } dialogs)
+        else if (DialogController.instance is { } dialogs && dialogs.GetDialog(DialogType.Shop) is { } shop)
         {
-            dialogs.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
+            dialogs.ShowDialog(shop, DialogShow.REPLACE_CURRENT);
+            shop.GetComponent<TabBehaviour>()?.SetCurrentTab(0);
         }
         else
         {

@@ -47,12 +47,12 @@ internal static class ItemTemplates
 
         var sparks = obj.CreateChild("Trail");
         var trail = sparks.AddComponent<ParticleRenderer>();
-        trail.Capacity = 160;
+        trail.Capacity = 256;
         trail.StartColor = new Color(255, 246, 190);
         trail.EndColor = new Color(240, 90, 30);
         trail.Speed = new Vector2(0.1f, 0.6f);
-        trail.Lifetime = new Vector2(0.35f, 0.7f);
-        trail.StartSize = new Vector2(0.16f, 0.3f);
+        trail.Lifetime = new Vector2(0.3f, 0.55f);
+        trail.StartSize = new Vector2(0.22f, 0.36f);
         trail.EndSize = 0.35f;
         trail.Gravity = -0.5f;
         trail.SortingLayer = LayerRain;

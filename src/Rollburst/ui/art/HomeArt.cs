@@ -30,31 +30,27 @@ internal static class HomeArt
 
     public static void Register() => Resources.RegisterSprites(TEXTURE, Paint);
 
-    private static List<Sprite> Paint()
-    {
-        var sprites = new List<Sprite>
-        {
-            ShapePainter.Blank(4, 256).Gradient(0f, 0f, 4f, 256f, SkyTop, SkyHorizon).ToSprite("sky", 100f),
-            Sprite.Create(PictureGenerator.Glow(256, new Color(255, 236, 170)), name: "sun-glow"),
-            ShapePainter.Blank(160, 160).Ellipse(new Vector2(80f), new Vector2(78f), new Color(255, 222, 130), new Color(255, 176, 90)).ToSprite("sun"),
-            Rays(),
-            Cloud(),
-            Hills("hills-far", FarHills.Top, FarHills.Bottom, 3, 0.55f),
-            Hills("hills-mid", MidHills.Top, MidHills.Bottom, 4, 0.45f),
-            Hills("hills-near", NearHills.Top, NearHills.Bottom, 3, 0.3f),
-            Plain("ground-0", Color.Lerp(FarHills.Top, FarHills.Bottom, 0.5f)),
-            Plain("ground-1", Color.Lerp(MidHills.Top, MidHills.Bottom, 0.5f)),
-            Plain("ground-2", Color.Lerp(NearHills.Top, NearHills.Bottom, 0.5f)),
-            ShapePainter.Blank(128, 128).Disc(new Vector2(64f), 62f, new Color(250, 206, 90)).Disc(new Vector2(64f), 52f, new Color(20, 14, 28))
-                .Disc(new Vector2(64f, 70f), 40f, new Color(6, 4, 10)).ToSprite("hole"),
-            Note(),
-            Speaker(),
-            Gear(),
-            Bag(),
-            ShapePainter.Blank(64, 64).Line(new Vector2(10f, 54f), new Vector2(54f, 10f), 9f, new Color(40, 20, 20)).Line(new Vector2(10f, 54f), new Vector2(54f, 10f), 6f, Theme.Coral).ToSprite("off"),
-        };
-        return sprites;
-    }
+    private static List<Sprite> Paint() => ShapePainter.PaintAll(
+    [
+        () => ShapePainter.Blank(4, 256).Gradient(0f, 0f, 4f, 256f, SkyTop, SkyHorizon).ToSprite("sky", 100f),
+        () => Sprite.Create(PictureGenerator.Glow(256, new Color(255, 236, 170)), name: "sun-glow"),
+        () => ShapePainter.Blank(160, 160).Ellipse(new Vector2(80f), new Vector2(78f), new Color(255, 222, 130), new Color(255, 176, 90)).ToSprite("sun"),
+        () => Rays(),
+        () => Cloud(),
+        () => Hills("hills-far", FarHills.Top, FarHills.Bottom, 3, 0.55f),
+        () => Hills("hills-mid", MidHills.Top, MidHills.Bottom, 4, 0.45f),
+        () => Hills("hills-near", NearHills.Top, NearHills.Bottom, 3, 0.3f),
+        () => Plain("ground-0", Color.Lerp(FarHills.Top, FarHills.Bottom, 0.5f)),
+        () => Plain("ground-1", Color.Lerp(MidHills.Top, MidHills.Bottom, 0.5f)),
+        () => Plain("ground-2", Color.Lerp(NearHills.Top, NearHills.Bottom, 0.5f)),
+        () => ShapePainter.Blank(128, 128).Disc(new Vector2(64f), 62f, new Color(250, 206, 90)).Disc(new Vector2(64f), 52f, new Color(20, 14, 28))
+            .Disc(new Vector2(64f, 70f), 40f, new Color(6, 4, 10)).ToSprite("hole"),
+        () => Note(),
+        () => Speaker(),
+        () => Gear(),
+        () => Bag(),
+        () => ShapePainter.Blank(64, 64).Line(new Vector2(10f, 54f), new Vector2(54f, 10f), 9f, new Color(40, 20, 20)).Line(new Vector2(10f, 54f), new Vector2(54f, 10f), 6f, Theme.Coral).ToSprite("off"),
+    ]);
 
     private static Sprite Plain(string name, Color color) => ShapePainter.Blank(4, 4).Gradient(0f, 0f, 4f, 4f, color, color).ToSprite(name);
 

@@ -38,37 +38,41 @@ internal static class MapArt
 
     private static List<Sprite> Paint()
     {
-        var sprites = new List<Sprite>
+        var painters = new List<Func<Sprite>>
         {
-            Face(),
-            Lock(),
-            ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, Theme.Gold, new Color(110, 60, 0)).ToSprite("star-lit"),
-            ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, new Color(70, 76, 96), new Color(30, 32, 48)).ToSprite("star-dim"),
-            Sprite.Create(PictureGenerator.Glow(192, new Color(255, 236, 140)), name: "glow"),
-            ShapePainter.Blank(164, 164).Ring(new Vector2(82f), 74f, 9f, Color.White).ToSprite("ring"),
-            ShapePainter.Blank(28, 28).Disc(new Vector2(14f, 15.5f), 11f, new Color(0, 0, 0, 60)).Disc(new Vector2(14f, 13f), 10f, new Color(255, 250, 236)).ToSprite("dot"),
-            ShapePainter.Blank(64, 64).Disc(new Vector2(32f), 31f, Color.White).ToSprite("joint"),
+            Face,
+            Lock,
+            () => ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, Theme.Gold, new Color(110, 60, 0)).ToSprite("star-lit"),
+            () => ShapePainter.Blank(48, 48).Star(new Vector2(24f, 25f), 23f, new Color(70, 76, 96), new Color(30, 32, 48)).ToSprite("star-dim"),
+            () => Sprite.Create(PictureGenerator.Glow(192, new Color(255, 236, 140)), name: "glow"),
+            () => ShapePainter.Blank(164, 164).Ring(new Vector2(82f), 74f, 9f, Color.White).ToSprite("ring"),
+            () => ShapePainter.Blank(28, 28).Disc(new Vector2(14f, 15.5f), 11f, new Color(0, 0, 0, 60)).Disc(new Vector2(14f, 13f), 10f, new Color(255, 250, 236)).ToSprite("dot"),
+            () => ShapePainter.Blank(64, 64).Disc(new Vector2(32f), 31f, Color.White).ToSprite("joint"),
         };
         for (var i = 0; i < ZoneColors.Length; i++)
         {
             var c = ZoneColors[i];
             var next = i + 1 < ZoneColors.Length ? ZoneColors[i + 1] : c;
-            sprites.Add(ShapePainter.Blank(4, 256).Gradient(0f, 0f, 4f, 256f, Color.Lerp(c, next, 0.5f), c).ToSprite("zone-" + i));
+            var name = "zone-" + i;
+            painters.Add(() => ShapePainter.Blank(4, 256).Gradient(0f, 0f, 4f, 256f, Color.Lerp(c, next, 0.5f), c).ToSprite(name));
         }
 
-        sprites.Add(Tree("tree", new Color(70, 160, 64), new Color(34, 104, 44)));
-        sprites.Add(Pine("pine", new Color(44, 120, 70), new Color(20, 76, 46), snow: false));
-        sprites.Add(Pine("pine-dark", new Color(60, 50, 100), new Color(30, 24, 60), snow: false));
-        sprites.Add(Pine("snow-pine", new Color(50, 112, 96), new Color(26, 70, 64), snow: true));
-        sprites.Add(Bush());
-        sprites.Add(Flowers());
-        sprites.Add(Rock());
-        sprites.Add(Pond());
-        sprites.Add(Cactus());
-        sprites.Add(Dune());
-        sprites.Add(Snowman());
-        sprites.Add(Crystal());
-        return sprites;
+        painters.AddRange(
+        [
+            () => Tree("tree", new Color(70, 160, 64), new Color(34, 104, 44)),
+            () => Pine("pine", new Color(44, 120, 70), new Color(20, 76, 46), snow: false),
+            () => Pine("pine-dark", new Color(60, 50, 100), new Color(30, 24, 60), snow: false),
+            () => Pine("snow-pine", new Color(50, 112, 96), new Color(26, 70, 64), snow: true),
+            Bush,
+            Flowers,
+            Rock,
+            Pond,
+            Cactus,
+            Dune,
+            Snowman,
+            Crystal,
+        ]);
+        return ShapePainter.PaintAll(painters);
     }
 
     // White so that the button tints it by its state; a darker rim and a gloss spot give it depth.

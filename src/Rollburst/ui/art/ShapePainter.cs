@@ -16,6 +16,17 @@ internal sealed class ShapePainter(Picture picture)
 
     public static ShapePainter Blank(int width, int height) => new(new Picture(width, height));
 
+    /// <summary>
+    /// Runs the painters side by side on the machine's cores and returns their sprites in the painters' order:
+    /// each paints a picture of its own, so the cost of a scene's art is that of its largest picture.
+    /// </summary>
+    public static List<Sprite> PaintAll(IReadOnlyList<Func<Sprite>> painters)
+    {
+        var sprites = new Sprite[painters.Count];
+        Parallel.For(0, painters.Count, i => sprites[i] = painters[i]());
+        return [.. sprites];
+    }
+
     /// <summary>Fills the rectangle with a gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public ShapePainter Gradient(float x, float y, float w, float h, Color top, Color bottom)
     {

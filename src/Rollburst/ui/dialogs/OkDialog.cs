@@ -21,7 +21,7 @@ internal class OkDialog : Dialog
     public static OkDialog Build()
     {
         var size = new Vector2(600f, 460f);
-        var dialog = DialogFrame.Create<OkDialog>(DialogType.Ok, size, string.Empty);
+        var dialog = DialogFrame.Create<OkDialog>(DialogType.Ok, size, "Notice");
         var window = DialogFrame.WindowOf(dialog);
         DialogFrame.Message(dialog, string.Empty, new Vector2(size.X - (2f * DialogFrame.PADDING), 180f), new Vector2(0f, 30f));
         var ok = WidgetFactory.Button(window, "Ok.ok", "OK", new Vector2(260f, 0f), new Vector2(0f, (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f)), ButtonStyle.Gold);

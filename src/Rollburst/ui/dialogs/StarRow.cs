@@ -8,7 +8,8 @@ namespace Rollburst.UI.Dialogs;
 
 /// <summary>
 /// Pops the lit stars of the complete dialog in one by one, following the star animator: in its state "One",
-/// "Two" or "Three", star i pops (0 → 1.2 → 1) at i × the star gap, with a flash of light behind it and a chime.
+/// "Two" or "Three", star i pops (0 → 1.2 → 1) at i × the star gap, with a flash of light behind it and a chime
+/// that rises from star to star.
 /// </summary>
 internal sealed class StarRow : Behaviour
 {
@@ -86,7 +87,8 @@ internal sealed class StarRow : Behaviour
             if (t > 0f && i >= _popped)
             {
                 _popped = i + 1;
-                Sound.instance?.Play(Sound.Others.Match, 0.4f + (0.15f * i));
+                // A rising chime: each star a little higher than the one before.
+                Sound.instance?.Play(Sound.Others.Match, 0.6f, 1f + (0.18f * i));
             }
 
             Place(i, t);

@@ -24,8 +24,11 @@ internal class YesNoDialog : Dialog
         Close();
     }
 
-    /// <summary>The generic question's template: a title, a message, "No" and "Yes" (named "YesNo.no", "YesNo.yes").</summary>
-    public static YesNoDialog Build() => Build<YesNoDialog>(DialogType.YesNo, string.Empty, string.Empty, "Yes", "No", ButtonStyle.Green);
+    /// <summary>
+    /// The generic question's template: a title, a message, "No" and "Yes" (named "YesNo.no", "YesNo.yes"). Callers
+    /// write their own texts; the title stands until they do.
+    /// </summary>
+    public static YesNoDialog Build() => Build<YesNoDialog>(DialogType.YesNo, "Are you sure?", string.Empty, "Yes", "No", ButtonStyle.Green);
 
     /// <summary>
     /// A question dialog of kind <typeparamref name="T"/>: the no button on the left, the yes button (in

@@ -19,7 +19,7 @@ namespace Rollburst.UI.Home;
 /// </summary>
 internal static class HomeScene
 {
-    public const int BallCount = 30;
+    public const int BallCount = 38;
     public const string Subtitle = "Aim, match and burst the chain!";
 
     private const int LayerSky = -100;
@@ -89,12 +89,13 @@ internal static class HomeScene
 
     private static void BuildGroove()
     {
-        var points = new Vector3[90];
+        // The groove enters from beyond the left edge of the widest window.
+        var points = new Vector3[110];
         for (var i = 0; i < points.Length; i++)
         {
             var t = i / (float)(points.Length - 1);
-            var x = -12f + (t * 14.3f);
-            points[i] = new Vector3(x, 0.1f + (0.95f * MathF.Sin((x + 0.4f) * 0.9f)) - (t * 0.6f), 0f);
+            var x = -16.5f + (t * 18.8f);
+            points[i] = new Vector3(x, 0.1f + (0.95f * MathF.Sin((x + 0.4f) * 0.9f)) - (MathF.Max(0f, x + 12f) * 0.042f), 0f);
         }
 
         var track = new GameObject("Groove");

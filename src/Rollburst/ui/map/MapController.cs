@@ -7,6 +7,7 @@ using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
+using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Map;
@@ -57,6 +58,7 @@ internal sealed class MapController : BaseController
             return;
         }
 
+        shop.GetComponent<TabBehaviour>()?.SetCurrentTab(0);
         dialogs.ShowDialog(shop, DialogShow.REPLACE_CURRENT);
     }
 

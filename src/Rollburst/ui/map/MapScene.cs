@@ -94,7 +94,7 @@ internal static class MapScene
     {
         var road = UiObjects.Create("Road", parent, Vector2.Zero);
         road.AnchorMin = road.AnchorMax = new Vector2(0.5f, 0f);
-        const float step = 0.25f;
+        const float step = 0.5f;
         var start = -1.8f;
         var end = levels - 1 + 1.4f;
         foreach (var (width, color) in new[] { (92f, MapArt.RoadEdge), (72f, MapArt.Road) })

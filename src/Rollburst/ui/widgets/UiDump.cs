@@ -4,7 +4,7 @@ namespace Rollburst.UI.Widgets;
 
 /// <summary>
 /// Writes the dump's "ui" list: every named button a player could press now, with its caption and its
-/// rectangle in design pixels (720×1280, top-left origin).
+/// rectangle in design pixels (720×1280, top-left origin), then the other named elements (<see cref="NamedElement"/>).
 /// </summary>
 internal static class UiDump
 {
@@ -32,6 +32,22 @@ internal static class UiDump
             w.WriteNumber("w", Math.Round(r.Width, 1));
             w.WriteNumber("h", Math.Round(r.Height, 1));
             b.WriteDumpFields(w);
+            w.WriteEndObject();
+        }
+
+        var elements = new List<NamedElement>();
+        NamedElement.CollectVisible(elements);
+        foreach (var e in elements)
+        {
+            var r = e.DesignRect();
+            w.WriteStartObject();
+            w.WriteString("name", e.UiName);
+            w.WriteNull("text");
+            w.WriteNumber("x", Math.Round(r.X, 1));
+            w.WriteNumber("y", Math.Round(r.Y, 1));
+            w.WriteNumber("w", Math.Round(r.Width, 1));
+            w.WriteNumber("h", Math.Round(r.Height, 1));
+            e.WriteDumpFields(w);
             w.WriteEndObject();
         }
 

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.Tests.Services;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Widgets;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
@@ -130,25 +130,19 @@ public sealed class BoosterTests : ItemTest
     }
 
     [Fact]
-    public void Without_a_hook_an_empty_booster_opens_the_scenes_shop_dialog()
+    public void Without_a_hook_an_empty_booster_opens_the_scenes_shop_on_its_first_tab()
     {
         FooterBooster.openShop = null;
         Utils.SetBoosterNumber(4, 0);
         StartChainLevel();
         var dialogs = DialogController.instance!;
-        var templates = dialogs.baseDialogs.ToArray();
-        Array.Resize(ref templates, Math.Max(templates.Length, (int)DialogType.Shop + 1));
-        templates[(int)DialogType.Shop] ??= new Template("Shop", static () =>
-        {
-            var o = new GameObject("Shop");
-            o.AddComponent<Dialog>();
-            return o;
-        });
-        dialogs.baseDialogs = templates;
 
         Assert.Equal(FooterBooster.Answer.Shop, Booster(FooterBooster.BACKWARD).Click());
+        Step();
         Assert.True(dialogs.IsDialogShowing(DialogType.Shop));
+        Assert.Equal(0, dialogs.current!.GetComponent<TabBehaviour>()!.currentTab);
         Assert.False(GameState.IsBackwarding());
+        Assert.Equal(0, Utils.GetBoosterNumber(4));
     }
 
     [Fact]

@@ -141,6 +141,23 @@ public sealed class RainTests : PlayTest
     }
 
     [Fact]
+    public void A_falling_bomb_leaves_a_trail_of_sparks_that_outlives_it()
+    {
+        StartLevel(Level(NoWaves, "[" + LongTrack + "]"));
+        var target = new Vector3(0f, -4f, 0f);
+        var bomb = GameObject.Instantiate(Utils.rainBomb!, target + PlayUtils.RainStart, Quaternion.Identity);
+        var trail = bomb.GetComponentInChildren<Rollburst.Engine.Rendering.ParticleRenderer>()!;
+        bomb.GetComponent<FallingBomb>()!.FallTo(target, PlayUtils.RAIN_FALL_TIME);
+        Step(10);
+        Assert.InRange(trail.Count, 40, 60);
+        StepSeconds(1f);
+        Assert.True(bomb.IsDestroyed);
+        Assert.False(trail.GameObject.IsDestroyed);
+        StepSeconds(1f);
+        Assert.True(trail.GameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_falling_bomb_that_finds_no_ball_bursts_without_touching_the_register()
     {
         StartLevel(Level(NoWaves, "[" + LongTrack + "]"));

@@ -93,11 +93,10 @@ public sealed class FacebookControllerTests : SocialTest
         var controller = LoggedInController();
 
         controller.GetInvitableFriends();
-        StepUntil(() => LogLines.Any(l => l.Contains("timed out", StringComparison.Ordinal)));
-        Step(2);
+        StepUntil(() => LogLines.Contains("Error Response:\nthe request timed out"));
 
         Assert.Null(controller.dataFriends);
-        Assert.Contains("Error Response:\nthe request timed out", LogLines);
+        Assert.Contains(LogLines, l => l.StartsWith("social: GET /me/invitable_friends timed out", StringComparison.Ordinal));
     }
 
     [Fact]

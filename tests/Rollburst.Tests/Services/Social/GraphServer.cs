@@ -55,9 +55,9 @@ public sealed class GraphServer : IDisposable
 
     public void Dispose()
     {
+        // Close alone: after Stop it would bind the port once more on its way out and race that new listener.
         try
         {
-            _listener.Stop();
             _listener.Close();
         }
         catch (ObjectDisposedException)

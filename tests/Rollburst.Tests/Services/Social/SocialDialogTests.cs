@@ -10,6 +10,7 @@ using Rollburst.UI;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.Tests.Services.Social;
@@ -166,6 +167,52 @@ public sealed class SocialDialogTests : SocialTest
         Step(2);
         Assert.False(DialogController.instance!.IsDialogShowing(DialogType.SocialLogin));
         Assert.Equal(Localization.Get("LOGIN_NOT_CONFIGURED"), Toast.instance!.Current);
+    }
+
+    [Fact]
+    public void A_login_that_fails_says_why_in_a_toast()
+    {
+        Server.On("POST", "/device/login", "{\"error\":{\"message\":\"Invalid client token\\r\\n[info] forged\",\"code\":190}}", 400);
+        Controller();
+
+        SocialLoginDialog.StartLogin();
+        StepUntil(() => Toast.instance!.Current is not null);
+
+        Assert.Equal(Localization.Get("LOGIN_FAILED") + ": Invalid client token\\r\\n[info] forged", Toast.instance!.Current);
+        Assert.False(SocialSdk.IsLoggedIn);
+        Assert.DoesNotContain(LogLines, l => l.Contains('\r') || l.Contains('\n') && !l.StartsWith("Error Response", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Hostile_names_ids_and_picture_addresses_stay_text_escaped_and_inside_the_cache()
+    {
+        var hostile = "{\"data\":[{\"id\":\"../../me/feed?x=1&to=\",\"name\":\"\\u001b[31mEve\\r\\n[error] forged\\u0000\","
+            + "\"picture\":{\"data\":{\"url\":\"" + Server.BaseUrl + "pic/..%2F..%2Fprefs.json\"}}}]}";
+        var list = FacebookController.ReadFriends(hostile)!;
+        var friends = Enumerable.Range(0, 41).Select(i => new InvitableFriend
+        {
+            id = (string)list[0]!["id"]! + i,
+            name = (string)list[0]!["name"]!,
+            avatarUrl = (string)list[0]!["picture"]!["data"]!["url"]!,
+        }).ToList();
+        Server.On("GET", "/pic/..%2F..%2Fprefs.json", _ => new GraphServer.Reply(200, TestPictures.Png, default));
+        var controller = Controller();
+        var dialog = OpenInvite(friends);
+        dialog.onInviteProcessed += controller.OnInviteProcessed;
+        StepUntil(() => Directory.Exists(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER))
+            && Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER)).Length > 0);
+
+        Assert.Equal("[31mEve [error] forged", dialog.Rows[0].nameText!.Content);
+        var cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER), "*", SearchOption.AllDirectories));
+        Assert.StartsWith(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER) + Path.DirectorySeparatorChar, cached, StringComparison.Ordinal);
+        Assert.DoesNotContain(Directory.GetFiles(DataDir), f => File.ReadAllBytes(f).AsSpan().StartsWith(TestPictures.Png.AsSpan(0, 8)));
+
+        TapNow("InviteFriends.invite");
+        Step(2);
+        var query = System.Web.HttpUtility.ParseQueryString(Assert.Single(Opened).Query);
+        Assert.Equal(string.Join(',', friends.Select(f => f.id)), query["to"]);
+        Assert.Single(query.GetValues("to")!);
+        Assert.Equal(SocialSettings.DialogRedirectUrl, query["redirect_uri"]);
     }
 
     private sealed class Queued(List<InputEvent> queued) : IInputSource

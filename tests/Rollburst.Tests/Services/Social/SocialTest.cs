@@ -71,16 +71,12 @@ public abstract class SocialTest : StoreTest
         }
     }
 
-    /// <summary>Steps until the server has seen <paramref name="count"/> requests and a few frames more for the answer.</summary>
+    /// <summary>Steps until the server has seen <paramref name="count"/> requests and every answer has been handled, with a few frames more.</summary>
     protected void StepUntilRequests(int count)
     {
         StepUntil(() => Server.Requests.Count >= count);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < 150)
-        {
-            Step();
-            Thread.Sleep(2);
-        }
+        StepUntil(() => SocialSdk.InFlight == 0);
+        Step(3);
     }
 
     /// <summary>A Graph friend list of <paramref name="count"/> friends "f0", "f1", … with pictures on the server.</summary>

@@ -55,6 +55,19 @@ public sealed class HomeTests : SceneTest
         Assert.False(Application.IsQuitting);
     }
 
+    [Theory]
+    [InlineData("home.settings", (int)DialogType.Settings)]
+    [InlineData("home.shop", (int)DialogType.Shop)]
+    public void The_round_buttons_open_their_dialogs(string button, int dialog)
+    {
+        var type = (DialogType)dialog;
+        Open(GameScenes.Home);
+        TapNow(button);
+        Step(30);
+
+        Assert.True(Dialogs.IsDialogShowing(type));
+    }
+
     [Fact]
     public void The_music_and_sound_buttons_switch_their_setting_and_show_it()
     {

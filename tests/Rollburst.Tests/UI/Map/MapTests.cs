@@ -5,6 +5,7 @@ using Rollburst.Progress;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Map;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Map;
@@ -219,6 +220,37 @@ public sealed class MapTests : SceneTest
         StepThroughFade();
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
         Assert.False(DialogController.instance!.IsDialogShowing());
+    }
+
+    [Fact]
+    public void A_level_without_its_record_says_so_and_returns_to_the_map_with_the_progress_untouched()
+    {
+        LevelController.SetUnlockLevel(41);
+        LevelController.SetNumStar(39, 2);
+        Open(GameScenes.Map);
+        Step(30);
+
+        TapNow("map.level.40");
+        Assert.Equal(40, LevelController.GetCurrentLevel());
+        StepThroughFade();
+        Assert.Equal(GameScenes.Play, SceneManager.ActiveSceneIndex);
+        Assert.NotNull(Engine.Objects.GameObject.Find("RefusedLevel"));
+        Assert.Contains(LogLines, l => l.Contains("Level_40", StringComparison.Ordinal));
+
+        StepSeconds(Rollburst.Play.MainController.REFUSED_MESSAGE_TIME + (2f * Rollburst.UI.Scenes.ScreenFader.DURATION) + 0.2f);
+        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal((41, 2, 0), (LevelController.GetUnlockLevel(), LevelController.GetNumStar(39, 0), Utils.GetNumAttempts(40)));
+    }
+
+    [Fact]
+    public void The_shop_button_opens_the_shop_on_its_first_tab()
+    {
+        Open(GameScenes.Map);
+        TapNow("map.shop");
+        Step(30);
+
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Shop));
+        Assert.Equal(0, DialogController.instance.current!.GetComponent<TabBehaviour>()!.currentTab);
     }
 
     private static List<LevelButton> Buttons()

@@ -143,4 +143,40 @@ public sealed class SceneFlowTests : SceneTest
 
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
     }
+
+    [Fact]
+    public void A_scene_key_does_nothing_while_a_dialog_is_open()
+    {
+        Open(GameScenes.Home);
+        var go = new Engine.Objects.GameObject("GotoMap").AddComponent<GotoScene>();
+        go.sceneIndex = GameScenes.Map;
+        go.useKeyCode = true;
+        go.keyCode = Engine.Inputs.Key.M;
+        Rollburst.UI.Dialogs.DialogController.instance!.ShowDialog(Rollburst.UI.Dialogs.DialogType.Settings, Rollburst.UI.Dialogs.DialogShow.REPLACE_CURRENT);
+        Step(30);
+
+        Key(Engine.Inputs.Key.M);
+        Step(2);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+
+        Rollburst.UI.Dialogs.DialogController.instance.CloseCurrentDialog();
+        Step(30);
+        Key(Engine.Inputs.Key.M);
+        Step(2);
+        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_sprite_is_found_by_its_texture_and_name_and_a_missing_one_is_null()
+    {
+        Engine.Content.Resources.RegisterSprites("test-sheet", () =>
+            [Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(2, 2), name: "a"), Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(4, 4), name: "b")]);
+
+        Assert.Equal(4, CUtils.GetSprite("test-sheet", "b")!.Width);
+        Assert.Same(CUtils.GetSprite("test-sheet", "a"), CUtils.GetSprite("test-sheet", "a"));
+        Assert.Null(CUtils.GetSprite("test-sheet", "c"));
+        Assert.Null(CUtils.GetSprite("no-such-sheet", "a"));
+        Assert.Contains(LogLines, l => l.Contains("no sprites for texture 'no-such-sheet'", StringComparison.Ordinal));
+        Assert.Null(CUtils.GetGameController());
+    }
 }

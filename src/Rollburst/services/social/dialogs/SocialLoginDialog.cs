@@ -34,13 +34,6 @@ internal sealed class SocialLoginDialog : Dialog
             return;
         }
 
-        var social = FacebookController.Ensure();
-        social.InitFacebook();
-        if (!SocialSdk.IsLoginPending)
-        {
-            social.LoginFacebook();
-        }
-
         DialogController.instance?.ShowDialog(DialogType.SocialLogin, DialogShow.STACK);
     }
 
@@ -65,6 +58,13 @@ internal sealed class SocialLoginDialog : Dialog
 
     protected override void Start()
     {
+        if (!SocialSdk.IsLoginPending && !SocialSdk.IsLoggedIn && FacebookController.IsConfigured)
+        {
+            var social = FacebookController.Ensure();
+            social.InitFacebook();
+            social.LoginFacebook();
+        }
+
         SocialSdk.DeviceCodeReady += ShowCode;
         SocialSdk.LoginEnded += OnLoginEnded;
         if (SocialSdk.PendingCode is { } code)
@@ -115,7 +115,10 @@ internal sealed class SocialLoginDialog : Dialog
         }
 
         _ended = true;
-        var message = SocialSdk.IsLoggedIn ? Localization.Get("LOGIN_DONE") : Localization.Get("LOGIN_FAILED");
+        var message = SocialSdk.IsLoggedIn ? Localization.Get("LOGIN_DONE")
+            : !FacebookController.IsConfigured ? Localization.Get("LOGIN_NOT_CONFIGURED")
+            : SocialSdk.LastLoginError is { Length: > 0 } error ? Localization.Get("LOGIN_FAILED") + ": " + SocialText.ForDisplay(error, 60)
+            : Localization.Get("LOGIN_CANCELLED");
         Toast.instance?.ShowMessage(message, FacebookController.TOAST_TIME);
         if (SocialSdk.IsLoggedIn)
         {

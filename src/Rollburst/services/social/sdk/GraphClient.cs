@@ -65,7 +65,7 @@ public sealed class GraphClient : IDisposable
         }
 
         // The log names the path without its query; queries can carry ids and fields of no use in a log.
-        var shown = SocialText.ForLog(uri.AbsolutePath, 200);
+        var shown = ToHttp(method).Method + " " + SocialText.ForLog(uri.AbsolutePath, 200);
         using var request = new HttpRequestMessage(ToHttp(method), uri);
         if (!string.IsNullOrEmpty(accessToken))
         {
@@ -86,7 +86,7 @@ public sealed class GraphClient : IDisposable
             var body = await ReadBody(response, timeout.Token).ConfigureAwait(false);
             if (body is null)
             {
-                Log.Warn($"social: {method} {shown}: the answer is too large");
+                Log.Warn($"social: {shown}: the answer is too large");
                 return GraphResult.Failure("the answer is too large");
             }
 
@@ -104,12 +104,12 @@ public sealed class GraphClient : IDisposable
         }
         catch (OperationCanceledException)
         {
-            Log.Warn($"social: {method} {shown} timed out");
+            Log.Warn($"social: {shown} timed out");
             return GraphResult.Failure("the request timed out");
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            Log.Warn($"social: {method} {shown} failed: {SocialText.ForLog(e.Message, 300)}");
+            Log.Warn($"social: {shown} failed: {SocialText.ForLog(e.Message, 300)}");
             return GraphResult.Failure("network error: " + SocialText.ForLog(e.Message, 300));
         }
     }

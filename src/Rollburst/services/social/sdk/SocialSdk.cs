@@ -30,6 +30,9 @@ public static class SocialSdk
     /// <summary>True while a device login waits for the player.</summary>
     public static bool IsLoginPending => _login is not null;
 
+    /// <summary>Why the last login ended without a token; empty after a success or a cancel.</summary>
+    public static string LastLoginError { get; private set; } = "";
+
     /// <summary>The code of the login in progress, null when none is pending or it is not known yet.</summary>
     public static DeviceCode? PendingCode { get; private set; }
 
@@ -44,6 +47,11 @@ public static class SocialSdk
 
     /// <summary>How the device login waits between polls; replaced by tests.</summary>
     internal static Func<TimeSpan, CancellationToken, Task> PollDelay { get; set; } = static (t, c) => Task.Delay(t, c);
+
+    /// <summary>Graph requests sent whose callbacks have not run yet.</summary>
+    internal static int InFlight => Volatile.Read(ref _inFlight);
+
+    private static int _inFlight;
 
     private static SocialSettings Settings => SocialSettings.Current;
 
@@ -106,6 +114,7 @@ public static class SocialSdk
 
                 _login = null;
                 PendingCode = null;
+                LastLoginError = result.Error;
                 cancel.Dispose();
                 if (token is not null)
                 {
@@ -144,10 +153,12 @@ public static class SocialSdk
             return;
         }
 
+        Interlocked.Increment(ref _inFlight);
         var request = Graph().SendAsync(method, path, form, token);
         _ = request.ContinueWith(
             t => SocialSdkRunner.Post(() =>
             {
+                Interlocked.Decrement(ref _inFlight);
                 var result = t.IsCompletedSuccessfully ? t.Result : Unexpected(t.Exception);
                 if (result.ErrorCode == INVALID_TOKEN && _token == token)
                 {
@@ -187,11 +198,13 @@ public static class SocialSdk
         _login?.Cancel();
         _login = null;
         PendingCode = null;
+        LastLoginError = "";
         IsInitialized = false;
         _token = null;
         _graph?.Dispose();
         _graph = null;
         _graphSettings = null;
+        _inFlight = 0;
         DeviceCodeReady = null;
         LoginEnded = null;
         Now = static () => DateTimeOffset.UtcNow;

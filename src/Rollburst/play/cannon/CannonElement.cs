@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Text.Json;
+using Rollburst.Engine.Inputs;
+using Rollburst.Engine.Physics;
+using Rollburst.Engine.Rendering;
+using Rollburst.Progress;
+using Rollburst.UI.Dialogs;
+using Rollburst.UI.Widgets;
+
+namespace Rollburst.Play.Cannon;
+
+/// <summary>
+/// The cannon as an element of the "ui" list ("cannon"): a tap on it swaps the balls. Its entry lists the
+/// two waiting balls ("balls") and, with the colour-blind setting on, the symbol each shows ("symbols", null
+/// for a ball without a colour).
+/// </summary>
+internal sealed class CannonElement : NamedElement
+{
+    public const string NAME = "cannon";
+
+    public BallShooter? shooter;
+
+    public override string UiName => NAME;
+
+    public override bool IsReachable()
+    {
+        if (shooter is null || Camera.Main is null || GetComponent<CircleCollider2D>() is not { IsActive: true }
+            || MainController.instance is not { status: MainController.Status.Playing }
+            || DialogController.instance?.IsDialogShowing() == true)
+        {
+            return false;
+        }
+
+        return Input.UiHitTest?.Invoke(Screen.DesignToScreen(DesignRect().Center)) != true;
+    }
+
+    public override Rect DesignRect()
+    {
+        var c = GetComponent<CircleCollider2D>()!;
+        var centre = c.WorldCentre;
+        var min = Screen.ScreenToDesign(Camera.Main!.WorldToScreenPoint(new Vector3(centre.X - c.WorldRadius, centre.Y + c.WorldRadius, 0f)));
+        var max = Screen.ScreenToDesign(Camera.Main.WorldToScreenPoint(new Vector3(centre.X + c.WorldRadius, centre.Y - c.WorldRadius, 0f)));
+        return Rect.FromMinMax(min, max);
+    }
+
+    public override void WriteDumpFields(Utf8JsonWriter writer)
+    {
+        var slots = shooter!.slots;
+        writer.WriteStartArray("balls");
+        foreach (var slot in slots)
+        {
+            if (slot.sphere is { } s)
+            {
+                writer.WriteStringValue(s.type.ToString());
+            }
+            else
+            {
+                writer.WriteNullValue();
+            }
+        }
+
+        writer.WriteEndArray();
+        if (!GameSettings.ColourBlind)
+        {
+            return;
+        }
+
+        writer.WriteStartArray("symbols");
+        foreach (var slot in slots)
+        {
+            if (slot.sphere is { } s && BallSymbols.NameOf(PlayLook.ShownColour(s.type, s.colorIndex)) is { } name)
+            {
+                writer.WriteStringValue(name);
+            }
+            else
+            {
+                writer.WriteNullValue();
+            }
+        }
+
+        writer.WriteEndArray();
+    }
+}
