@@ -30,6 +30,7 @@ internal sealed class AdOverlay : Behaviour
     public const string PLAIN_TITLE = "Rollburst";
     public const string PLAIN_MESSAGE = "Thanks for playing!\nNew levels keep rolling in.";
     public const string REWARDED_MESSAGE = "Thanks for watching!\nEnjoy the next round.";
+    public const string PLAIN_NOTE = "Ads keep Rollburst free to play.";
 
     private static readonly Vector2 CardSize = new(620f, 980f);
     private static readonly Vector2 PictureBox = new(540f, 520f);
@@ -41,6 +42,9 @@ internal sealed class AdOverlay : Behaviour
     public Image? picture;
     public Text? message;
     public Text? countdown;
+
+    /// <summary>The line under the plain card's message.</summary>
+    public Text? note;
     public MyButton? closeButton;
     public MyButton? installButton;
 
@@ -83,7 +87,7 @@ internal sealed class AdOverlay : Behaviour
         var top = (CardSize.Y / 2f) - 54f;
         var pill = UiObjects.Create("Badge", card, new Vector2(150f, 46f), new Vector2((-CardSize.X / 2f) + 110f, top));
         WidgetFactory.Image(pill, Theme.RaisedSprite, Theme.PanelRaised);
-        overlay.badge = WidgetFactory.Text(pill, "AD", Theme.SmallSize, Theme.TextDim);
+        overlay.badge = WidgetFactory.Label(pill, "Text", "AD", Theme.SmallSize, pill.SizeDelta, Vector2.Zero, Theme.TextDim);
         overlay.badge.Wrap = false;
 
         var corner = new Vector2((CardSize.X / 2f) - 54f, top);
@@ -104,6 +108,7 @@ internal sealed class AdOverlay : Behaviour
         overlay.message.LineSpacing = 1.15f;
 
         var y = (-CardSize.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
+        overlay.note = WidgetFactory.Label(card, "Note", PLAIN_NOTE, Theme.SmallSize, new Vector2(CardSize.X - 80f, 50f), new Vector2(0f, y), Theme.TextDim);
         overlay.installButton = WidgetFactory.Button(card, INSTALL_NAME, "Install", new Vector2(320f, 0f), new Vector2(0f, y), ButtonStyle.Gold);
         overlay.installButton.onClick = overlay.RequestLeave;
         obj.SetActive(false);
@@ -196,6 +201,7 @@ internal sealed class AdOverlay : Behaviour
         var promoted = ad is { Promote: not null, Feature: not null };
         title?.GameObject.SetActive(!promoted);
         installButton?.GameObject.SetActive(promoted);
+        note?.GameObject.SetActive(!promoted);
         if (picture is null || message is null)
         {
             return;
