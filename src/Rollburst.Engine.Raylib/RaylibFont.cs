@@ -20,42 +20,51 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     private Font _font;
     private readonly bool _owned;
     private readonly float _spacingPerSize;
+    private readonly Picture? _mergedSheet;
     private int[] _codepoints = new int[256];
     private byte[] _utf8 = new byte[1024];
 
     /// <summary>Sees the raylib text calls while the draw benchmark records a frame; null otherwise.</summary>
     internal IDrawCallRecorder? Recorder { get; set; }
 
-    /// <summary>Loads the font with glyphs rasterised for a display of <paramref name="displayScale"/> pixels per logical pixel.</summary>
-    public RaylibFont(float displayScale = 1f)
+    /// <summary>
+    /// Makes the font with glyphs rasterised for a display of <paramref name="displayScale"/> pixels per logical
+    /// pixel, from <paramref name="prepared"/> when a worker already rasterised it at that size.
+    /// </summary>
+    public RaylibFont(float displayScale = 1f, FontAtlas? prepared = null)
     {
-        var path = FindFontFile();
-        if (path is not null)
+        // On a dense display the same text covers more pixels: rasterise the glyphs larger so they stay sharp.
+        var size = SizeFor(displayScale);
+        if (prepared is not null && prepared.Size != size)
         {
-            var codepoints = Codepoints();
-            // On a dense display the same text covers more pixels: rasterise the glyphs larger so they stay sharp.
-            var size = Math.Clamp((int)MathF.Round(BaseSize * MathF.Max(1f, displayScale)), BaseSize, MaxBaseSize);
-            var font = LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (IsFontValid(font) && font.GlyphCount > 0)
-            {
-                _font = font;
-                _owned = true;
-                GenTextureMipmaps(ref _font.Texture);
-                SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-                Log.Info($"font: {path}");
-                return;
-            }
-
-            Log.Warn($"font: could not load '{path}', using the built-in font");
-        }
-        else
-        {
-            Log.Warn("font: DejaVu Sans not found through fontconfig, using the built-in font");
+            prepared.Discard();
+            prepared = null;
         }
 
+        var atlas = prepared ?? (FindFontFile() is { } path ? FontAtlas.Make(path, size, Codepoints(), null) : null);
+        if (atlas is not null)
+        {
+            _font = atlas.Upload();
+            _owned = true;
+            _mergedSheet = atlas.Sheet;
+            Log.Info($"font: {atlas.Path}");
+            return;
+        }
+
+        Log.Warn("font: DejaVu Sans not found through fontconfig or not readable, using the built-in font");
         _font = GetFontDefault();
         _spacingPerSize = 0.1f;
     }
+
+    /// <summary>
+    /// Starts finding and rasterising the font on a worker thread, with <paramref name="sheet"/> placed above the
+    /// glyphs, for a display of ordinary density; the result is handed to the constructor.
+    /// </summary>
+    public static Task<FontAtlas?> Prepare(Picture sheet) =>
+        Task.Run(() => FindFontFile() is { } path ? FontAtlas.Make(path, SizeFor(1f), Codepoints(), sheet) : null);
+
+    private static int SizeFor(float displayScale) =>
+        Math.Clamp((int)MathF.Round(BaseSize * MathF.Max(1f, displayScale)), BaseSize, MaxBaseSize);
 
     /// <summary>
     /// Moves the font's glyphs into one texture with <paramref name="sheet"/> above them, so UI images cut from
@@ -67,6 +76,11 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         if (!_owned)
         {
             return null;
+        }
+
+        if (ReferenceEquals(sheet, _mergedSheet))
+        {
+            return _font.Texture;
         }
 
         var glyphs = LoadImageFromTexture(_font.Texture);

@@ -36,6 +36,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     public Picture? Icon { get; init; }
 
     private bool? _opened;
+    private Task<FontAtlas?>? _font;
 
     /// <summary>
     /// Opens the window now rather than at <see cref="Run"/>, so that work on other threads (painting the first
@@ -50,6 +51,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         if (!Open())
         {
             Log.Warn("window: no display available, running without a window");
+            _font?.GetAwaiter().GetResult()?.Discard();
             if (screenshotPath is not null)
             {
                 Log.Warn("window: --screenshot needs a window; no picture saved");
@@ -58,7 +60,7 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             return new HeadlessHost().Run(frames, afterFrame);
         }
 
-        var font = new RaylibFont(_displayScale);
+        var font = new RaylibFont(_displayScale, _font?.GetAwaiter().GetResult());
         var graphics = new RaylibGraphics(font);
         var previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = font;
@@ -110,6 +112,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             return false;
         }
 
+        // The font is read and rasterised on a worker while the display server and the GL driver open the window.
+        _font = RaylibFont.Prepare(BuiltInSprites.Sheet.Picture!);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);

@@ -146,6 +146,16 @@ internal static class PlayLook
         bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
         bg.SortingLayer = LayerScenery;
         bg.SortingOrder = 1;
+
+        var look = SceneryLook.Of(name);
+        var motes = obj.CreateChild("Motes").AddComponent<Motes>();
+        motes.Color = look.MoteColor;
+        motes.drift = look.MoteDrift;
+        motes.size = look.MoteSize;
+        motes.pulse = look.MotePulse;
+        motes.SortingLayer = LayerScenery;
+        motes.SortingOrder = 2;
+        motes.Scatter(look.MoteCount, look.Seed);
     }
 
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
@@ -156,12 +166,12 @@ internal static class PlayLook
         shadow.AddComponent<Upright>();
         AddSprite(shadow, BuiltInSprites.Shadow, new Vector2(1.55f), new Color(0, 0, 0, 120), LayerCannon - 1, 0);
 
-        var barrel = cannon.CreateChild("Barrel", new Vector3(0f, 0.42f, 0f));
-        AddSprite(barrel, BuiltInSprites.Panel, new Vector2(0.68f, 0.78f), new Color(70, 50, 116), LayerCannon, 0);
-        var stripe = barrel.CreateChild("Stripe", new Vector3(-0.1f, 0.02f, 0f));
-        AddSprite(stripe, BuiltInSprites.Panel, new Vector2(0.14f, 0.64f), new Color(170, 150, 230, 160), LayerCannon, 1);
-        var muzzle = barrel.CreateChild("Muzzle", new Vector3(0f, 0.36f, 0f));
-        AddSprite(muzzle, BuiltInSprites.Panel, new Vector2(0.78f, 0.16f), new Color(250, 214, 90), LayerCannon, 2);
+        var barrel = cannon.CreateChild("Barrel", new Vector3(0f, 0.5f, 0f));
+        AddSprite(barrel, BuiltInSprites.Panel, new Vector2(0.72f, 0.84f), new Color(70, 50, 116), LayerCannon, 0);
+        var stripe = barrel.CreateChild("Stripe", new Vector3(-0.22f, 0.04f, 0f));
+        AddSprite(stripe, BuiltInSprites.Panel, new Vector2(0.1f, 0.66f), new Color(170, 150, 230, 170), LayerCannon, 1);
+        var muzzle = barrel.CreateChild("Muzzle", new Vector3(0f, 0.38f, 0f));
+        AddSprite(muzzle, BuiltInSprites.Panel, new Vector2(0.8f, 0.14f), new Color(250, 214, 90), LayerCannon, 2);
 
         var body = cannon.CreateChild("Body");
         body.AddComponent<Upright>();

@@ -39,6 +39,17 @@ internal sealed class SceneryLook
 
     public Vector3[] SparkColors { get; init; } = [Vector3.One];
 
+    /// <summary>The motes drifting over the ground: colour, how many, which way and how big.</summary>
+    public Color MoteColor { get; init; } = new(255, 250, 210, 140);
+
+    public int MoteCount { get; init; } = 14;
+
+    public Vector2 MoteDrift { get; init; } = new(0.06f, 0.1f);
+
+    public Vector2 MoteSize { get; init; } = new(0.08f, 0.15f);
+
+    public float MotePulse { get; init; } = 0.35f;
+
     /// <summary>The groove: its floor, its lit rim and the shadow it casts.</summary>
     public required Color GrooveFloor { get; init; }
 
@@ -77,6 +88,7 @@ internal sealed class SceneryLook
         ShapeColorB = Rgb(84, 158, 64),
         SparkCount = 70,
         SparkColors = [Rgb(255, 255, 245), Rgb(255, 226, 90), Rgb(250, 180, 210)],
+        MoteColor = new(255, 250, 210, 150),
         GrooveFloor = new(92, 66, 44),
         GrooveRim = new(236, 222, 170),
         Texture = static (c, p) => c * (1f + (0.05f * MathF.Sin((p.X * 2.1f) + (p.Y * 1.3f) + (3f * SceneryPainter.Noise(p * 0.8f, 9))))),
@@ -98,6 +110,8 @@ internal sealed class SceneryLook
         ShapeColorB = Rgb(70, 150, 84),
         SparkCount = 110,
         SparkColors = [Rgb(255, 120, 170), Rgb(255, 255, 255), Rgb(250, 210, 80), Rgb(190, 140, 255)],
+        MoteColor = new(255, 196, 224, 150),
+        MoteDrift = new(0.1f, -0.07f),
         GrooveFloor = new(104, 78, 60),
         GrooveRim = new(244, 232, 214),
     };
@@ -119,6 +133,10 @@ internal sealed class SceneryLook
         ShapeColorB = Rgb(110, 186, 84),
         SparkCount = 40,
         SparkColors = [Rgb(230, 255, 255)],
+        MoteColor = new(220, 255, 255, 110),
+        MoteCount = 18,
+        MoteDrift = new(0.02f, 0.25f),
+        MoteSize = new(0.06f, 0.14f),
         GrooveFloor = new(24, 70, 104),
         GrooveRim = new(226, 246, 240),
         Texture = static (c, p) =>
@@ -147,6 +165,9 @@ internal sealed class SceneryLook
         ShapeColorA = Rgb(170, 130, 96),
         ShapeColorB = Rgb(214, 184, 140),
         SparkCount = 0,
+        MoteColor = new(255, 236, 190, 100),
+        MoteCount = 12,
+        MoteDrift = new(0.25f, 0.02f),
         GrooveFloor = new(150, 96, 52),
         GrooveRim = new(255, 240, 200),
         Texture = static (c, p) =>
@@ -171,6 +192,11 @@ internal sealed class SceneryLook
         ShapeCount = 0,
         SparkCount = 150,
         SparkColors = [Rgb(255, 255, 230), Rgb(200, 220, 255), Rgb(255, 230, 160)],
+        MoteColor = new(220, 255, 140, 210),
+        MoteCount = 16,
+        MoteDrift = new(0.04f, 0.05f),
+        MoteSize = new(0.1f, 0.18f),
+        MotePulse = 0.6f,
         GrooveFloor = new(16, 18, 44),
         GrooveRim = new(170, 182, 255),
         GrooveShadow = new(0, 0, 0, 110),
@@ -192,6 +218,9 @@ internal sealed class SceneryLook
         ShapeColorA = Rgb(150, 74, 52),
         ShapeColorB = Rgb(198, 120, 80),
         SparkCount = 0,
+        MoteColor = new(255, 200, 150, 100),
+        MoteCount = 12,
+        MoteDrift = new(0.15f, 0.06f),
         GrooveFloor = new(84, 34, 26),
         GrooveRim = new(255, 204, 160),
         Texture = static (c, p) =>

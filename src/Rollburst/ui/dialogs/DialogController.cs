@@ -90,7 +90,12 @@ internal sealed class DialogController : Behaviour
             switch (option)
             {
                 case DialogShow.STACK:
-                    open.Hide();
+                    // A dialog on its way out finishes closing rather than waiting hidden in the stack.
+                    if (!open.isClosing)
+                    {
+                        open.Hide();
+                    }
+
                     break;
                 case DialogShow.REPLACE_CURRENT:
                     open.Close();

@@ -82,8 +82,7 @@ internal static class HomeScene
 
             // Solid ground under the strip, down past the bottom of the tallest window.
             var bottom = y - (height / 2f) + 0.05f;
-            var ground = Sprite(backdrop, name + "Ground", "ground-" + r, new Vector3(0f, bottom - 5f, 0f), new Vector2(48f, 10f), LayerSky + 10 + r);
-            _ = ground;
+            Sprite(backdrop, name + "Ground", "ground-" + r, new Vector3(0f, bottom - 5f, 0f), new Vector2(48f, 10f), LayerSky + 10 + r);
         }
     }
 

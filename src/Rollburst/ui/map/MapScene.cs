@@ -73,7 +73,6 @@ internal static class MapScene
     {
         var height = MapLayout.ContentHeight(levels);
         var zones = MapArt.ZoneColors.Length;
-        var zoneHeight = MapLayout.LevelsPerZone * MapLayout.Spacing;
         var scenery = UiObjects.Create("Scenery", content, Vector2.Zero);
         scenery.AnchorMin = scenery.AnchorMax = new Vector2(0.5f, 0f);
         for (var k = 0; k < zones; k++)
@@ -83,7 +82,6 @@ internal static class MapScene
             var to = k == zones - 1 ? height : MapLayout.Bottom + ((((k + 1) * MapLayout.LevelsPerZone) - 0.5f) * MapLayout.Spacing);
             var ground = Place(scenery, "Zone" + k, Sprite("zone-" + k), new Vector2(0f, (from + to) / 2f), new Vector2(3000f, to - from + 2f));
             ground.RaycastTarget = true;
-            _ = zoneHeight;
         }
 
         BuildRoad(scenery, levels);

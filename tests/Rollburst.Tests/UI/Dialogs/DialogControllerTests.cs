@@ -147,6 +147,23 @@ public sealed class DialogControllerTests : UiTest
     }
 
     [Fact]
+    public void A_dialog_stacked_over_one_that_is_closing_lets_it_finish_and_closes_to_nothing()
+    {
+        var first = Show(DialogType.Ok, DialogShow.REPLACE_CURRENT);
+        Settle();
+        first.Close();
+        var second = Show(DialogType.YesNo, DialogShow.STACK);
+        StepSeconds(0.3f);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal([DialogType.YesNo], Stack());
+
+        second.Close();
+        StepSeconds(0.3f);
+        Assert.Null(Dialogs.current);
+        Assert.Empty(Stack());
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_dialog_only_never_the_complete_dialog_and_runs_the_scene_action_when_none_is_open()
     {
         var backs = 0;

@@ -1,0 +1,124 @@
+using Raylib_cs;
+using Rollburst.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Rollburst.Engine.Rendering.Color;
+
+namespace Rollburst.Engine.Raylib;
+
+/// <summary>
+/// The part of loading the font that needs no GL context: the file read, the glyphs rasterised and packed into
+/// an atlas picture, the engine's built-in sprite sheet placed above them so that UI images and text share one
+/// texture. It can run on a worker thread while the window opens; <see cref="Upload"/> then makes the font on
+/// the window's thread.
+/// </summary>
+internal sealed unsafe class FontAtlas
+{
+    private const int Padding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _image;
+
+    private FontAtlas(string path, int size, int count, Picture? sheet)
+    {
+        Path = path;
+        Size = size;
+        Count = count;
+        Sheet = sheet;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The size in pixels the glyphs were rasterised at.</summary>
+    public int Size { get; }
+
+    public int Count { get; }
+
+    /// <summary>The sheet above the glyphs, or null.</summary>
+    public Picture? Sheet { get; }
+
+    /// <summary>Reads and rasterises the font at <paramref name="path"/>; null when it cannot be read.</summary>
+    public static FontAtlas? Make(string path, int size, int[] codepoints, Picture? sheet)
+    {
+        var dataSize = 0;
+        var data = LoadFileData(path, ref dataSize);
+        if (data == null || dataSize <= 0)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (int* cps = codepoints)
+        {
+            glyphs = LoadFontData(data, dataSize, size, cps, codepoints.Length, FontType.Default);
+        }
+
+        UnloadFileData(data);
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+
+        var atlas = new FontAtlas(path, size, codepoints.Length, sheet) { _glyphs = glyphs, _recs = recs, _image = image };
+        if (sheet is not null)
+        {
+            atlas.PlaceSheetAbove(sheet);
+        }
+
+        return atlas;
+    }
+
+    /// <summary>Makes the font's texture (on the window's thread) and hands the glyphs over to the font.</summary>
+    public Font Upload()
+    {
+        var texture = LoadTextureFromImage(_image);
+        UnloadImage(_image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = Size, GlyphCount = Count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+    }
+
+    /// <summary>Frees what was made when the atlas is not used after all.</summary>
+    public void Discard()
+    {
+        UnloadImage(_image);
+        UnloadFontData(_glyphs, Count);
+        MemFree(_recs);
+    }
+
+    private void PlaceSheetAbove(Picture sheet)
+    {
+        ImageFormat(ref _image, PixelFormat.UncompressedR8G8B8A8);
+        var width = Math.Max(_image.Width, sheet.Width);
+        var combined = GenImageColor(width, sheet.Height + _image.Height, new Raylib_cs.Color(255, 255, 255, 0));
+        var target = (Color*)combined.Data;
+        fixed (Color* source = sheet.Pixels)
+        {
+            for (var y = 0; y < sheet.Height; y++)
+            {
+                Buffer.MemoryCopy(source + (y * sheet.Width), target + (y * width), sheet.Width * sizeof(Color), sheet.Width * sizeof(Color));
+            }
+        }
+
+        var glyphPixels = (Color*)_image.Data;
+        for (var y = 0; y < _image.Height; y++)
+        {
+            Buffer.MemoryCopy(glyphPixels + (y * _image.Width), target + ((sheet.Height + y) * width), _image.Width * sizeof(Color), _image.Width * sizeof(Color));
+        }
+
+        UnloadImage(_image);
+        _image = combined;
+        for (var i = 0; i < Count; i++)
+        {
+            _recs[i].Y += sheet.Height;
+        }
+    }
+}
