@@ -51,7 +51,6 @@ public abstract class AdsTest : UiTest
     protected override void Cleanup()
     {
         CUtils.LocalNow = static () => DateTime.Now;
-        AdsSettings.LoadDelay = 0.5f;
         AdsSettings.CloseDelay = 2f;
         LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
         PromotionSource.Location = null;

@@ -51,6 +51,7 @@ internal sealed class AdOverlay : Behaviour
     private Action? _onClose;
     private Action? _onLeave;
     private float _shownFor;
+    private int _countdownShown = -1;
     private Sprite? _icon;
 
     /// <summary>True while the card is on screen.</summary>
@@ -122,6 +123,7 @@ internal sealed class AdOverlay : Behaviour
         _onClose = onClose;
         _onLeave = onLeave;
         _shownFor = 0f;
+        _countdownShown = -1;
         GameObject.SetActive(true);
         Fill(kind, ad);
         closeButton?.GameObject.SetActive(false);
@@ -185,9 +187,12 @@ internal sealed class AdOverlay : Behaviour
 
     private void UpdateCountdown()
     {
-        if (countdown is not null && !CanClose)
+        var left = (int)MathF.Ceiling(AdsSettings.CloseDelay - _shownFor);
+        if (countdown is not null && !CanClose && left != _countdownShown)
         {
-            countdown.Content = ((int)MathF.Ceiling(AdsSettings.CloseDelay - _shownFor)).ToString(CultureInfo.InvariantCulture);
+            // Written only when the second changes, so a showing ad makes no garbage per frame.
+            _countdownShown = left;
+            countdown.Content = left.ToString(CultureInfo.InvariantCulture);
         }
     }
 
