@@ -1,15 +1,8 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
-using Rollburst.Play.Level;
-using Rollburst.Progress;
 using Rollburst.UI;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
@@ -25,14 +18,6 @@ namespace Rollburst.Bench;
 [MemoryDiagnoser]
 public class DialogFrameBenchmark
 {
-    private const string Level = """
-        {
-          "speed": 0.05,
-          "attacks": [{ "listBalls": "1", "delay": 600 }],
-          "paths": [[[-3, -6], [3, -6], [3, -3], [-3, -3], [-3, 0], [3, 0], [3, 3], [-3, 3], [-3, 6], [3, 6]]]
-        }
-        """;
-
     private readonly NullGraphics _graphics = new();
     private string _dir = "";
 
@@ -43,29 +28,14 @@ public class DialogFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
-        Application.PersistentDataPath = _dir;
-        CPrefs.Reload();
-        PlayScene.ResetSharedState();
-        var levels = Directory.CreateDirectory(Path.Combine(_dir, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "Level_1.json"), Level);
-        Resources.Mount("levels", levels);
-        LevelController.SetCurrentLevel(1);
+        _dir = BenchPlay.StartWorld();
+        BenchPlay.UseLevel(_dir, BenchPlay.ZigzagLevel);
         PlayScene.Build();
         SceneUi.Build();
         EngineLoop.Step();
 
         var track = MainController.instance!.sphereControllers[0];
-        var w = track.waypoints;
-        for (var k = 0; k < 60; k++)
-        {
-            var s = track.Spawn(isLeader: k == 0, k == 59 ? Sphere.Type.Pusher : (Sphere.Type)(k / 2 % 5));
-            var index = 0;
-            s.Transform.Position = Paths.GetPosition(w, w[0], 0, 1, 34f - (k * 2f * Sphere.RADIUS), ref index)!.Value;
-            s.pathIndex = index;
-        }
+        BenchPlay.LayChain(track, 60, 34f);
 
         switch (Case)
         {
@@ -88,56 +58,12 @@ public class DialogFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        Resources.ClearMounts();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Cleanup() => BenchPlay.Cleanup(_dir);
 
     [Benchmark]
     public void Frame()
     {
         EngineLoop.Step();
         FrameRenderer.Draw(_graphics);
-    }
-
-    private sealed class NullGraphics : IGraphics
-    {
-        public void Clear(Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
-        {
-        }
-
-        public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
-        {
-        }
-
-        public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
-        {
-        }
-
-        public void FillCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
-        public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
-        {
-        }
-
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
-        {
-        }
-
-        public void PushClip(Rect area)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
     }
 }

@@ -52,7 +52,7 @@ public class DrawBenchmark
         _graphics = new RaylibGraphics(_font);
         if (Look == "play")
         {
-            _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
+            _dir = BenchPlay.StartWorld();
             PlayDrawScene.Build(_dir);
         }
         else
@@ -85,7 +85,7 @@ public class DrawBenchmark
         CloseWindow();
         if (_dir.Length > 0)
         {
-            PlayDrawScene.Cleanup(_dir);
+            BenchPlay.Cleanup(_dir);
         }
     }
 
@@ -178,46 +178,5 @@ public class DrawBenchmark
 
         EngineLoop.Step();
         Canvas.LayoutAll();
-    }
-
-    private sealed class NullGraphics : IGraphics
-    {
-        public static readonly NullGraphics Instance = new();
-
-        public void Clear(Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, Rect source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint)
-        {
-        }
-
-        public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float borderScale)
-        {
-        }
-
-        public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
-        {
-        }
-
-        public void FillCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
-        public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
-        {
-        }
-
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
-        {
-        }
-
-        public void PushClip(Rect area)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
     }
 }

@@ -1,11 +1,5 @@
-using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
-using Rollburst.Play.Level;
-using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Bench;
@@ -31,31 +25,17 @@ internal static class PlayDrawScene
         }
         """;
 
+    /// <summary>Builds the scene in a world set up by <see cref="BenchPlay.StartWorld"/> with its data folder <paramref name="dir"/>.</summary>
     public static void Build(string dir)
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        Application.PersistentDataPath = dir;
-        CPrefs.Reload();
-        PlayScene.ResetSharedState();
-        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "Level_1.json"), Level);
-        Resources.Mount("levels", levels);
-        LevelController.SetCurrentLevel(1);
+        BenchPlay.UseLevel(dir, Level);
         GameScenes.RegisterAll();
         Engine.Scenes.SceneManager.LoadImmediately(GameScenes.Play);
         EngineLoop.Step();
 
         foreach (var track in MainController.instance!.sphereControllers)
         {
-            var w = track.waypoints;
-            for (var k = 0; k < BallsPerTrack; k++)
-            {
-                var s = track.Spawn(isLeader: k == 0, k == BallsPerTrack - 1 ? Sphere.Type.Pusher : (Sphere.Type)(k / 2 % 5));
-                var index = 0;
-                s.Transform.Position = Paths.GetPosition(w, w[0], 0, 1, 32f - (k * 2f * Sphere.RADIUS), ref index)!.Value;
-                s.pathIndex = index;
-            }
+            BenchPlay.LayChain(track, BallsPerTrack, 32f);
         }
 
         for (var i = 0; i < 30; i++)
@@ -70,12 +50,5 @@ internal static class PlayDrawScene
         {
             EngineLoop.Step();
         }
-    }
-
-    public static void Cleanup(string dir)
-    {
-        Resources.ClearMounts();
-        CPrefs.Reload();
-        Directory.Delete(dir, recursive: true);
     }
 }

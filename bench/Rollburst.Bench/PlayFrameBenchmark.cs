@@ -1,13 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
-using Rollburst.Play.Level;
 using Rollburst.Progress;
 
 namespace Rollburst.Bench;
@@ -21,14 +17,6 @@ namespace Rollburst.Bench;
 [MemoryDiagnoser]
 public class PlayFrameBenchmark
 {
-    private const string Level = """
-        {
-          "speed": 0.05,
-          "attacks": [{ "listBalls": "1", "delay": 600 }],
-          "paths": [[[-3, -6], [3, -6], [3, -3], [-3, -3], [-3, 0], [3, 0], [3, 3], [-3, 3], [-3, 6], [3, 6]]]
-        }
-        """;
-
     private static readonly Vector3 FlightStart = new(-2.5f, -4.5f, 0f);
     private string _dir = "";
     private Sphere? _ball;
@@ -36,16 +24,8 @@ public class PlayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
-        Application.PersistentDataPath = _dir;
-        CPrefs.Reload();
-        PlayScene.ResetSharedState();
-        var levels = Directory.CreateDirectory(Path.Combine(_dir, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "Level_1.json"), Level);
-        Resources.Mount("levels", levels);
-        LevelController.SetCurrentLevel(1);
+        _dir = BenchPlay.StartWorld();
+        BenchPlay.UseLevel(_dir, BenchPlay.ZigzagLevel);
         GameSettings.AimLine = true;
         GameSettings.ColourBlind = true;
         Input.AddSource(new ScriptedInput([new InputEvent(0, InputKind.KeyDown, 0f, 0f, Key.Left)]));
@@ -53,14 +33,7 @@ public class PlayFrameBenchmark
         EngineLoop.Step();
 
         var track = MainController.instance!.sphereControllers[0];
-        var w = track.waypoints;
-        for (var k = 0; k < 60; k++)
-        {
-            var s = track.Spawn(isLeader: k == 0, k == 59 ? Sphere.Type.Pusher : (Sphere.Type)(k / 2 % 5));
-            var index = 0;
-            s.Transform.Position = Paths.GetPosition(w, w[0], 0, 1, 34f - (k * 2f * Sphere.RADIUS), ref index)!.Value;
-            s.pathIndex = index;
-        }
+        BenchPlay.LayChain(track, 60, 34f);
 
         // Between two rows of the zigzag, flying along them: swept every frame, touching nothing.
         _ball = SphereController.Spawn(Sphere.Type.Sphere3);
@@ -77,12 +50,7 @@ public class PlayFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        Resources.ClearMounts();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Cleanup() => BenchPlay.Cleanup(_dir);
 
     [Benchmark]
     public void Frame()

@@ -94,11 +94,15 @@ internal sealed unsafe class FontAtlas
         MemFree(_recs);
     }
 
-    private void PlaceSheetAbove(Picture sheet)
+    /// <summary>
+    /// Turns <paramref name="glyphs"/> into RGBA with <paramref name="sheet"/> above them, in one picture as wide
+    /// as the wider of the two; the glyphs' rows move down by the sheet's height.
+    /// </summary>
+    public static void PlaceAbove(Picture sheet, ref Image glyphs)
     {
-        ImageFormat(ref _image, PixelFormat.UncompressedR8G8B8A8);
-        var width = Math.Max(_image.Width, sheet.Width);
-        var combined = GenImageColor(width, sheet.Height + _image.Height, new Raylib_cs.Color(255, 255, 255, 0));
+        ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        var width = Math.Max(glyphs.Width, sheet.Width);
+        var combined = GenImageColor(width, sheet.Height + glyphs.Height, new Raylib_cs.Color(255, 255, 255, 0));
         var target = (Color*)combined.Data;
         fixed (Color* source = sheet.Pixels)
         {
@@ -108,14 +112,19 @@ internal sealed unsafe class FontAtlas
             }
         }
 
-        var glyphPixels = (Color*)_image.Data;
-        for (var y = 0; y < _image.Height; y++)
+        var glyphPixels = (Color*)glyphs.Data;
+        for (var y = 0; y < glyphs.Height; y++)
         {
-            Buffer.MemoryCopy(glyphPixels + (y * _image.Width), target + ((sheet.Height + y) * width), _image.Width * sizeof(Color), _image.Width * sizeof(Color));
+            Buffer.MemoryCopy(glyphPixels + (y * glyphs.Width), target + ((sheet.Height + y) * width), glyphs.Width * sizeof(Color), glyphs.Width * sizeof(Color));
         }
 
-        UnloadImage(_image);
-        _image = combined;
+        UnloadImage(glyphs);
+        glyphs = combined;
+    }
+
+    private void PlaceSheetAbove(Picture sheet)
+    {
+        PlaceAbove(sheet, ref _image);
         for (var i = 0; i < Count; i++)
         {
             _recs[i].Y += sheet.Height;

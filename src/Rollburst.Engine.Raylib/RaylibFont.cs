@@ -89,27 +89,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             return null;
         }
 
-        ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
-        var width = Math.Max(glyphs.Width, sheet.Width);
-        var combined = GenImageColor(width, sheet.Height + glyphs.Height, new Raylib_cs.Color(255, 255, 255, 0));
-        var target = (Color*)combined.Data;
-        fixed (Color* source = sheet.Pixels)
-        {
-            for (var y = 0; y < sheet.Height; y++)
-            {
-                Buffer.MemoryCopy(source + (y * sheet.Width), target + (y * width), sheet.Width * sizeof(Color), sheet.Width * sizeof(Color));
-            }
-        }
-
-        var glyphPixels = (Color*)glyphs.Data;
-        for (var y = 0; y < glyphs.Height; y++)
-        {
-            Buffer.MemoryCopy(glyphPixels + (y * glyphs.Width), target + ((sheet.Height + y) * width), glyphs.Width * sizeof(Color), glyphs.Width * sizeof(Color));
-        }
-
+        FontAtlas.PlaceAbove(sheet, ref glyphs);
+        var texture = LoadTextureFromImage(glyphs);
         UnloadImage(glyphs);
-        var texture = LoadTextureFromImage(combined);
-        UnloadImage(combined);
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         for (var i = 0; i < _font.GlyphCount; i++)

@@ -12,6 +12,7 @@ internal sealed class GameOptions
           --level N               current level before the first scene (1-50)
           --headless              no window: fixed 1/60 s steps as fast as possible, no audio
           --frames N              quit after N frames
+          --until-end             quit as soon as the level ends (won or lost)
           --seed N                seed of the random numbers
           --data-dir DIR          folder of the stored preferences, picture cache and log
           --levels-dir DIR        load level records from DIR
@@ -34,6 +35,8 @@ internal sealed class GameOptions
     public bool Headless { get; private set; }
 
     public int? Frames { get; private set; }
+
+    public bool UntilEnd { get; private set; }
 
     public int Seed { get; private set; } = 1;
 
@@ -121,6 +124,7 @@ internal sealed class GameOptions
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;

@@ -105,6 +105,7 @@ internal static class Program
 
         // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
         MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
+        MainController.quitWhenEnded = options.UntilEnd;
         if (options.InputFile is not null)
         {
             Input.AddSource(ScriptedInput.Load(options.InputFile));

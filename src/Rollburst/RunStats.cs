@@ -70,6 +70,9 @@ internal static class RunStats
 
     public static int? Shots => Played?.numShots;
 
+    /// <summary>The frame on which the level ended (won or lost), or null while it runs.</summary>
+    public static int? EndFrame => Played?.endFrame;
+
     /// <summary>The message that ended the run early (a refused level record), or null.</summary>
     public static string? Error => Main?.loadError;
 
@@ -202,6 +205,7 @@ internal static class RunStats
         WriteNullable(w, "fallen", Fallen);
         WriteNullable(w, "explosions", Explosions);
         WriteNullable(w, "shots", Shots);
+        WriteNullable(w, "end_frame", EndFrame);
         if (DialogController.instance?.current is { } top)
         {
             w.WriteString("dialog", top.dialogType.ToString());

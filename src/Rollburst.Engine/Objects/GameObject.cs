@@ -14,6 +14,9 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+
+    // Whether this object's own flag and those of all its ancestors are on, kept up to date when a flag or a parent changes.
+    private bool _activeInTree = true;
     private int _layer;
 
     /// <summary>Creates an active, empty object in the current scene.</summary>
@@ -56,21 +59,7 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its ancestors are active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInTree && !IsDestroyed;
 
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -94,6 +83,7 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInTree();
         OnHierarchyChanged(was);
     }
 
@@ -278,6 +268,23 @@ public sealed class GameObject
     public override string ToString() => Name;
 
     internal List<Component> Components => _components;
+
+    /// <summary>Brings the kept active state of this object and its descendants in line after a flag or parent change.</summary>
+    internal void RefreshActiveInTree()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent is null || parent.GameObject._activeInTree);
+        if (now == _activeInTree)
+        {
+            return;
+        }
+
+        _activeInTree = now;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.RefreshActiveInTree();
+        }
+    }
 
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {

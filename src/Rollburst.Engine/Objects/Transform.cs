@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rollburst.Engine.Objects;
 
@@ -14,6 +15,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _worldIsIdentity = true;
+    private bool _worldRotationIsIdentity = true;
     private bool _dirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -94,7 +97,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null || Parent.Rotation.IsIdentity)
+            if (HasUnturnedParent)
             {
                 return _localRotation;
             }
@@ -102,12 +105,34 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null || Parent.Rotation.IsIdentity ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = HasUnturnedParent ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     // A root, or a child of an untransformed holder object: its world values are its local ones.
     [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(false, nameof(Parent))]
-    private bool HasPlainParent => Parent is null || Parent.LocalToWorld.IsIdentity;
+    private bool HasPlainParent => Parent is null || Parent.WorldIsIdentity;
+
+    // A root, or a child of an object that is not turned in the world: its world rotation is its local one.
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(false, nameof(Parent))]
+    private bool HasUnturnedParent => Parent is null || Parent.WorldRotationIsIdentity;
+
+    private bool WorldIsIdentity
+    {
+        get
+        {
+            Refresh();
+            return _worldIsIdentity;
+        }
+    }
+
+    private bool WorldRotationIsIdentity
+    {
+        get
+        {
+            Refresh();
+            return _worldRotationIsIdentity;
+        }
+    }
 
     /// <summary>Scale in world space, ignoring skew (the product of the scales up the hierarchy).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
@@ -190,6 +215,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveInTree();
 
         if (worldPositionStays)
         {
@@ -269,6 +295,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveInTree();
     }
 
     private void MarkDirty()
@@ -285,13 +312,17 @@ public sealed class Transform
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Recompute();
         }
+    }
 
+    private void Recompute()
+    {
         // Scale, then rotate, then translate, written out: the rotation's rows scaled, the position below.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         local.M11 *= _localScale.X;
@@ -317,6 +348,8 @@ public sealed class Transform
             _worldRotation = parentRotation.IsIdentity ? _localRotation : Quaternion.Normalize(parentRotation * _localRotation);
         }
 
+        _worldIsIdentity = _localToWorld.IsIdentity;
+        _worldRotationIsIdentity = _worldRotation.IsIdentity;
         _dirty = false;
     }
 }

@@ -7,12 +7,17 @@ namespace Rollburst.Engine.Objects;
 /// <summary>
 /// Every live object and behaviour, and the per-frame passes over them. Lists are walked by index with the
 /// count taken at the start of a pass, so objects added during a pass join the next one; destroyed entries
-/// are skipped and removed once the frame ends.
+/// are skipped and removed once the frame ends. Each pass walks only the behaviours whose type has its
+/// callback, in the order they joined, and the start check walks only behaviours not started yet.
 /// </summary>
 internal static class World
 {
     private static readonly List<GameObject> Objects = [];
     private static readonly List<Behaviour> Behaviours = [];
+    private static readonly List<Behaviour> Updates = [];
+    private static readonly List<Behaviour> LateUpdates = [];
+    private static readonly List<Behaviour> FixedUpdates = [];
+    private static readonly List<Behaviour> Unstarted = [];
     private static readonly List<Behaviour> PendingWakes = [];
     private static readonly List<GameObject> DestroyQueue = [];
     private static readonly List<Component> ComponentDestroyQueue = [];
@@ -37,6 +42,22 @@ internal static class World
         if (component is Behaviour b)
         {
             Behaviours.Add(b);
+            Unstarted.Add(b);
+            var info = b.TypeInfo;
+            if (info.HasUpdate)
+            {
+                Updates.Add(b);
+            }
+
+            if (info.HasLateUpdate)
+            {
+                LateUpdates.Add(b);
+            }
+
+            if (info.HasFixedUpdate)
+            {
+                FixedUpdates.Add(b);
+            }
         }
 
         ComponentAdded?.Invoke(component);
@@ -144,6 +165,10 @@ internal static class World
         {
             Objects.RemoveAll(static o => o.IsDestroyed);
             Behaviours.RemoveAll(static b => b.IsDestroyed);
+            Updates.RemoveAll(static b => b.IsDestroyed);
+            LateUpdates.RemoveAll(static b => b.IsDestroyed);
+            FixedUpdates.RemoveAll(static b => b.IsDestroyed);
+            Unstarted.RemoveAll(static b => b.IsDestroyed);
             _needsCompaction = false;
         }
     }
@@ -187,32 +212,40 @@ internal static class World
 
     public static void StartPending()
     {
-        var count = Behaviours.Count;
+        var count = Unstarted.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
+            var b = Unstarted[i];
             if (!b.Started && b.IsActiveAndEnabled)
             {
                 b.RunStart();
             }
         }
+
+        // Inactive ones wait for a later frame; those started by a pass or destroyed are done with.
+        Unstarted.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
+    /// <summary>Runs <paramref name="callback"/> (an update, late update or fixed update) on every behaviour that has it.</summary>
     public static void RunPass(Callback callback)
     {
-        var count = Behaviours.Count;
+        var list = callback switch
+        {
+            Callback.Update => Updates,
+            Callback.LateUpdate => LateUpdates,
+            Callback.FixedUpdate => FixedUpdates,
+            _ => throw new ArgumentOutOfRangeException(nameof(callback), callback, "not a per-frame pass"),
+        };
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
-            var info = b.TypeInfo;
-            var wanted = callback switch
-            {
-                Callback.Update => info.HasUpdate,
-                Callback.LateUpdate => info.HasLateUpdate,
-                Callback.FixedUpdate => info.HasFixedUpdate,
-                _ => true,
-            };
-            if (!wanted || !b.IsActiveAndEnabled)
+            var b = list[i];
+            if (!b.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -333,6 +366,10 @@ internal static class World
 
         Objects.Clear();
         Behaviours.Clear();
+        Updates.Clear();
+        LateUpdates.Clear();
+        FixedUpdates.Clear();
+        Unstarted.Clear();
         PendingWakes.Clear();
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();

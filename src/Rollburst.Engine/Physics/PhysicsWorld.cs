@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rollburst.Engine.Objects;
 
@@ -9,38 +8,38 @@ namespace Rollburst.Engine.Physics;
 /// The 2D trigger world stepped once per frame by the engine loop. Each step takes every active collider's
 /// shape, finds overlapping pairs through a uniform grid (colliders much larger than the cells are tested
 /// against all others instead), and reports new pairs as trigger entries and lost pairs as exits to the
-/// behaviours of both objects. All buffers are reused, so a steady step allocates nothing.
+/// behaviours of both objects. Each contact is kept by the older collider of its pair, so a contact that lasts
+/// from step to step costs a look through that collider's few contacts. All buffers are reused, so a steady
+/// step allocates nothing.
 /// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>A collider spanning more cells than this along x or y skips the grid.</summary>
-    private const int MaxCellsAcross = 4;
+    /// <summary>A collider wider or taller than this many times the mean collider skips the grid.</summary>
+    private const float LargeExtent = 3f;
 
     private static readonly List<Collider2D> Colliders = [];
-    private static readonly Dictionary<ContactKey, Contact> Contacts = [];
-    private static readonly List<ContactKey> Lost = [];
+    private static readonly List<Contact> Detached = [];
     private static readonly List<Contact> Entered = [];
     private static readonly List<Contact> Exited = [];
     private static readonly List<int> Large = [];
     private static Shape2D[] _shapes = [];
     private static bool[] _active = [];
-    private static int[] _cellMinX = [];
-    private static int[] _cellMinY = [];
-    private static int[] _entryCollider = [];
-    private static int[] _entryNext = [];
-    private static int _entryCount;
+    private static float[] _extent = [];
+    private static int[] _cellOf = [];
+    private static int[] _cellStart = [];
+    private static int[] _cellEntries = [];
+    private static Bounds[] _entryBounds = [];
     private static int _nextId;
+    private static int _contactCount;
     private static int _step;
-    private static float _cellSize = 1f;
-    private static int[] _cellHeads = [];
-    private static Vector2 _origin;
+    private static float _meanExtent;
     private static float _inverseCell = 1f;
     private static int _gridWidth;
     private static int _gridHeight;
 
     public static int ColliderCount => Colliders.Count;
 
-    public static int ContactCount => Contacts.Count;
+    public static int ContactCount => _contactCount;
 
     public static IReadOnlyList<Collider2D> All => Colliders;
 
@@ -64,6 +63,10 @@ internal static class PhysicsWorld
         Colliders[slot].Slot = slot;
         Colliders.RemoveAt(last);
         collider.Slot = -1;
+
+        // Its contacts end at the next step, like those of a collider that stops being active.
+        Detached.AddRange(collider.Contacts);
+        collider.Contacts.Clear();
     }
 
     public static void Step()
@@ -77,13 +80,17 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].Contacts.Clear();
+        }
+
         Colliders.Clear();
-        Contacts.Clear();
-        Lost.Clear();
+        Detached.Clear();
+        _contactCount = 0;
         Entered.Clear();
         Exited.Clear();
         Large.Clear();
-        _entryCount = 0;
         _nextId = 0;
         _step = 0;
     }
@@ -96,8 +103,10 @@ internal static class PhysicsWorld
             var size = Math.Max(n, _shapes.Length * 2);
             _shapes = new Shape2D[size];
             _active = new bool[size];
-            _cellMinX = new int[size];
-            _cellMinY = new int[size];
+            _extent = new float[size];
+            _cellOf = new int[size];
+            _cellEntries = new int[size];
+            _entryBounds = new Bounds[size];
         }
 
         var total = 0f;
@@ -112,23 +121,23 @@ internal static class PhysicsWorld
             }
 
             _shapes[i] = c.ComputeShape();
-            var extent = _shapes[i].Max - _shapes[i].Min;
-            total += MathF.Max(extent.X, extent.Y);
+            var size = _shapes[i].Max - _shapes[i].Min;
+            _extent[i] = MathF.Max(size.X, size.Y);
+            total += _extent[i];
             counted++;
         }
 
-        // Cells of the mean size put a typical collider in one to four cells with few others.
-        _cellSize = counted == 0 ? 1f : MathF.Max(1e-3f, total / counted);
+        _meanExtent = counted == 0 ? 0f : total / counted;
     }
 
     private static void FindPairs()
     {
         Large.Clear();
-        _entryCount = 0;
         var n = Colliders.Count;
-        var inverse = 1f / _cellSize;
 
-        // Colliders far larger than the cells skip the grid; the rest bound the grid's area.
+        // Colliders far larger than the mean skip the grid; the rest set the cell size and bound the grid's area.
+        var limit = LargeExtent * _meanExtent;
+        var widest = 0f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < n; i++)
@@ -138,22 +147,22 @@ internal static class PhysicsWorld
                 continue;
             }
 
-            ref readonly var s = ref _shapes[i];
-            if (Cell(s.Max.X * inverse) - Cell(s.Min.X * inverse) >= MaxCellsAcross
-                || Cell(s.Max.Y * inverse) - Cell(s.Min.Y * inverse) >= MaxCellsAcross)
+            if (_extent[i] > limit)
             {
                 Large.Add(i);
                 _active[i] = false;
                 continue;
             }
 
+            ref readonly var s = ref _shapes[i];
+            widest = MathF.Max(widest, _extent[i]);
             min = Vector2.Min(min, s.Min);
             max = Vector2.Max(max, s.Max);
         }
 
         if (min.X <= max.X)
         {
-            FillGrid(n, min, max);
+            FillGrid(n, widest, min, max);
             TestGridPairs();
         }
 
@@ -176,88 +185,116 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void FillGrid(int n, Vector2 min, Vector2 max)
+    /// <summary>
+    /// Files every grid collider under the cell of its lower corner. Cells are a little wider than the widest
+    /// collider, so two colliders can overlap only when their cells are the same or next to each other.
+    /// </summary>
+    private static void FillGrid(int n, float widest, Vector2 min, Vector2 max)
     {
-        // Widely scattered colliders get coarser cells, so the grid stays a few cells per collider.
-        var cell = _cellSize;
+        var cell = MathF.Max(1e-3f, widest * 1.01f);
         var across = ((max - min) / cell) + Vector2.One;
+
+        // Widely scattered colliders get coarser cells, so the grid stays a few cells per collider.
         var limit = (4f * n) + 64f;
         if (across.X * across.Y > limit)
         {
             cell *= MathF.Sqrt(across.X * across.Y / limit);
         }
 
-        _origin = min;
         _inverseCell = 1f / cell;
-        _gridWidth = Cell((max.X - min.X) * _inverseCell) + 1;
-        _gridHeight = Cell((max.Y - min.Y) * _inverseCell) + 1;
+        _gridWidth = GridIndex(max.X - min.X) + 1;
+        _gridHeight = GridIndex(max.Y - min.Y) + 1;
         var cells = _gridWidth * _gridHeight;
-        if (_cellHeads.Length < cells)
+        if (_cellStart.Length < cells + 1)
         {
-            _cellHeads = new int[Math.Max(cells, _cellHeads.Length * 2)];
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         }
 
-        Array.Fill(_cellHeads, -1, 0, cells);
+        // Counting sort by cell: every cell's colliders lie together, in list order.
+        Array.Clear(_cellStart, 0, cells + 1);
         for (var i = 0; i < n; i++)
         {
-            if (!_active[i])
+            if (_active[i])
             {
-                continue;
-            }
-
-            ref readonly var s = ref _shapes[i];
-            var x0 = GridX(s.Min.X);
-            var y0 = GridY(s.Min.Y);
-            var x1 = GridX(s.Max.X);
-            var y1 = GridY(s.Max.Y);
-            _cellMinX[i] = x0;
-            _cellMinY[i] = y0;
-            for (var y = y0; y <= y1; y++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    Insert((y * _gridWidth) + x, i);
-                }
+                ref readonly var s = ref _shapes[i];
+                var c = (Math.Min(GridIndex(s.Min.Y - min.Y), _gridHeight - 1) * _gridWidth) + Math.Min(GridIndex(s.Min.X - min.X), _gridWidth - 1);
+                _cellOf[i] = c;
+                _cellStart[c + 1]++;
             }
         }
+
+        for (var c = 0; c < cells; c++)
+        {
+            _cellStart[c + 1] += _cellStart[c];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (_active[i])
+            {
+                var slot = _cellStart[_cellOf[i]]++;
+                _cellEntries[slot] = i;
+                _entryBounds[slot] = new Bounds(_shapes[i].Min, _shapes[i].Max);
+            }
+        }
+
+        // The filling moved every start to the next cell's; shift them back.
+        for (var c = cells; c > 0; c--)
+        {
+            _cellStart[c] = _cellStart[c - 1];
+        }
+
+        _cellStart[0] = 0;
     }
 
     private static void TestGridPairs()
     {
-        var cell = 0;
-        for (var cy = 0; cy < _gridHeight; cy++)
+        var starts = _cellStart;
+        var width = _gridWidth;
+        var height = _gridHeight;
+        for (var cy = 0; cy < height; cy++)
         {
-            for (var cx = 0; cx < _gridWidth; cx++, cell++)
+            for (var cx = 0; cx < width; cx++)
             {
-                for (var e = _cellHeads[cell]; e >= 0; e = _entryNext[e])
-                {
-                    var a = _entryCollider[e];
-                    for (var f = _entryNext[e]; f >= 0; f = _entryNext[f])
-                    {
-                        var b = _entryCollider[f];
+                var cell = (cy * width) + cx;
+                var end = starts[cell + 1];
 
-                        // A pair sharing several cells is tested only in the first of them.
-                        if (Math.Max(_cellMinX[a], _cellMinX[b]) == cx && Math.Max(_cellMinY[a], _cellMinY[b]) == cy
-                            && BoundsOverlap(a, b))
-                        {
-                            Test(a, b);
-                        }
-                    }
+                // Each pair of neighbouring cells once: this cell with itself and the cell to its right (whose
+                // entries follow on), and with the three cells above it (whose entries lie together too).
+                var sideEnd = cx + 1 < width ? starts[cell + 2] : end;
+                var aboveStart = 0;
+                var aboveEnd = 0;
+                if (cy + 1 < height)
+                {
+                    var above = cell + width;
+                    aboveStart = starts[cx > 0 ? above - 1 : above];
+                    aboveEnd = starts[(cx + 1 < width ? above + 1 : above) + 1];
+                }
+
+                for (var e = starts[cell]; e < end; e++)
+                {
+                    TestRange(e, e + 1, sideEnd);
+                    TestRange(e, aboveStart, aboveEnd);
                 }
             }
         }
     }
 
-    private static bool BoundsOverlap(int a, int b)
+    /// <summary>Tests grid entry <paramref name="e"/> against the entries from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    private static void TestRange(int e, int from, int to)
     {
-        ref readonly var sa = ref _shapes[a];
-        ref readonly var sb = ref _shapes[b];
-        return sa.Min.X < sb.Max.X && sb.Min.X < sa.Max.X && sa.Min.Y < sb.Max.Y && sb.Min.Y < sa.Max.Y;
+        var bounds = _entryBounds;
+        var box = bounds[e];
+        for (var f = from; f < to; f++)
+        {
+            if (box.Overlaps(bounds[f]))
+            {
+                Test(_cellEntries[e], _cellEntries[f]);
+            }
+        }
     }
 
-    private static int GridX(float x) => Math.Clamp(Cell((x - _origin.X) * _inverseCell), 0, _gridWidth - 1);
-
-    private static int GridY(float y) => Math.Clamp(Cell((y - _origin.Y) * _inverseCell), 0, _gridHeight - 1);
+    private static int GridIndex(float offset) => Math.Max(0, (int)MathF.Floor(offset * _inverseCell));
 
     private static bool IsLarge(int index)
     {
@@ -281,35 +318,44 @@ internal static class PhysicsWorld
             return;
         }
 
-        var key = ContactKey.Of(ca, cb);
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(Contacts, key, out var existed);
-        if (!existed)
+        var older = ca.Id < cb.Id ? ca : cb;
+        var newer = ca.Id < cb.Id ? cb : ca;
+        var kept = CollectionsMarshal.AsSpan(older.Contacts);
+        for (var i = 0; i < kept.Length; i++)
         {
-            contact.A = ca.Id < cb.Id ? ca : cb;
-            contact.B = ca.Id < cb.Id ? cb : ca;
-            Entered.Add(contact);
+            if (kept[i].B == newer)
+            {
+                kept[i].SeenStep = _step;
+                return;
+            }
         }
 
-        contact.SeenStep = _step;
+        var contact = new Contact { A = older, B = newer, SeenStep = _step };
+        older.Contacts.Add(contact);
+        Entered.Add(contact);
+        _contactCount++;
     }
 
     private static void CollectLost()
     {
-        foreach (var (key, contact) in Contacts)
+        var before = Exited.Count;
+        for (var c = 0; c < Colliders.Count; c++)
         {
-            if (contact.SeenStep != _step)
+            var kept = Colliders[c].Contacts;
+            for (var i = kept.Count - 1; i >= 0; i--)
             {
-                Lost.Add(key);
-                Exited.Add(contact);
+                if (kept[i].SeenStep != _step)
+                {
+                    Exited.Add(kept[i]);
+                    kept[i] = kept[^1];
+                    kept.RemoveAt(kept.Count - 1);
+                }
             }
         }
 
-        for (var i = 0; i < Lost.Count; i++)
-        {
-            Contacts.Remove(Lost[i]);
-        }
-
-        Lost.Clear();
+        Exited.AddRange(Detached);
+        _contactCount -= Exited.Count - before;
+        Detached.Clear();
     }
 
     private static void Dispatch()
@@ -357,21 +403,9 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void Insert(int cell, int collider)
+    /// <summary>A grid collider's bounds, kept with its cell's entries so the pair test reads them in order.</summary>
+    private readonly record struct Bounds(Vector2 Min, Vector2 Max)
     {
-        if (_entryCount == _entryCollider.Length)
-        {
-            var size = Math.Max(64, _entryCollider.Length * 2);
-            Array.Resize(ref _entryCollider, size);
-            Array.Resize(ref _entryNext, size);
-        }
-
-        _entryCollider[_entryCount] = collider;
-        _entryNext[_entryCount] = _cellHeads[cell];
-        _cellHeads[cell] = _entryCount;
-        _entryCount++;
+        public bool Overlaps(in Bounds o) => Min.X < o.Max.X && o.Min.X < Max.X && Min.Y < o.Max.Y && o.Min.Y < Max.Y;
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Cell(float v) => (int)MathF.Floor(v);
 }

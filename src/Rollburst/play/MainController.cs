@@ -56,6 +56,9 @@ internal sealed partial class MainController : BaseController
     public float lastItemTime;
     public int numStars;
 
+    /// <summary>The frame on which the level ended, or null while it is played.</summary>
+    public int? endFrame;
+
     /// <summary>The message of a refused level record, or null.</summary>
     public string? loadError;
 
@@ -64,6 +67,9 @@ internal sealed partial class MainController : BaseController
 
     /// <summary>Whether a refused level record ends the run (headless) instead of returning to the map.</summary>
     public static bool quitOnRefusedLevel;
+
+    /// <summary>Whether the run ends with the level (balance runs), instead of staying on the result.</summary>
+    public static bool quitWhenEnded;
 
     /// <summary>Seconds the message about a refused level record stays before the map returns.</summary>
     public const float REFUSED_MESSAGE_TIME = 4f;
@@ -115,6 +121,7 @@ internal sealed partial class MainController : BaseController
         }
 
         status = Status.Completed;
+        endFrame = Time.FrameCount;
         Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
         if (isWin)
         {
@@ -140,6 +147,10 @@ internal sealed partial class MainController : BaseController
 
         ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
+        if (quitWhenEnded)
+        {
+            Application.Quit();
+        }
     }
 
     public MainController() => sceneName = "Play";

@@ -4,7 +4,6 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Effects;
-using Rollburst.Play.Level;
 using Rollburst.Progress;
 
 namespace Rollburst.Play;
@@ -131,21 +130,14 @@ internal static class PlayLook
     public static readonly AnimatorController WheelController = BuildWheelController();
 
     /// <summary>
-    /// The background of a scenery: its painted picture over the design area, melting into a soft wider one
-    /// that fills whatever else a wide or tall window shows.
+    /// The background of a scenery: its painted picture over the design area, melting into a soft wider one that
+    /// fills whatever else a wide or tall window shows, with the scenery's motes drifting over it.
     /// </summary>
     public static void DressScenery(GameObject obj, string name)
     {
-        var (inner, outer) = SceneryPainter.Paint(name);
-        var around = obj.CreateChild("Around").AddComponent<SpriteRenderer>();
-        around.Sprite = outer;
-        around.Size = new Vector2(SceneryPainter.OUTER_HALF_WIDTH * 2f, SceneryPainter.OUTER_HALF_HEIGHT * 2f);
-        around.SortingLayer = LayerScenery;
-        var bg = obj.AddComponent<SpriteRenderer>();
-        bg.Sprite = inner;
-        bg.Size = new Vector2(LevelReader.FieldHalfWidth * 2f, LevelReader.FieldHalfHeight * 2f);
+        var bg = obj.AddComponent<SceneryRenderer>();
+        bg.scenery = name;
         bg.SortingLayer = LayerScenery;
-        bg.SortingOrder = 1;
 
         var look = SceneryLook.Of(name);
         var motes = obj.CreateChild("Motes").AddComponent<Motes>();

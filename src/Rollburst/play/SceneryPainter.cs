@@ -7,28 +7,44 @@ namespace Rollburst.Play;
 /// <summary>
 /// Paints the six sceneries in code, seen from above: a ground gradient with a mottled texture, soft shapes that
 /// stand on it (bushes, stones, lily pads, dunes, strata) with a shadow on the lower right and a lit upper
-/// left, one broad light, and a vignette. Each is painted once per run and cached; nothing is random at run
-/// time, so the game's own random numbers stay untouched.
+/// left, one broad light, and a vignette. Each is painted at the density it is shown at (a few steps, so a window
+/// being resized repaints rarely) and cached; nothing is random at run time, so the game's own random numbers
+/// stay untouched.
 /// </summary>
 internal static class SceneryPainter
 {
-    /// <summary>Painted pixels per world unit over the design area.</summary>
-    public const int PIXELS_PER_UNIT = 50;
+    /// <summary>Painted pixels per world unit over the design area: the fewest, the most, and the step between.</summary>
+    public const int MIN_PIXELS_PER_UNIT = 40;
+
+    public const int MAX_PIXELS_PER_UNIT = 120;
+
+    public const int PIXELS_PER_UNIT_STEP = 20;
 
     /// <summary>How far beyond the design area the soft outer picture reaches, in world units each way.</summary>
     public const float OUTER_HALF_WIDTH = 18f;
 
     public const float OUTER_HALF_HEIGHT = 10f;
 
-    private static readonly Dictionary<string, (Sprite Inner, Sprite Outer)> Cache = [];
+    private static readonly Dictionary<(string, int), (Sprite Inner, Sprite Outer)> Cache = [];
 
     /// <summary>The light falls from the upper left: shadows lie this far to the lower right, in world units.</summary>
     private static readonly Vector2 ShadowOffset = new(0.07f, -0.09f);
 
-    /// <summary>The detailed picture of the design area and the soft picture around it.</summary>
-    public static (Sprite Inner, Sprite Outer) Paint(string name)
+    /// <summary>
+    /// The painted density for a view of <paramref name="screenPixelsPerUnit"/>: a little under the screen's own
+    /// (the art is soft), in steps, within the limits.
+    /// </summary>
+    public static int PixelsPerUnitFor(float screenPixelsPerUnit)
     {
-        if (Cache.TryGetValue(name, out var sprites))
+        var steps = (int)MathF.Round(screenPixelsPerUnit * 0.8f / PIXELS_PER_UNIT_STEP);
+        return Math.Clamp(steps * PIXELS_PER_UNIT_STEP, MIN_PIXELS_PER_UNIT, MAX_PIXELS_PER_UNIT);
+    }
+
+    /// <summary>The detailed picture of the design area at <paramref name="pixelsPerUnit"/> and the soft picture around it.</summary>
+    public static (Sprite Inner, Sprite Outer) Paint(string name, int pixelsPerUnit)
+    {
+        pixelsPerUnit = Math.Clamp(pixelsPerUnit, MIN_PIXELS_PER_UNIT, MAX_PIXELS_PER_UNIT);
+        if (Cache.TryGetValue((name, pixelsPerUnit), out var sprites))
         {
             return sprites;
         }
@@ -37,10 +53,10 @@ internal static class SceneryPainter
         var shapes = Shapes(look);
         var hw = LevelReader.FieldHalfWidth;
         var hh = LevelReader.FieldHalfHeight;
-        var inner = Render(look, shapes, (int)(hw * 2f * PIXELS_PER_UNIT), (int)(hh * 2f * PIXELS_PER_UNIT), hw, hh, fadeEdges: true);
+        var inner = Render(look, shapes, (int)(hw * 2f * pixelsPerUnit), (int)(hh * 2f * pixelsPerUnit), hw, hh, fadeEdges: true);
         var outer = Render(look, [], 144, 80, OUTER_HALF_WIDTH, OUTER_HALF_HEIGHT, fadeEdges: false);
-        sprites = (Sprite.Create(inner, PIXELS_PER_UNIT, name: "scenery-" + name), Sprite.Create(outer, 144f / (2f * OUTER_HALF_WIDTH), name: "scenery-outer-" + name));
-        Cache[name] = sprites;
+        sprites = (Sprite.Create(inner, pixelsPerUnit, name: "scenery-" + name), Sprite.Create(outer, 144f / (2f * OUTER_HALF_WIDTH), name: "scenery-outer-" + name));
+        Cache[(name, pixelsPerUnit)] = sprites;
         return sprites;
     }
 
@@ -58,7 +74,7 @@ internal static class SceneryPainter
                 var c = Ground(look, p, detail: fadeEdges);
                 foreach (var s in shapes)
                 {
-                    c = s.Over(c, p);
+                    c = s.Over(c, p, 1f / scaleX);
                 }
 
                 c = Light(look, c, p);
@@ -189,7 +205,8 @@ internal static class SceneryPainter
     /// <summary>One shape on the ground: a shadow on the lower right, a body lit from the upper left.</summary>
     private readonly record struct Shape(Vector2 At, float Radius, Vector3 Colour, ShapeKind Kind, float Angle)
     {
-        public Vector3 Over(Vector3 ground, Vector2 p)
+        /// <summary>The ground at <paramref name="p"/> with the shape over it; <paramref name="density"/> is painted pixels per unit, for the edge's smoothing.</summary>
+        public Vector3 Over(Vector3 ground, Vector2 p, float density)
         {
             var reach = Radius * (Kind == ShapeKind.Spark ? 3f : 1.35f);
             if (MathF.Abs(p.X - At.X) > reach + 0.2f || MathF.Abs(p.Y - At.Y) > reach + 0.2f)
@@ -201,7 +218,7 @@ internal static class SceneryPainter
             {
                 var d = Vector2.Distance(p, At);
                 var halo = MathF.Max(0f, 1f - (d / (Radius * 3f)));
-                var core = Math.Clamp((Radius - d) * PIXELS_PER_UNIT, 0f, 1f);
+                var core = Math.Clamp((Radius - d) * density, 0f, 1f);
                 var c = Vector3.Lerp(ground, Colour, halo * halo * 0.5f);
                 return Vector3.Lerp(c, Colour, core);
             }
@@ -218,7 +235,7 @@ internal static class SceneryPainter
             }
 
             var len = rel.Length();
-            var edge = Math.Clamp((1f - len) * Radius * PIXELS_PER_UNIT * 0.7f, 0f, 1f);
+            var edge = Math.Clamp((1f - len) * Radius * density * 0.7f, 0f, 1f);
             if (Kind == ShapeKind.Pad)
             {
                 // The notch: a narrow wedge cut towards the centre.

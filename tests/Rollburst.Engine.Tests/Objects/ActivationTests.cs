@@ -26,6 +26,57 @@ public sealed class ActivationTests : EngineTest
         Assert.Equal(1, hiddenCounter.Enables);
     }
 
+    [Fact]
+    public void Active_in_hierarchy_follows_every_flag_and_parent_change_below_it()
+    {
+        var root = new GameObject("root");
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var mid = root.CreateChild("mid");
+        var leaf = mid.CreateChild("leaf");
+        var hidden = mid.CreateChild("hidden");
+        hidden.SetActive(false);
+        var hiddenLeaf = hidden.CreateChild("hiddenLeaf");
+        GameObject[] all = [root, off, mid, leaf, hidden, hiddenLeaf];
+
+        // The answer a walk up the parents gives, checked after every change.
+        void AssertAsWalked(string step)
+        {
+            foreach (var o in all)
+            {
+                var walked = !o.IsDestroyed;
+                for (var t = o.Transform; t is not null; t = t.Parent)
+                {
+                    walked &= t.GameObject.ActiveSelf;
+                }
+
+                Assert.True(walked == o.ActiveInHierarchy, $"{o.Name} after {step}");
+            }
+        }
+
+        AssertAsWalked("building");
+        Action[] changes =
+        [
+            () => root.SetActive(false),
+            () => hidden.SetActive(true),
+            () => root.SetActive(true),
+            () => mid.Transform.SetParent(off.Transform),
+            () => off.SetActive(true),
+            () => hidden.SetActive(false),
+            () => off.SetActive(false),
+            () => mid.Transform.SetParent(null),
+            () => hiddenLeaf.Transform.SetParent(leaf.Transform),
+            () => leaf.Transform.SetParent(hidden.Transform),
+            () => hidden.SetActive(true),
+            () => GameObject.DestroyImmediate(hidden),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            AssertAsWalked("change " + i);
+        }
+    }
+
     private sealed class Counter : Behaviour
     {
         public int Enables { get; private set; }

@@ -174,6 +174,46 @@ public sealed class TriggerTests : EngineTest
     }
 
     [Fact]
+    public void Packed_equal_balls_meet_every_neighbour_across_cell_borders()
+    {
+        // Rows of touching balls, each row shifted by half a ball: every ball overlaps up to six others, in its
+        // own grid cell and in the cells beside, above and diagonally up-left and up-right of it.
+        var balls = new List<CircleCollider2D>();
+        for (var row = 0; row < 12; row++)
+        {
+            for (var col = 0; col < 12; col++)
+            {
+                balls.Add(Ball($"r{row}c{col}", (col * 0.99f) + (row % 2 * 0.5f), row * 0.85f).Collider);
+            }
+        }
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Step();
+            var expected = 0;
+            for (var i = 0; i < balls.Count; i++)
+            {
+                for (var j = i + 1; j < balls.Count; j++)
+                {
+                    if (Shape2D.Overlap(balls[i].ComputeShape(), balls[j].ComputeShape()))
+                    {
+                        expected++;
+                    }
+                }
+            }
+
+            Assert.True(expected > 3 * balls.Count - 50, $"the packing has {expected} overlaps");
+            Assert.Equal(expected, PhysicsWorld.ContactCount);
+
+            // Slide the whole packing by a fraction of a ball, so its balls sit differently in the cells.
+            foreach (var b in balls)
+            {
+                b.Transform.Position += new Vector3(0.13f, 0.31f, 0);
+            }
+        }
+    }
+
+    [Fact]
     public void A_callback_that_destroys_the_other_object_does_not_break_the_step()
     {
         var eater = Ball("eater", 0);

@@ -41,6 +41,24 @@ public sealed class MainControllerTests : PlayTest
         Assert.Equal(1, LevelController.GetUnlockLevel());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_asked_to_stop_with_the_level_quits_on_the_frame_it_ends(bool untilEnd)
+    {
+        MainController.quitWhenEnded = untilEnd;
+        var main = StartLevel(Level(NoWaves));
+        Chain(8.8f, 2f, Sphere.Type.Pusher, Red, Red, Red, Red, Red, Red);
+        while (main.status == MainController.Status.Playing)
+        {
+            Assert.Null(RunStats.EndFrame);
+            Step();
+        }
+
+        Assert.Equal(Rollburst.Engine.Timing.Time.FrameCount, RunStats.EndFrame);
+        Assert.Equal(untilEnd, Application.IsQuitting);
+    }
+
     [Fact]
     public void A_loss_by_the_last_ball_of_the_last_track_stays_a_loss()
     {

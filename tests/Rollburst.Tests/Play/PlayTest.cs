@@ -297,6 +297,7 @@ public abstract class PlayTest : GameTest
     {
         PlayScene.ResetSharedState();
         MainController.quitOnRefusedLevel = false;
+        MainController.quitWhenEnded = false;
         RunStats.Reset();
     }
 

@@ -11,7 +11,7 @@ public sealed class SceneryTests
         var means = new List<(float R, float G, float B)>();
         foreach (var name in PlayTemplates.SceneryNames)
         {
-            var (inner, outer) = SceneryPainter.Paint(name);
+            var (inner, outer) = SceneryPainter.Paint(name, 50);
             var pixels = inner.Picture!.Pixels;
             Assert.Equal(360 * 640, pixels.Length);
             Assert.True(pixels.Distinct().Count() > 2000, $"{name} is nearly flat");
@@ -40,8 +40,17 @@ public sealed class SceneryTests
     [Fact]
     public void A_scenery_is_painted_once_per_run_and_the_same_every_time()
     {
-        Assert.Same(SceneryPainter.Paint("Lagoon").Inner, SceneryPainter.Paint("Lagoon").Inner);
-        Assert.Same(SceneryPainter.Paint("Nowhere").Inner, SceneryPainter.Paint("Nowhere").Inner);
-        Assert.Equal(SceneryPainter.Paint("Meadow").Inner.Picture!.Pixels, SceneryPainter.Paint("Nowhere").Inner.Picture!.Pixels);
+        Assert.Same(SceneryPainter.Paint("Lagoon", 50).Inner, SceneryPainter.Paint("Lagoon", 50).Inner);
+        Assert.Same(SceneryPainter.Paint("Nowhere", 50).Inner, SceneryPainter.Paint("Nowhere", 50).Inner);
+        Assert.Equal(SceneryPainter.Paint("Meadow", 50).Inner.Picture!.Pixels, SceneryPainter.Paint("Nowhere", 50).Inner.Picture!.Pixels);
     }
+
+    [Theory]
+    [InlineData(10f, 40)]
+    [InlineData(75f, 60)]
+    [InlineData(100f, 80)]
+    [InlineData(150f, 120)]
+    [InlineData(400f, 120)]
+    public void The_painted_density_follows_the_screen_in_steps(float screenPixelsPerUnit, int density) =>
+        Assert.Equal(density, SceneryPainter.PixelsPerUnitFor(screenPixelsPerUnit));
 }

@@ -117,7 +117,7 @@ internal sealed class AimLine : Renderer
             var x = mount.X;
             if (!byKeys && Camera.Main is not null)
             {
-                x = Math.Clamp(Input.PointerWorldPosition().X, -LevelReader.FieldHalfWidth, LevelReader.FieldHalfWidth);
+                x = Math.Clamp(Input.PointerWorldPosition().X, -BallShooter.SlideLimit, BallShooter.SlideLimit);
             }
 
             start = new Vector3(x, slot.Y, 0f);

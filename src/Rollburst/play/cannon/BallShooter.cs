@@ -145,7 +145,7 @@ internal sealed class BallShooter : Behaviour
         }
         else
         {
-            Mount.SetX(touchPoint.X);
+            SlideTo(touchPoint.X);
             ball.flyingDirection = Vector3.UnitY;
         }
 
@@ -230,8 +230,11 @@ internal sealed class BallShooter : Behaviour
         Mount.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
     }
 
-    /// <summary>Slides an upright cannon's mount to <paramref name="x"/>.</summary>
-    public void SlideTo(float x) => Mount.SetX(x);
+    /// <summary>How far from the middle an upright cannon's mount may slide: it stays on the field.</summary>
+    public static float SlideLimit => LevelReader.FieldHalfWidth - CannonKeys.SLIDE_MARGIN;
+
+    /// <summary>Slides an upright cannon's mount to <paramref name="x"/>, kept on the field.</summary>
+    public void SlideTo(float x) => Mount.SetX(Math.Clamp(x, -SlideLimit, SlideLimit));
 
     /// <summary>The point a shot fired from the keys goes towards: along the aim, or straight up from the mount.</summary>
     public Vector3 KeyboardTarget()

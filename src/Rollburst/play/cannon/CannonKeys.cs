@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Level;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
 
@@ -83,9 +83,11 @@ internal sealed class CannonKeys : Behaviour
             aimedByKeys = false;
         }
 
-        if (MainController.instance is not { status: MainController.Status.Playing })
+        // An open dialog (pause, shop) has the keys; the cannon waits under it.
+        if (MainController.instance is not { status: MainController.Status.Playing } || DialogController.instance?.IsDialogShowing() == true)
         {
             _heldFor = 0f;
+            _fireWaitUntil = -1f;
             return;
         }
 
@@ -147,8 +149,7 @@ internal sealed class CannonKeys : Behaviour
         else
         {
             var slide = (pressed ? SLIDE_STEP : 0f) + (HeldSpeed(_heldFor, SLIDE_SPEED_START, SLIDE_SPEED_MAX) * dt);
-            var limit = LevelReader.FieldHalfWidth - SLIDE_MARGIN;
-            s.SlideTo(Math.Clamp(s.Mount.Position.X + (side * slide), -limit, limit));
+            s.SlideTo(s.Mount.Position.X + (side * slide));
         }
     }
 

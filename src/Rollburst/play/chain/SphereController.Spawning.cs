@@ -139,6 +139,13 @@ internal sealed partial class SphereController
         }
 
         completeSpawning = true;
+
+        // A last wave whose balls were all gone before it was fed in (its pusher then is dropped) leaves no ball
+        // whose removal could report the track: it is cleared now.
+        if (spheres.Count == 0)
+        {
+            MainController.instance?.OnCompletePath(index);
+        }
     }
 
     private void SpawnTrace()

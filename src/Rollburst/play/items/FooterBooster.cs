@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
@@ -142,6 +143,10 @@ internal sealed class FooterBooster : MyButton
         {
             dialogs.ShowDialog(shop, DialogShow.REPLACE_CURRENT);
             shop.GetComponent<TabBehaviour>()?.SetCurrentTab(0);
+
+            // The level waits while the player shops, as it does under the pause menu.
+            Time.TimeScale = 0f;
+            shop.onDialogClosed += static _ => Time.TimeScale = 1f;
         }
         else
         {

@@ -4,6 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
+using Rollburst.UI.Audio;
 
 namespace Rollburst.Play.Items;
 
@@ -69,6 +70,8 @@ internal abstract class Item : Behaviour
         {
             GameObject.Instantiate(burst, Transform.Position, Quaternion.Identity);
         }
+
+        Sound.instance?.Play(Sound.Others.Item, 0.5f);
     }
 
     /// <summary>Removes the item; called by name when its life is over.</summary>

@@ -334,7 +334,7 @@ public class FacebookController : Behaviour
         }
 
         var form = new GraphForm()
-            .AddBinaryData("image", Engine.Rendering.PictureEncoder.EncodePng(shot), "InteractiveConsole.png", "image/png")
+            .AddBinaryData("image", Engine.Rendering.PngWriter.Encode(shot), "InteractiveConsole.png", "image/png")
             .AddField("message", "herp derp.  I did a thing!  Did I do this right?");
         SocialSdk.API(PHOTOS_PATH, GraphMethod.Post, HandleResult, form);
     }

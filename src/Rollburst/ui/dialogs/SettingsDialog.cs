@@ -18,6 +18,9 @@ internal sealed class SettingsDialog : Dialog
 
     private const float RowHeight = 118f;
 
+    /// <summary>The volume step buttons, as high as the switches so that they stay inside their rows.</summary>
+    private const float StepSize = 76f;
+
     /// <summary>
     /// The rows in order: the key of the switch's name, the label, how to read the setting and how to store it.
     /// </summary>
@@ -74,10 +77,12 @@ internal sealed class SettingsDialog : Dialog
         {
             var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
-            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(240f, 60f), new Vector2(-138f, 0f));
+            var rowWidth = size.X - 60f;
+            var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(240f, 60f), new Vector2((-rowWidth / 2f) + 28f + 120f, 0f));
             text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
-            var right = ((size.X - 60f) / 2f) - 56f;
-            var value = WidgetFactory.Label(row, "Value", Percent(get()), Theme.BodySize, new Vector2(100f, 60f), new Vector2(right - 97f, 0f));
+            var right = (rowWidth / 2f) - 16f - (StepSize / 2f);
+            var value = WidgetFactory.Label(row, "Value", Percent(get()), Theme.BodySize - 2f, new Vector2(100f, 60f), new Vector2(right - (StepSize / 2f) - 56f, 0f));
+            value.Wrap = false;
             var index = dialog.volumeTexts.Count;
             dialog.volumeTexts.Add(value);
             void Change(int by)
@@ -86,14 +91,21 @@ internal sealed class SettingsDialog : Dialog
                 dialog.volumeTexts[index].Content = Percent(get());
             }
 
-            WidgetFactory.IconButton(row, "Settings." + key + ".down", "-", new Vector2(right - 200f, 0f), ButtonStyle.Slate, () => Change(-VOLUME_STEP)).Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-            WidgetFactory.IconButton(row, "Settings." + key + ".up", "+", new Vector2(right, 0f), ButtonStyle.Slate, () => Change(VOLUME_STEP)).Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            StepButton(row, "Settings." + key + ".down", "-", right - StepSize - 112f, () => Change(-VOLUME_STEP));
+            StepButton(row, "Settings." + key + ".up", "+", right, () => Change(VOLUME_STEP));
             y -= RowHeight;
         }
 
         var done = WidgetFactory.Button(window, "Settings.done", "Done", new Vector2(300f, 0f), new Vector2(0f, (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f)), ButtonStyle.Gold);
         done.onClick = dialog.Close;
         return dialog;
+    }
+
+    private static void StepButton(RectTransform row, string uiName, string glyph, float x, Action onClick)
+    {
+        var b = WidgetFactory.IconButton(row, uiName, glyph, new Vector2(x, 0f), ButtonStyle.Slate, onClick);
+        UiObjects.RectOf(b.GameObject).SizeDelta = new Vector2(StepSize);
+        b.caption!.FontSize = 40f;
     }
 
     protected override void Start()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Play;
+using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play.Cannon;
 
@@ -92,6 +94,20 @@ public sealed class CannonTests : PlayTest
         Assert.Equal(PlayScene.DefaultMountPosition.Y, Cannon.Mount.Position.Y, 3);
         Assert.Equal(Vector3.UnitY, Cannon.flyingBall!.flyingDirection);
         Assert.Equal(Vector3.UnitY, Cannon.currentDirection);
+    }
+
+    // Beside the field (a wide window shows more than the field) the cannon stops at its side and fires from there.
+    [Theory]
+    [InlineData("Up", 5.5f)]
+    [InlineData("Down", -9f)]
+    public void A_sliding_cannon_stays_on_the_field_when_the_touch_is_beside_it(string type, float x)
+    {
+        StartLevel(Level(NoWaves, extra: $"\"shooterType\": \"{type}\""));
+        Pointer(InputKind.Down, x, 0f);
+        Step();
+
+        Assert.Equal(MathF.Sign(x) * (LevelReader.FieldHalfWidth - CannonKeys.SLIDE_MARGIN), Cannon.Mount.Position.X, 3);
+        Assert.InRange(Cannon.flyingBall!.Transform.Position.X, -LevelReader.FieldHalfWidth, LevelReader.FieldHalfWidth);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Tests.Play.Cannon;
 
@@ -55,6 +56,34 @@ public sealed class KeyboardPlayTests : PlayTest
         Assert.Equal(-(LevelReader.FieldHalfWidth - CannonKeys.SLIDE_MARGIN), Cannon.Mount.Position.X, 4);
         Assert.Equal(start.Y, Cannon.Mount.Position.Y, 4);
         Assert.Equal(Quaternion.Identity, Cannon.Mount.Rotation);
+    }
+
+    // The keys belong to the dialog while one is open: under the pause menu they neither fire, swap nor turn.
+    [Fact]
+    public void Under_an_open_dialog_the_keys_leave_the_cannon_alone()
+    {
+        StartLevel(Level(NoWaves, "[" + LongTrack + "]", "\"cannonPosition\": [0, -2]"));
+        var (first, second) = (Cannon.slots[0].sphere!, Cannon.slots[1].sphere!);
+        Press(Key.Escape);
+        StepSeconds(0.5f);
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Pause));
+
+        foreach (var key in new[] { Key.Space, Key.Up, Key.Tab, Key.Right })
+        {
+            Press(key);
+            StepSeconds(0.3f);
+        }
+
+        Assert.Equal(0, Cannon.shots);
+        Assert.Same(first, Cannon.slots[0].sphere);
+        Assert.Same(second, Cannon.slots[1].sphere);
+        Assert.Equal(0f, CannonKeys.AngleOf(Cannon.currentDirection), 3);
+
+        Tap("Pause.resume");
+        StepSeconds(0.5f);
+        Press(Key.Space);
+        Step();
+        Assert.Equal(1, Cannon.shots);
     }
 
     [Fact]

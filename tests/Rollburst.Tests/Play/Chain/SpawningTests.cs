@@ -89,6 +89,27 @@ public sealed class SpawningTests : PlayTest
     }
 
     [Fact]
+    public void A_last_wave_cleared_before_its_pusher_comes_still_clears_the_track()
+    {
+        var main = StartLevel(Level("{ \"ballFrom\": 1, \"ballTo\": 1 }"));
+        var c = Track();
+        for (var i = 0; i < 600 && c.spheres.Count == 0; i++)
+        {
+            Step();
+        }
+
+        // The wave's first ball goes before the pusher could follow it; the pusher is then dropped.
+        c.spheres[0].MyDestroy();
+        StepSeconds(3f);
+
+        Assert.True(c.completeSpawning);
+        Assert.Empty(c.spheres);
+        Assert.Equal(1, main.numCompletePaths);
+        Assert.True(main.isWin);
+        Assert.Equal(MainController.Status.Completed, main.status);
+    }
+
+    [Fact]
     public void A_long_delay_is_cut_short_one_second_after_the_chain_is_cleared()
     {
         StartLevel(Level("{ \"listBalls\": \"1 2\" }, { \"listBalls\": \"3 4\", \"delay\": 300 }"));

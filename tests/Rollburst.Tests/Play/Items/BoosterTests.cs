@@ -1,4 +1,6 @@
 using System.Globalization;
+using Rollburst.Engine.Inputs;
+using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
@@ -143,6 +145,31 @@ public sealed class BoosterTests : ItemTest
         Assert.Equal(0, dialogs.current!.GetComponent<TabBehaviour>()!.currentTab);
         Assert.False(GameState.IsBackwarding());
         Assert.Equal(0, Utils.GetBoosterNumber(4));
+    }
+
+    // Shopping in the middle of a level must not cost the level: the chain waits, as under the pause menu.
+    [Fact]
+    public void The_shop_opened_by_an_empty_booster_holds_the_level_until_it_closes()
+    {
+        FooterBooster.openShop = null;
+        Utils.SetBoosterNumber(1, 0);
+        StartChainLevel("[{ \"listBalls\": \"1 2 3 4\", \"delay\": 600 }]", speed: 1f);
+        Assert.True(StepUntil(() => Balls.Count >= 4));
+        StepSeconds(0.5f);
+        var head = Balls[0];
+        var before = Along(head);
+
+        Assert.Equal(FooterBooster.Answer.Shop, Booster(FooterBooster.BOMB).Click());
+        StepSeconds(2f);
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Shop));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before, Along(head), 4);
+
+        Press(Key.Escape);
+        StepSeconds(1.5f);
+        Assert.False(DialogController.instance.IsDialogShowing());
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Along(head) > before + 0.2f);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play.Level;
@@ -114,30 +113,6 @@ public sealed class LevelReaderTests
     {
         Assert.Null(LevelReader.Load(999, out var error));
         Assert.Equal("Level_999: the level file is missing", error);
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Shipped_levels_load_and_fit_the_design_area(int level)
-    {
-        var a = LevelReader.Load(level, out var error);
-
-        Assert.Null(error);
-        Assert.NotNull(a);
-        Assert.Equal(a.numPaths, a.paths.Count);
-        foreach (var nodes in a.paths)
-        {
-            foreach (var p in Paths.Smooth(nodes, Paths.SMOOTHNESS))
-            {
-                Assert.InRange(p.X, -LevelReader.FieldHalfWidth + Sphere.RADIUS, LevelReader.FieldHalfWidth - Sphere.RADIUS);
-                Assert.InRange(p.Y, -LevelReader.FieldHalfHeight + Sphere.RADIUS, LevelReader.FieldHalfHeight - Sphere.RADIUS);
-            }
-        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Map;
@@ -225,6 +226,21 @@ public sealed class MapTests : SceneTest
     [Fact]
     public void A_level_without_its_record_says_so_and_returns_to_the_map_with_the_progress_untouched()
     {
+        // Every shipped level has its record: the levels come from a folder without level 40's.
+        var levels = Directory.CreateDirectory(Path.Combine(DataDir, "levels")).FullName;
+        Engine.Content.Resources.Mount("levels", levels);
+        try
+        {
+            RunWithoutRecordOf40();
+        }
+        finally
+        {
+            Engine.Content.Resources.ClearMounts();
+        }
+    }
+
+    private void RunWithoutRecordOf40()
+    {
         LevelController.SetUnlockLevel(41);
         LevelController.SetNumStar(39, 2);
         Open(GameScenes.Map);
@@ -251,6 +267,31 @@ public sealed class MapTests : SceneTest
 
         Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Shop));
         Assert.Equal(0, DialogController.instance.current!.GetComponent<TabBehaviour>()!.currentTab);
+    }
+
+    // A player of a build without the social settings can never log in, so the map offers no login at all.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_map_offers_the_social_login_only_when_it_is_configured(bool configured)
+    {
+        var before = SocialSettings.Current;
+        SocialSettings.Current = new SocialSettings(
+            new Uri("http://127.0.0.1:9/"), new Uri("http://127.0.0.1:9/dialog/"), configured ? "1" : "", configured ? "token" : "", TimeSpan.FromSeconds(1));
+        try
+        {
+            Open(GameScenes.Map);
+            Step(5);
+
+            var login = UiList().Where(e => e.GetProperty("name").GetString() == "map.social.login").ToList();
+            Assert.Equal(configured ? 1 : 0, login.Count);
+            Assert.All(login, e => Assert.Equal(Localization.Get("SOCIAL_LOGIN"), e.GetProperty("text").GetString()));
+            Assert.Null(Toast.instance?.Current);
+        }
+        finally
+        {
+            SocialSettings.Current = before;
+        }
     }
 
     private static List<LevelButton> Buttons()

@@ -8,9 +8,9 @@ using Rollburst.Util;
 namespace Rollburst.Services.Social.Map;
 
 /// <summary>
-/// The map's social buttons, kept in step with the login: "log in" (or a note that the social login is not
-/// configured), and once logged in "invite friends" and "log out". When the first friend list arrives after
-/// a login, the friends are placed on the map at once.
+/// The map's social buttons, kept in step with the login: "log in" (only where the social login is configured:
+/// a player who can never log in is not offered it), and once logged in "invite friends" and "log out". When
+/// the first friend list arrives after a login, the friends are placed on the map at once.
 /// </summary>
 internal sealed class SocialMapBar : Behaviour
 {
@@ -37,17 +37,18 @@ internal sealed class SocialMapBar : Behaviour
     {
         var loggedIn = SocialSdk.IsLoggedIn;
         var canInvite = loggedIn && FacebookController.instance?.invitableFriends is not null;
-        var state = (loggedIn ? 1 : 0) | (canInvite ? 2 : 0);
+        var configured = FacebookController.IsConfigured;
+        var state = (loggedIn ? 1 : 0) | (canInvite ? 2 : 0) | (configured ? 4 : 0);
         if (state != _shown)
         {
             // Logged in just now: the marker can show the player's own picture.
-            if (loggedIn && _shown is 0)
+            if (loggedIn && (_shown & 1) == 0 && _shown >= 0)
             {
                 marker?.avatar?.Load();
             }
 
             _shown = state;
-            loginButton?.GameObject.SetActive(!loggedIn);
+            loginButton?.GameObject.SetActive(!loggedIn && configured);
             logoutButton?.GameObject.SetActive(loggedIn);
             inviteButton?.GameObject.SetActive(canInvite);
         }

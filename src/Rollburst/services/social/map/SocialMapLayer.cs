@@ -36,11 +36,9 @@ internal static class SocialMapLayer
         var social = bar.GameObject.AddComponent<SocialMapBar>();
         social.friends = friends;
         social.marker = marker;
-        var configured = FacebookController.IsConfigured;
         var half = (Engine.Rendering.Screen.DesignWidth / 2f) - Theme.Margin;
-        social.loginButton = WidgetFactory.Button(bar, "map.social.login",
-            Localization.Get(configured ? "SOCIAL_LOGIN" : "LOGIN_NOT_CONFIGURED"), new Vector2(configured ? 300f : 520f, 0f),
-            new Vector2(configured ? half - 160f : 0f, 0f), configured ? ButtonStyle.Gold : ButtonStyle.Slate, social.OnLogin);
+        social.loginButton = WidgetFactory.Button(bar, "map.social.login", Localization.Get("SOCIAL_LOGIN"), new Vector2(300f, 0f),
+            new Vector2(half - 160f, 0f), ButtonStyle.Gold, social.OnLogin);
         social.inviteButton = WidgetFactory.Button(bar, "map.social.invite", Localization.Get("SOCIAL_INVITE"), new Vector2(320f, 0f),
             new Vector2(half - 170f, 0f), ButtonStyle.Gold, social.OnInvite);
         social.logoutButton = WidgetFactory.Button(bar, "map.social.logout", Localization.Get("SOCIAL_LOGOUT"), new Vector2(220f, 0f),

@@ -1,0 +1,73 @@
+using Rollburst.Engine.Content;
+using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Platform;
+using Rollburst.Play;
+using Rollburst.Play.Chain;
+using Rollburst.Play.Level;
+using Rollburst.Progress;
+
+namespace Rollburst.Bench;
+
+/// <summary>
+/// What the play benchmarks share: a fresh world with seed 1, a data folder of the run's own (never the
+/// player's store), the play scene built from a level record of the benchmark's, and chains laid along its
+/// tracks ball by ball.
+/// </summary>
+internal static class BenchPlay
+{
+    /// <summary>A zigzag of about 40 units: long enough that a laid chain of 60 does not reach the hole.</summary>
+    public const string ZigzagLevel = """
+        {
+          "speed": 0.05,
+          "attacks": [{ "listBalls": "1", "delay": 600 }],
+          "paths": [[[-3, -6], [3, -6], [3, -3], [-3, -3], [-3, 0], [3, 0], [3, 3], [-3, 3], [-3, 6], [3, 6]]]
+        }
+        """;
+
+    /// <summary>Sets up the world and the data folder, and returns the folder.</summary>
+    public static string StartWorld()
+    {
+        EngineLoop.Reset();
+        Rng.Seed(1);
+        var dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
+        Application.PersistentDataPath = dir;
+        CPrefs.Reload();
+        PlayScene.ResetSharedState();
+        return dir;
+    }
+
+    /// <summary>Makes <paramref name="json"/> level 1 in <paramref name="dir"/> and the level to play.</summary>
+    public static void UseLevel(string dir, string json)
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
+        File.WriteAllText(Path.Combine(levels, "Level_1.json"), json);
+        Resources.Mount("levels", levels);
+        LevelController.SetCurrentLevel(1);
+    }
+
+    /// <summary>
+    /// Lays <paramref name="count"/> balls on <paramref name="track"/>, the head <paramref name="headAlong"/>
+    /// along it and each ball a width behind the one ahead, in the five colours two by two and a pusher last.
+    /// </summary>
+    public static void LayChain(SphereController track, int count, float headAlong)
+    {
+        var w = track.waypoints;
+        for (var k = 0; k < count; k++)
+        {
+            var s = track.Spawn(isLeader: k == 0, k == count - 1 ? Sphere.Type.Pusher : (Sphere.Type)(k / 2 % 5));
+            var index = 0;
+            s.Transform.Position = Paths.GetPosition(w, w[0], 0, 1, headAlong - (k * 2f * Sphere.RADIUS), ref index)!.Value;
+            s.pathIndex = index;
+        }
+    }
+
+    /// <summary>Ends the run: the world, the mounts and the store forgotten, the data folder removed.</summary>
+    public static void Cleanup(string dir)
+    {
+        EngineLoop.Reset();
+        Resources.ClearMounts();
+        CPrefs.Reload();
+        Directory.Delete(dir, recursive: true);
+    }
+}
