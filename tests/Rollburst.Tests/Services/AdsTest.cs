@@ -50,6 +50,12 @@ public abstract class AdsTest : UiTest
 
     protected override void Cleanup()
     {
+        // Downloads still under way would log into the next test.
+        if (PromoteController.instance is { IsCaching: true })
+        {
+            StepUntil(() => PromoteController.instance is not { IsCaching: true });
+        }
+
         CUtils.LocalNow = static () => DateTime.Now;
         AdsSettings.CloseDelay = 2f;
         LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
