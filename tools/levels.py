@@ -297,10 +297,8 @@ def designs():
     add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
                [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
                0.05, breather=True))
-    add(Design(33, "Two combs side by side for the sliding cannon, one on each half.", "Meadow", "Up",
-               [[(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)],
-                mirror([(-3.2, 4.7), (-0.7, 4.3), (-0.65, 2.9), (-2.8, 2.6), (-2.85, 1.2), (-0.7, 0.9), (-0.65, -0.5), (-2.5, -0.85)])],
-               0.58))
+    add(Design(33, "Slanted rows: six rows tilted across the field from the right, the hole in the middle, for the sliding cannon.",
+               "Meadow", "Up", [rows([4.2, 2.8, 1.4, 0.0, -1.4, -2.8], reach=2.6, hole_x=0.01, slope=0.3, start_left=False)], 0.58))
     add(Design(14, "A spiral out from beside the cannon, two turns, the hole at the top.", "Lagoon", (0, -0.9),
                [spiral(0, -0.9, 1.75, 2.2, 3.05, 5.1, 1.45, start=-90, clockwise=True)], 0.18))
     add(Design(15, "One loop right around the cannon, then out and across the top into the hole.", "Desert", (0, -1.6),

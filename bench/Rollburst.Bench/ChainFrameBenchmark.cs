@@ -13,7 +13,7 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One headless frame of the play scene with two tracks holding 150 rolling balls each: the chain step of every
-/// ball, the balls' own steps and the trigger contacts between them. Goal: at most 0.1 ms and nothing allocated
+/// ball, the balls' own steps and the trigger contacts between them. Goal: at most 30 µs and nothing allocated
 /// per frame.
 /// </summary>
 [MemoryDiagnoser]

@@ -11,7 +11,7 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One engine frame: 500 objects with an update component, 400 circle triggers moving in and out of contact,
-/// and 100 running tweens (half of them value ramps reporting by name). Goal: at most 0.25 ms and nothing allocated per frame.
+/// and 100 running tweens (half of them value ramps reporting by name). Goal: at most 60 µs and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark

@@ -249,54 +249,47 @@ internal static class PhysicsWorld
 
     private static void TestGridPairs()
     {
-        for (var cy = 0; cy < _gridHeight; cy++)
+        var starts = _cellStart;
+        var width = _gridWidth;
+        var height = _gridHeight;
+        for (var cy = 0; cy < height; cy++)
         {
-            for (var cx = 0; cx < _gridWidth; cx++)
+            for (var cx = 0; cx < width; cx++)
             {
-                var cell = (cy * _gridWidth) + cx;
-                if (_cellStart[cell] == _cellStart[cell + 1])
+                var cell = (cy * width) + cx;
+                var end = starts[cell + 1];
+
+                // Each pair of neighbouring cells once: this cell with itself and the cell to its right (whose
+                // entries follow on), and with the three cells above it (whose entries lie together too).
+                var sideEnd = cx + 1 < width ? starts[cell + 2] : end;
+                var aboveStart = 0;
+                var aboveEnd = 0;
+                if (cy + 1 < height)
                 {
-                    continue;
+                    var above = cell + width;
+                    aboveStart = starts[cx > 0 ? above - 1 : above];
+                    aboveEnd = starts[(cx + 1 < width ? above + 1 : above) + 1];
                 }
 
-                // Each pair of neighbouring cells once: this cell with itself, right, and the three above.
-                TestCells(cell, cell, self: true);
-                if (cx + 1 < _gridWidth)
+                for (var e = starts[cell]; e < end; e++)
                 {
-                    TestCells(cell, cell + 1, self: false);
-                }
-
-                if (cy + 1 < _gridHeight)
-                {
-                    var above = cell + _gridWidth;
-                    if (cx > 0)
-                    {
-                        TestCells(cell, above - 1, self: false);
-                    }
-
-                    TestCells(cell, above, self: false);
-                    if (cx + 1 < _gridWidth)
-                    {
-                        TestCells(cell, above + 1, self: false);
-                    }
+                    TestRange(e, e + 1, sideEnd);
+                    TestRange(e, aboveStart, aboveEnd);
                 }
             }
         }
     }
 
-    private static void TestCells(int first, int second, bool self)
+    /// <summary>Tests grid entry <paramref name="e"/> against the entries from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    private static void TestRange(int e, int from, int to)
     {
-        var end = _cellStart[first + 1];
-        var otherEnd = _cellStart[second + 1];
-        for (var e = _cellStart[first]; e < end; e++)
+        var bounds = _entryBounds;
+        var box = bounds[e];
+        for (var f = from; f < to; f++)
         {
-            var box = _entryBounds[e];
-            for (var f = self ? e + 1 : _cellStart[second]; f < otherEnd; f++)
+            if (box.Overlaps(bounds[f]))
             {
-                if (box.Overlaps(_entryBounds[f]))
-                {
-                    Test(_cellEntries[e], _cellEntries[f]);
-                }
+                Test(_cellEntries[e], _cellEntries[f]);
             }
         }
     }
