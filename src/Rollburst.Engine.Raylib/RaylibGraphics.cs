@@ -252,6 +252,26 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private Texture2D Load(Sprite sprite)
     {
         Texture2D texture;
+        if (sprite.Picture?.TakeMips() is { } mips)
+        {
+            // Mipmaps made on a worker while the scene was painted: uploaded as they are, nothing left to make.
+            fixed (Color* pixels = mips.Pixels)
+            {
+                texture = LoadTextureFromImage(new Image
+                {
+                    Data = pixels,
+                    Width = sprite.Picture.Width,
+                    Height = sprite.Picture.Height,
+                    Mipmaps = mips.Levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
+
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+
         if (sprite.Picture is { } picture)
         {
             fixed (Color* pixels = picture.Pixels)

@@ -118,14 +118,19 @@ public static class Resources
 
     /// <summary>
     /// Starts making the sprites of <paramref name="textureName"/> on a worker thread, so that the scene that needs
-    /// them later finds them made; <see cref="LoadAllSprites"/> waits for the work if it is still going. The
-    /// loader must then paint pictures only, touching nothing of the engine's world.
+    /// them later finds them made, with their mipmaps; <see cref="LoadAllSprites"/> waits for the work if it is
+    /// still going. The loader must then paint pictures only, touching nothing of the engine's world.
     /// </summary>
     public static void Prepare(string textureName)
     {
         if (!SpriteSets.ContainsKey(textureName) && !Preparing.ContainsKey(textureName) && SpriteSources.TryGetValue(textureName, out var load))
         {
-            Preparing[textureName] = Task.Run(load);
+            Preparing[textureName] = Task.Run(() =>
+            {
+                var sprites = load();
+                Parallel.ForEach(sprites, sprite => (sprite.Sheet ?? sprite).Picture?.PrepareMips());
+                return sprites;
+            });
         }
     }
 

@@ -3,6 +3,8 @@ namespace Rollburst.Engine.Rendering;
 /// <summary>An RGBA picture held in memory, row by row from the top; the source of generated sprites.</summary>
 public sealed class Picture
 {
+    private MipChain? _mips;
+
     /// <summary>Creates a transparent picture of the given size.</summary>
     public Picture(int width, int height)
     {
@@ -22,10 +24,31 @@ public sealed class Picture
     /// <summary>The pixels, <see cref="Width"/> per row, top row first.</summary>
     public Color[] Pixels { get; }
 
+    /// <summary>
+    /// The picture's mipmaps made ahead by <see cref="PrepareMips"/>, for the window backend to take once when it
+    /// uploads the picture; null when none were made or they were taken.
+    /// </summary>
+    internal MipChain? PreparedMips => Volatile.Read(ref _mips);
+
     /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> (from the top).</summary>
     public Color this[int x, int y]
     {
         get => Pixels[(y * Width) + x];
         set => Pixels[(y * Width) + x] = value;
     }
+
+    /// <summary>
+    /// Makes the picture's mipmaps now (on whatever thread calls it), so that the window does not make them when
+    /// the picture is first drawn. Call it once the picture is finished: later changes to the pixels are not in them.
+    /// </summary>
+    public void PrepareMips()
+    {
+        if (Volatile.Read(ref _mips) is null)
+        {
+            Interlocked.CompareExchange(ref _mips, MipChain.Of(this), null);
+        }
+    }
+
+    /// <summary>Hands the prepared mipmaps over once, freeing the picture of them; null when there are none.</summary>
+    internal MipChain? TakeMips() => Interlocked.Exchange(ref _mips, null);
 }

@@ -92,6 +92,7 @@ public sealed class ResourcesTests : EngineTest, IDisposable
         Assert.Same(first, Resources.LoadAllSprites(texture));
         Assert.Equal("dot", Assert.Single(first).Name);
         Assert.Equal(1, paints);
+        Assert.NotNull(first[0].Picture!.PreparedMips);
 
         // A different loader for the same texture replaces the pictures.
         Resources.RegisterSprites(texture, () => [Sprite.Create(new Picture(1, 1), name: "other")]);
