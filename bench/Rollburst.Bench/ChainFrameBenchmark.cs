@@ -37,11 +37,12 @@ public class ChainFrameBenchmark
         PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
         PlayScene.ResetSharedState();
 
-        // Two zigzags of about 120 units each, far longer than 150 balls, so the chains never reach the holes.
+        // Two zigzags of about 160 units each, twice as long as 150 balls: at this crawl the heads would need some
+        // ten million frames to reach the holes, so every measured frame rolls all 300 balls.
         SphereController.attacks = new Attacks
         {
             numPaths = 2,
-            speed = 0.001f,
+            speed = 0.0005f,
             attacks = [new Attack { ballFrom = 3, ballTo = 3, delay = 1e9f }],
             paths = [Zigzag(-3.2f, -0.2f), Zigzag(0.2f, 3.2f)],
         };
@@ -91,9 +92,9 @@ public class ChainFrameBenchmark
     private static List<Vector3> Zigzag(float left, float right)
     {
         var nodes = new List<Vector3>();
-        for (var row = 0; row < 20; row++)
+        for (var row = 0; row < 40; row++)
         {
-            var y = -6f + (row * 0.62f);
+            var y = -12f + (row * 0.62f);
             nodes.Add(new Vector3(row % 2 == 0 ? left : right, y, 0f));
             nodes.Add(new Vector3(row % 2 == 0 ? right : left, y, 0f));
         }

@@ -23,6 +23,7 @@ internal sealed class GameOptions
           --autoplay              a built-in player
           --dump FILE             write the state as JSON at exit
           --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
+          --promotions FILE|URL   the promotions document (a file, or an http(s) address)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
@@ -62,6 +63,10 @@ internal sealed class GameOptions
 
     /// <summary>The dialog shown over the first scene once it has started, or null.</summary>
     public DialogType? Dialog { get; private set; }
+
+    /// <summary>The promotions document's file or http(s) address, or null.</summary>
+    public string? Promotions { get; private set; }
+
     public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
@@ -122,6 +127,7 @@ internal sealed class GameOptions
                     case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
+                    case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
@@ -141,6 +147,11 @@ internal sealed class GameOptions
         Enum.TryParse<DialogType>(text, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(text, out _)
             ? type
             : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
+
+    private static string ParsePromotions(string text) =>
+        Services.Promotion.PromotionSource.IsAddress(text) || File.Exists(text)
+            ? text
+            : throw new FormatException($"--promotions expects a file or an http(s) address, not '{text}'");
 
     private static string ExistingDirectory(string option, string path) =>
         Directory.Exists(path) ? path : throw new FormatException($"{option}: no folder '{path}'");

@@ -77,6 +77,13 @@ internal static class Program
         }
 
         GameScenes.RegisterAll();
+        Services.Promotion.PromotionSource.Configure(options.Promotions);
+        if (options.Headless)
+        {
+            // A script's run never starts a browser; what would have opened is in the log.
+            Application.UrlOpener = static uri => Log.Info($"open address (headless, not opened): {uri.AbsoluteUri}");
+        }
+
         var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
         GameScenes.PrepareArt(firstScene);
 

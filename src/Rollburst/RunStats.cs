@@ -133,6 +133,8 @@ internal static class RunStats
         WriteInterface(w);
         UiDump.Write(w);
         Services.Social.SocialDump.Write(w);
+        Services.Ads.AdsDump.Write(w);
+        Services.Promotion.PromotesDump.Write(w);
         if (Played is not null)
         {
             WritePlayState(w);

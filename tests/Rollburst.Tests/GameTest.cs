@@ -4,6 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
 using Rollburst.Services;
+using Rollburst.Services.Ads;
 
 namespace Rollburst.Tests;
 
@@ -21,6 +22,9 @@ public abstract class GameTest : IDisposable
         Application.PersistentDataPath = DataDir;
         CPrefs.Reload();
         Log.Capture = (_, line) => LogLines.Add(line);
+
+        // Ads never finish loading unless a test asks for them, so no ad covers what a test looks at.
+        AdsSettings.LoadDelay = float.PositiveInfinity;
     }
 
     protected List<string> LogLines { get; } = [];

@@ -39,8 +39,15 @@ public static class Input
     /// <summary>Pointer position in screen pixels (y downwards).</summary>
     public static Vector2 PointerPosition => Screen.DesignToScreen(PointerDesignPosition);
 
-    /// <summary>True in the frame the back key (Escape) was pressed.</summary>
-    public static bool BackPressed => Pressed.Contains(Key.Escape);
+    /// <summary>True in the frame the back key (Escape) was pressed; false for everyone while the keyboard is captured.</summary>
+    public static bool BackPressed => KeyboardOwner is null && Pressed.Contains(Key.Escape);
+
+    /// <summary>
+    /// The owner that has taken the keyboard (a window above everything else), or null. While it is set,
+    /// <see cref="GetKeyDown"/>, <see cref="GetKey"/>, <see cref="GetKeyUp"/> and <see cref="BackPressed"/> report
+    /// nothing; the owner reads its keys through <see cref="GetCapturedKeyDown"/>, whatever order behaviours run in.
+    /// </summary>
+    public static object? KeyboardOwner { get; private set; }
 
     /// <summary>The events applied this frame, in order.</summary>
     public static IReadOnlyList<InputEvent> Events => FrameEvents;
@@ -55,13 +62,28 @@ public static class Input
     public static Func<string, Vector2?>? TapTargetLocator { get; set; }
 
     /// <summary>True in the frame <paramref name="key"/> was pressed (tapped or gone down).</summary>
-    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+    public static bool GetKeyDown(Key key) => KeyboardOwner is null && Pressed.Contains(key);
 
     /// <summary>True while <paramref name="key"/> is held: from its key-down event up to its key-up event. A tap is never held.</summary>
-    public static bool GetKey(Key key) => Held.Contains(key);
+    public static bool GetKey(Key key) => KeyboardOwner is null && Held.Contains(key);
 
     /// <summary>True in the frame a held <paramref name="key"/> was released.</summary>
-    public static bool GetKeyUp(Key key) => Released.Contains(key);
+    public static bool GetKeyUp(Key key) => KeyboardOwner is null && Released.Contains(key);
+
+    /// <summary>Gives the keyboard to <paramref name="owner"/> until it calls <see cref="ReleaseKeyboard"/>.</summary>
+    public static void CaptureKeyboard(object owner) => KeyboardOwner = owner;
+
+    /// <summary>Gives the keyboard back, if <paramref name="owner"/> holds it.</summary>
+    public static void ReleaseKeyboard(object owner)
+    {
+        if (KeyboardOwner == owner)
+        {
+            KeyboardOwner = null;
+        }
+    }
+
+    /// <summary>True in the frame <paramref name="key"/> was pressed, for the owner of the captured keyboard only.</summary>
+    public static bool GetCapturedKeyDown(object owner, Key key) => KeyboardOwner == owner && Pressed.Contains(key);
 
     /// <summary>True when a pointer event (move, press or release) arrived this frame.</summary>
     public static bool PointerMoved { get; private set; }
@@ -133,6 +155,7 @@ public static class Input
 
     internal static void Reset()
     {
+        KeyboardOwner = null;
         StopRecording();
         Sources.Clear();
         FrameEvents.Clear();

@@ -37,17 +37,30 @@ public static class Time
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>True while something holds the game clock (<see cref="Hold"/>): scaled time stands still whatever <see cref="TimeScale"/> says.</summary>
+    public static bool IsHeld => Holders.Count > 0;
+
     /// <summary>The frame rate the game asks for; the fixed step does not depend on it.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    private static readonly HashSet<object> Holders = new(ReferenceEqualityComparer.Instance);
     private static float _timeScale = 1f;
+
+    /// <summary>
+    /// Stops scaled time until <paramref name="holder"/> lets go, without touching <see cref="TimeScale"/>, so
+    /// whatever the game sets meanwhile (a pause menu opened under a full-window message) still holds afterwards.
+    /// </summary>
+    public static void Hold(object holder) => Holders.Add(holder);
+
+    /// <summary>Lets go of the clock held by <paramref name="holder"/>.</summary>
+    public static void Release(object holder) => Holders.Remove(holder);
 
     internal static void Advance(float realDelta)
     {
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         UnscaledTimePrecise += realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = Holders.Count > 0 ? 0f : realDelta * _timeScale;
         GameTimePrecise += DeltaTime;
     }
 
@@ -59,6 +72,7 @@ public static class Time
         UnscaledDeltaTime = 0;
         FrameCount = 0;
         _timeScale = 1f;
+        Holders.Clear();
         TargetFrameRate = 60;
     }
 }

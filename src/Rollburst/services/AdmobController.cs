@@ -1,33 +1,155 @@
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Ads;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services;
 
 /// <summary>
-/// The advertising controller as far as the ads gate of <see cref="CUtils"/> needs it. No advertising
-/// service exists on this platform yet and no scene creates a controller, so <see cref="instance"/> stays
-/// null and the gate does nothing. Without a service there is never a loaded interstitial nor a banner.
+/// Owns the game's interstitial ads. It requests one when it wakes; the ads gate of <see cref="CUtils"/> shows it
+/// when a dialog opens and the period allows, and asks for a fresh one when it is not ready. Its listeners are
+/// attached to every ad it creates: a closed interstitial is replaced by a fresh one at once, and an ad asked for
+/// with <c>showAfterLoaded</c> shows as soon as it has loaded. No banner is ever created on the desktop.
 /// </summary>
-public sealed class AdmobController : Behaviour
+internal sealed class AdmobController : Behaviour
 {
+    /// <summary>The test device every request names first.</summary>
+    public const string SIMULATOR = "SIMULATOR";
+
     public static AdmobController? instance;
 
-    /// <summary>Interstitials requested so far; none can load without a service.</summary>
+    /// <summary>The interstitial in use.</summary>
+    public InterstitialAd? normalInterstitial;
+
+    /// <summary>A second slot for video ads, filled only when asked for with <c>video</c>.</summary>
+    public InterstitialAd? videoInterstitial;
+
+    /// <summary>Interstitials requested so far.</summary>
     public int RequestCount { get; private set; }
 
-    /// <summary>Shows the loaded interstitial of the slot; false when there is none.</summary>
-    public bool ShowInterstitial(bool video) => false;
+    /// <summary>Nothing to do: no banner exists on the desktop.</summary>
+    public void RequestBanner()
+    {
+    }
 
-    /// <summary>Asks for a fresh interstitial of the slot, dropping the previous one.</summary>
-    public void RequestInterstitial(bool video, bool showAfterLoaded) => RequestCount++;
+    /// <summary>
+    /// Creates a new interstitial for the ad unit of the slot, starts loading it and puts it in the slot in place
+    /// of the previous one. With <paramref name="showAfterLoaded"/> it shows as soon as it has loaded.
+    /// </summary>
+    public void RequestInterstitial(bool video, bool showAfterLoaded)
+    {
+        RequestCount++;
+        var ad = new InterstitialAd(video ? CUtils.GetVideoAdmobAndroid() : CUtils.GetAdmobAndroid());
+        if (showAfterLoaded)
+        {
+            ad.OnAdLoaded += HandleInterstitialLoadedAndShow;
+        }
+        else
+        {
+            ad.OnAdLoaded += HandleInterstitialLoaded;
+        }
 
-    /// <summary>Shows the banner if one exists; none is ever created.</summary>
+        ad.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
+        ad.OnAdOpening += HandleInterstitialOpened;
+        ad.OnAdClosing += HandleInterstitialClosing;
+        ad.OnAdClosed += HandleInterstitialClosed;
+        ad.OnAdLeavingApplication += HandleInterstitialLeftApplication;
+        ad.LoadAd(createAdRequest());
+
+        // The handle replaced stops loading; one on screen stays there until it is closed.
+        var previous = video ? videoInterstitial : normalInterstitial;
+        if (previous is not null && !(AdsService.instance?.IsShowing ?? false))
+        {
+            previous.Destroy();
+        }
+
+        if (video)
+        {
+            videoInterstitial = ad;
+        }
+        else
+        {
+            normalInterstitial = ad;
+        }
+    }
+
+    /// <summary>The request every ad is loaded with.</summary>
+    public static AdRequest createAdRequest() => new AdRequest.Builder()
+        .AddTestDevice(SIMULATOR)
+        .AddTestDevice(AdsSettings.TestDeviceId)
+        .AddKeyword("game")
+        .TagForChildDirectedTreatment(false)
+        .AddExtra("color_bg", "9B30FF")
+        .Build();
+
+    /// <summary>Shows the slot's interstitial if it is loaded; false when there is none ready.</summary>
+    public bool ShowInterstitial(bool video)
+    {
+        var ad = video ? videoInterstitial : normalInterstitial;
+        if (ad is not null && ad.IsLoaded())
+        {
+            ShowInterstitial(ad);
+            return true;
+        }
+
+        return false;
+    }
+
+    public void ShowInterstitial(InterstitialAd? ad)
+    {
+        if (ad is not null && ad.IsLoaded())
+        {
+            ad.Show();
+        }
+    }
+
+    /// <summary>Nothing to do: no banner exists on the desktop.</summary>
     public void ShowBanner()
     {
     }
 
-    /// <summary>Hides the banner if one exists; none is ever created.</summary>
+    /// <summary>Nothing to do: no banner exists on the desktop.</summary>
     public void HideBanner()
     {
+    }
+
+    public void HandleInterstitialLoaded(object? sender, EventArgs args) => Log.Info("HandleInterstitialLoaded event received.");
+
+    public void HandleInterstitialLoadedAndShow(object? sender, EventArgs args)
+    {
+        ShowInterstitial(sender as InterstitialAd);
+        Log.Info("HandleInterstitialLoaded event received.");
+    }
+
+    public void HandleInterstitialFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+        Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+
+    public void HandleInterstitialOpened(object? sender, EventArgs args) => Log.Info("HandleInterstitialOpened event received");
+
+    public void HandleInterstitialClosing(object? sender, EventArgs args) => Log.Info("HandleInterstitialClosing event received");
+
+    public void HandleInterstitialClosed(object? sender, EventArgs args)
+    {
+        Log.Info("HandleInterstitialClosed event received");
+        RequestInterstitial(false, false);
+    }
+
+    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) => Log.Info("HandleInterstitialLeftApplication event received");
+
+    protected override void Awake()
+    {
+        instance = this;
+        RequestBanner();
+        RequestInterstitial(false, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        normalInterstitial?.Destroy();
+        videoInterstitial?.Destroy();
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -43,6 +43,9 @@ internal static class Theme
     /// <summary>The dark screen behind dialogs: black at 60 %.</summary>
     public static readonly Color Overlay = new(0, 0, 0, 153);
 
+    /// <summary>The screen behind a full-window ad: darker than behind dialogs, since the ad covers them too.</summary>
+    public static readonly Color AdBackdrop = new(8, 10, 18, 224);
+
     public const float TitleSize = 72f;
     public const float DialogTitleSize = 48f;
     public const float BodySize = 34f;

@@ -3,6 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
+using Rollburst.Services.Ads;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play.Cannon;
@@ -12,7 +13,8 @@ namespace Rollburst.Play.Cannon;
 /// like a person: a tap on the field to fire, a tap on the cannon to swap. It aims where the cannon ball
 /// completes or extends a run, swaps when the second ball does better, and otherwise fires where the ball does
 /// least harm (past the chains, out of the field, or beside a ball of its colour far from the hole); an item on
-/// the board is worth a shot when its effect beats what the ball would do in the chain. In key
+/// the board is worth a shot when its effect beats what the ball would do in the chain. A full-window ad it
+/// closes as soon as it can. In key
 /// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
 /// taps them for the last fine steps, then taps Space to fire and Tab to swap.
 /// </summary>
@@ -54,7 +56,7 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     /// <inheritdoc/>
     public void Poll(int frame, List<InputEvent> events)
     {
-        if (GoOnAfterLevel(frame, events))
+        if (CloseAd(frame, events) || GoOnAfterLevel(frame, events))
         {
             return;
         }
@@ -158,6 +160,26 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             events.Add(new InputEvent(frame, InputKind.KeyUp, 0f, 0f, _heldKey));
             _heldKey = Key.None;
         }
+    }
+
+    // A full-window ad stops the game; the player closes it as soon as its close button is up.
+    private bool CloseAd(int frame, List<InputEvent> events)
+    {
+        if (AdsService.instance is not { IsShowing: true } ads)
+        {
+            return false;
+        }
+
+        if (ads.overlay is { CanClose: true } && frame >= _restUntil)
+        {
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: AdOverlay.CLOSE_NAME));
+
+            // The tap's press and release take two frames.
+            _restUntil = frame + 2;
+        }
+
+        Release(events, frame);
+        return true;
     }
 
     // When a level has ended the player goes on as a person would: once the level-complete dialog has settled

@@ -50,6 +50,9 @@ internal partial class Sphere
 
         if (target is not { } place)
         {
+            // No place on the track (behind a tail still at the entry): the ball is dropped, and the push that was
+            // opening room for it ends, or the section ahead would run on at the pushed speed into the hole.
+            EndPushForDroppedBall(leader);
             MyDestroy();
             GameState.EndJoining();
             return;
@@ -138,6 +141,17 @@ internal partial class Sphere
         }
 
         controller!.lateUpdateSpheres.Add(this);
+    }
+
+    private static void EndPushForDroppedBall(Sphere? leader)
+    {
+        if (leader?.GetHead() is not { pushing: true } head)
+        {
+            return;
+        }
+
+        head.pushing = false;
+        head.SetSpeed(head.speed - PUSH_SPEED);
     }
 
     // A neighbour already overlapping this ball when it landed never enters its trigger.

@@ -8,6 +8,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
+using Rollburst.Services.Ads;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 
@@ -136,6 +137,16 @@ internal sealed class CompleteDialog : Dialog
 
     protected override void Start()
     {
+        // One ad of the ads service's own choosing ends the level: an interstitial after a win, a rewarded ad after a loss.
+        if (isWin)
+        {
+            AdsService.instance?.ShowFirstReadyInterstitial();
+        }
+        else
+        {
+            AdsService.instance?.ShowFirstReadyRewarded();
+        }
+
         if (isWin)
         {
             StartRoutine(StarRoutine());

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Promotion;
 using Rollburst.Services.Social.Dialogs;
 using Rollburst.UI.Shop;
 
@@ -7,10 +8,7 @@ namespace Rollburst.UI.Dialogs;
 /// <summary>The dialog templates every scene's dialog manager gets, indexed by <see cref="DialogType"/>.</summary>
 internal static class DialogTemplates
 {
-    /// <summary>
-    /// Builders by type; a type without one (the promotion on quit) has no template yet and
-    /// is refused with a log line when asked for.
-    /// </summary>
+    /// <summary>Builders by type; a type without one would be refused with a log line when asked for.</summary>
     public static readonly Dictionary<DialogType, Func<Dialog>> Builders = new()
     {
         [DialogType.QuitGame] = QuitGameDialog.Build,
@@ -23,6 +21,7 @@ internal static class DialogTemplates
         [DialogType.Rate] = RateDialog.Build,
         [DialogType.InviteFriends] = InviteFriendsDialog.Build,
         [DialogType.SocialLogin] = SocialLoginDialog.Build,
+        [DialogType.PromoteQuit] = PromoteQuitDialog.Build,
     };
 
     /// <summary>One template per dialog type, null where there is no builder.</summary>

@@ -1,12 +1,15 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Services;
+using Rollburst.Services.Ads;
+using Rollburst.Services.Promotion;
 using Rollburst.UI.Audio;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.UI.Scenes;
 
 /// <summary>
-/// The persistent object's template: the screen fader, the task worker and the music and sound players, which
-/// all live for the whole run.
+/// The persistent object's template: the screen fader, the task worker, the music and sound players, the ads
+/// service with the advertising controller, and the promotions, which all live for the whole run.
 /// </summary>
 internal static class PersistentObject
 {
@@ -17,6 +20,11 @@ internal static class PersistentObject
         var root = new GameObject("DonotDestroyOnLoad");
         root.AddComponent<DonotDestroyOnLoad>();
         root.AddComponent<JobWorker>();
+
+        // The ads service wakes first: the advertising controller asks it for an ad as it wakes.
+        root.AddComponent<AdsService>();
+        root.AddComponent<PromoteController>();
+        root.AddComponent<AdmobController>();
         ScreenFader.Create(root.Transform);
         AudioPlayers.Create(root.Transform);
         return root;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.Http.Headers;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
@@ -21,8 +20,6 @@ public static partial class CUtils
     public const string PICTURE_CACHE_FOLDER = "pictures";
 
     private const long MaxDownloadBytes = 8 * 1024 * 1024;
-
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>Routine: the cached picture when <paramref name="useCached"/> and it exists, else a download, falling back to the cache.</summary>
     public static IEnumerator LoadPicture(string url, Action<Texture> callback, int width, int height, bool useCached)
@@ -201,63 +198,7 @@ public static partial class CUtils
     }
 
     /// <summary>The body of a successful GET of an http(s) address within the timeout; null on any failure.</summary>
-    private static async Task<byte[]?> Fetch(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Warn("download refused: not an http or https address");
-            return null;
-        }
-
-        using var timeout = new CancellationTokenSource(LinkSettings.DownloadTimeout);
-        try
-        {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                Log.Warn($"download from {uri.Host} failed: HTTP {(int)response.StatusCode}");
-                return null;
-            }
-
-            if (response.Content.Headers is HttpContentHeaders { ContentLength: > MaxDownloadBytes })
-            {
-                Log.Warn($"download from {uri.Host} refused: too large");
-                return null;
-            }
-
-            using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            using var copy = new MemoryStream();
-            var buffer = new byte[16 * 1024];
-            int n;
-            while ((n = await body.ReadAsync(buffer, timeout.Token).ConfigureAwait(false)) > 0)
-            {
-                if (copy.Length + n > MaxDownloadBytes)
-                {
-                    Log.Warn($"download from {uri.Host} refused: too large");
-                    return null;
-                }
-
-                copy.Write(buffer, 0, n);
-            }
-
-            return copy.ToArray();
-        }
-        catch (OperationCanceledException)
-        {
-            Log.Warn($"download from {uri.Host} timed out");
-            return null;
-        }
-        catch (HttpRequestException e)
-        {
-            Log.Warn($"download from {uri.Host} failed: {e.Message}");
-            return null;
-        }
-        catch (IOException e)
-        {
-            Log.Warn($"download from {uri.Host} failed: {e.Message}");
-            return null;
-        }
-    }
+    private static Task<byte[]?> Fetch(string url) => WebRequests.GetBytesAsync(url, LinkSettings.DownloadTimeout, MaxDownloadBytes);
 
     private static bool WriteCache(string path, byte[] bytes)
     {

@@ -64,8 +64,8 @@ public static partial class CUtils
         SetLikeFbPage(faceID);
     }
 
-    /// <summary>Other apps cannot be detected on this platform.</summary>
-    public static bool IsAppInstalled(string packageName) => false;
+    /// <summary>Whether the app with store id <paramref name="packageName"/> has a desktop entry in the XDG application folders.</summary>
+    public static bool IsAppInstalled(string packageName) => InstalledApps.IsInstalled(packageName);
 
     /// <summary>There are no local notifications on this platform.</summary>
     public static void PushNotification(int id)

@@ -86,6 +86,33 @@ public sealed class LandingTests : PlayTest
         Assert.InRange(ball.speed, 1.25f, 1.35f);
     }
 
+    // Behind a tail still at the entry there is no place on the track: the ball is dropped, and the push that
+    // opened room for it must end, or the entering chain races on at the pushed speed into the hole.
+    [Fact]
+    public void A_ball_dropped_behind_a_tail_at_the_entry_ends_the_push_and_the_chain_eases_on_as_before()
+    {
+        StartChainLevel();
+        var chain = Section(1.04f, T.Sphere1, T.Sphere2, T.Sphere3);
+        Step();
+        var head = chain[0];
+        Track().endSlowDownTime = Now + 10f;
+        head.SetSpeedAtOnce(0.3f);
+        head.tweeningTo = 0.1f;
+
+        var ball = FireUpAt(T.Sphere4, chain[^1], -0.12f);
+        Assert.True(StepUntil(() => ball.status is Sphere.Status.Joining or Sphere.Status.Destroyed));
+        Assert.True(StepUntil(() => ball.status == Sphere.Status.Destroyed, 60));
+        Step();
+
+        Assert.False(head.pushing);
+        Assert.InRange(head.speed, 0.28f, 0.3f);
+        Assert.Equal(0.1f, head.tweeningTo);
+        Assert.Equal([T.Sphere1, T.Sphere2, T.Sphere3], Kinds());
+        Assert.True(GameState.IsNormal());
+        StepSeconds(2f);
+        Assert.InRange(head.speed, 0.24f, 0.28f);
+    }
+
     [Theory]
     [InlineData(2f)]
     [InlineData(1f)]

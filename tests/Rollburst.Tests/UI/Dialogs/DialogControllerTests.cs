@@ -206,6 +206,9 @@ public sealed class DialogControllerTests : UiTest
         Assert.Contains(LogLines, l => l.Contains("tap YesNo.yes: no visible element", StringComparison.Ordinal));
 
         StepSeconds(0.3f);
+
+        // Every type has a template in the game; a scene may still lack one.
+        Dialogs.baseDialogs[(int)DialogType.PromoteQuit] = null;
         Dialogs.ShowDialog(DialogType.PromoteQuit, DialogShow.REPLACE_CURRENT);
         Assert.Null(Dialogs.current);
         Assert.Contains(LogLines, l => l.Contains("dialog PromoteQuit: no template", StringComparison.Ordinal));

@@ -98,22 +98,24 @@ public sealed class CUtilsTests : StoreTest
     [Fact]
     public void The_interstitial_gate_lets_one_attempt_through_per_180_seconds()
     {
+        // Without an ads service no interstitial ever loads, so each pass the gate lets through asks for a new one.
         var ads = new GameObject("Ads").AddComponent<AdmobController>();
         AdmobController.instance = ads;
+        Assert.Equal(1, ads.RequestCount);
 
         CUtils.ShowInterstitialAd();
-        Assert.Equal(1, ads.RequestCount);
+        Assert.Equal(2, ads.RequestCount);
         var first = CUtils.GetActionTime("show_ads");
         Assert.NotEqual(0, first);
 
         _now = _now.AddSeconds(179);
         CUtils.ShowInterstitialAd();
-        Assert.Equal(1, ads.RequestCount);
+        Assert.Equal(2, ads.RequestCount);
         Assert.Equal(first, CUtils.GetActionTime("show_ads"));
 
         _now = _now.AddSeconds(1);
         CUtils.ShowInterstitialAd();
-        Assert.Equal(2, ads.RequestCount);
+        Assert.Equal(3, ads.RequestCount);
         Assert.Equal(first + 180, CUtils.GetActionTime("show_ads"));
     }
 
@@ -126,7 +128,8 @@ public sealed class CUtilsTests : StoreTest
 
         CUtils.ShowInterstitialAd();
 
-        Assert.Equal(0, ads.RequestCount);
+        // Only the request made when the controller woke.
+        Assert.Equal(1, ads.RequestCount);
         Assert.False(CPrefs.HasKey("show_ads_time"));
     }
 
