@@ -34,8 +34,8 @@ internal static class GameScenes
     public static void PrepareArt(int first)
     {
         HomeArt.Register();
-        MapArt.Register();
-        string[] order = first == Map ? [MapArt.TEXTURE, HomeArt.TEXTURE] : [HomeArt.TEXTURE, MapArt.TEXTURE];
+        MapArtwork.Register();
+        string[] order = first == Map ? [MapArtwork.TEXTURE, HomeArt.TEXTURE] : [HomeArt.TEXTURE, MapArtwork.TEXTURE];
         foreach (var texture in order)
         {
             Resources.Prepare(texture);

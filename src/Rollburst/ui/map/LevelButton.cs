@@ -82,7 +82,7 @@ internal sealed class LevelButton : MyButton
         stars?.SetActive(passed);
         lockIcon?.SetActive(IsLocked);
         levelText?.GameObject.SetActive(!IsLocked);
-        faceColor = IsLocked ? MapArt.Locked : IsCurrent ? Theme.Gold : MapArt.Passed;
+        faceColor = IsLocked ? MapArtwork.Locked : IsCurrent ? Theme.Gold : MapArtwork.Passed;
         if (levelText is not null)
         {
             captionColor = IsCurrent ? Theme.DarkText : Theme.Text;

@@ -29,9 +29,9 @@ internal static class MapScene
 
     public static void Build()
     {
-        MapArt.Register();
+        MapArtwork.Register();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>().Background = MapArt.ZoneColors[0];
+        camera.AddComponent<Camera>().Background = MapArtwork.ZoneColors[0];
         var fit = camera.AddComponent<UICamera>();
 
         var canvas = new GameObject("MapCanvas").AddComponent<Canvas>();
@@ -72,7 +72,7 @@ internal static class MapScene
     private static void BuildScenery(RectTransform content, int levels)
     {
         var height = MapLayout.ContentHeight(levels);
-        var zones = MapArt.ZoneColors.Length;
+        var zones = MapArtwork.ZoneColors.Length;
         var scenery = UiObjects.Create("Scenery", content, Vector2.Zero);
         scenery.AnchorMin = scenery.AnchorMax = new Vector2(0.5f, 0f);
         for (var k = 0; k < zones; k++)
@@ -95,7 +95,7 @@ internal static class MapScene
         const float step = 0.5f;
         var start = -1.8f;
         var end = levels - 1 + 1.4f;
-        foreach (var (width, color) in new[] { (92f, MapArt.RoadEdge), (72f, MapArt.Road) })
+        foreach (var (width, color) in new[] { (92f, MapArtwork.RoadEdge), (72f, MapArtwork.Road) })
         {
             for (var t = start; t < end; t += step)
             {
@@ -128,12 +128,12 @@ internal static class MapScene
     private static void BuildDecorations(RectTransform parent, int levels, float height)
     {
         var random = new Random(20261223);
-        var zones = MapArt.ZoneColors.Length;
+        var zones = MapArtwork.ZoneColors.Length;
         var items = new List<(Vector2 Position, string Name, float Scale)>();
         for (var y = 80f; y < height - 40f; y += 56f)
         {
             var zone = MapLayout.ZoneAt(y, zones);
-            var names = MapArt.ZoneScenery[zone];
+            var names = MapArtwork.ZoneScenery[zone];
             for (var n = 0; n < 3; n++)
             {
                 var x = ((float)random.NextDouble() * 2400f) - 1200f;
@@ -276,5 +276,5 @@ internal static class MapScene
         return image;
     }
 
-    private static Sprite? Sprite(string name) => CUtils.GetSprite(MapArt.TEXTURE, name);
+    private static Sprite? Sprite(string name) => CUtils.GetSprite(MapArtwork.TEXTURE, name);
 }

@@ -9,7 +9,7 @@ namespace Rollburst.UI.Art;
 /// <see cref="TEXTURE"/>: the level button's face, lock and stars, the current level's glow, the road and the
 /// scenery of the five zones.
 /// </summary>
-internal static class MapArt
+internal static class MapArtwork
 {
     public const string TEXTURE = "map";
 
