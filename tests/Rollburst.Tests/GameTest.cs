@@ -21,7 +21,14 @@ public abstract class GameTest : IDisposable
         DataDir = Directory.CreateTempSubdirectory("rollburst-test-").FullName;
         Application.PersistentDataPath = DataDir;
         CPrefs.Reload();
-        Log.Capture = (_, line) => LogLines.Add(line);
+        // Downloads and the analytics writer log from worker threads too: one line at a time into the list.
+        Log.Capture = (_, line) =>
+        {
+            lock (LogLines)
+            {
+                LogLines.Add(line);
+            }
+        };
 
         // Ads never finish loading unless a test asks for them, so no ad covers what a test looks at.
         AdsSettings.LoadDelay = float.PositiveInfinity;
