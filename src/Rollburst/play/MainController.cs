@@ -145,7 +145,12 @@ internal sealed partial class MainController : BaseController
         // The result goes to disk at once: a game that dies on the result screen keeps what was won.
         CPrefs.Save();
 
-        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        // A watched replay ends on its own controls, not on the result dialog.
+        if (!Replay.ReplaySession.IsWatching)
+        {
+            ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        }
+
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
         if (quitWhenEnded)
         {
