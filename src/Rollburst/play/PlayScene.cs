@@ -64,6 +64,7 @@ internal static class PlayScene
         BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
         BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
+        Replay.ReplayBar.Build(camera.GetComponent<Camera>()!);
     }
 
     private static void BuildCannon()
