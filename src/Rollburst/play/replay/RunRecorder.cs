@@ -173,8 +173,7 @@ internal sealed class RunRecorder : Behaviour
         }
 
         SavedPath = path;
-        CPrefs.SetInt(key, _recording.Score);
-        CPrefs.Save();
+        CPrefs.SaveTogether(() => CPrefs.SetInt(key, _recording.Score));
         Log.Info($"replay: a new best of {_recording.Score}, kept in {path}");
     }
 
