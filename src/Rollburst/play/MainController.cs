@@ -97,7 +97,7 @@ internal sealed partial class MainController : BaseController
         if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
-            Invoke(nameof(OnComplete), 1f);
+            Invoke(OnComplete, 1f);
         }
     }
 
@@ -248,7 +248,7 @@ internal sealed partial class MainController : BaseController
         }
 
         RefusedLevelNote.Show(message);
-        Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
+        Invoke(ReturnToMap, REFUSED_MESSAGE_TIME);
     }
 
     private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);
