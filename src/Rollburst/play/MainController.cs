@@ -97,7 +97,7 @@ internal sealed partial class MainController : BaseController
         if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
-            Invoke(nameof(OnComplete), 1f);
+            Invoke(OnComplete, 1f);
         }
     }
 
@@ -140,7 +140,12 @@ internal sealed partial class MainController : BaseController
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        // A watched replay ends on its own controls, not on the result dialog.
+        if (!Replay.ReplaySession.IsWatching)
+        {
+            ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        }
+
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
         if (quitWhenEnded)
         {
@@ -243,7 +248,7 @@ internal sealed partial class MainController : BaseController
         }
 
         RefusedLevelNote.Show(message);
-        Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
+        Invoke(ReturnToMap, REFUSED_MESSAGE_TIME);
     }
 
     private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);

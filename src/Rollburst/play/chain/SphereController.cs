@@ -104,7 +104,7 @@ internal sealed partial class SphereController : Behaviour
         SetUp();
         BallShooter.instance?.SetUp(attacks);
         StartRoutine(ScheduleSpawn());
-        InvokeRepeating(nameof(IUpdateSmokeHole), 2f, 0.3f);
+        InvokeRepeating(IUpdateSmokeHole, 2f, 0.3f);
     }
 
     protected override void Update()
