@@ -23,6 +23,7 @@ internal sealed class ShopDialog : Dialog
 
     public const string NotEnoughText = "Not enough rubies, please buy more.";
     public const string SuccessText = "Succesful";
+    public const string FullText = "You hold all the boosters of this kind you can.";
 
     public const string TitleText = "Shop";
 
@@ -57,14 +58,32 @@ internal sealed class ShopDialog : Dialog
             return;
         }
 
-        if (CurrencyController.GetBalance() < BOOSTER_PRICE || !CurrencyController.DebitBalance(BOOSTER_PRICE))
+        // A full count takes no more: the coins would buy nothing.
+        if (Utils.GetBoosterNumber(boosterID) >= Utils.MAX_BOOSTERS)
+        {
+            Log.Info($"shop: booster {boosterID} is full ({Utils.MAX_BOOSTERS}); nothing traded");
+            Toast.instance?.ShowMessage(FullText, Theme.ToastTime);
+            return;
+        }
+
+        // The price and the boosters reach the disk in one write: a game killed at any moment keeps both or neither.
+        var traded = false;
+        CPrefs.SaveTogether(() =>
+        {
+            if (CurrencyController.DebitBalance(BOOSTER_PRICE))
+            {
+                Utils.ChangeBoosterNumber(boosterID, BOOSTER_NUMBERS[boosterID]);
+                traded = true;
+            }
+        });
+        if (!traded)
         {
             Toast.instance?.ShowMessage(NotEnoughText, Theme.ToastTime);
             tabs?.SetCurrentTab(1);
             return;
         }
 
-        Utils.ChangeBoosterNumber(boosterID, BOOSTER_NUMBERS[boosterID]);
+        Log.Info($"shop: traded {BOOSTER_PRICE} coins for {BOOSTER_NUMBERS[boosterID]} of booster {boosterID}");
         Toast.instance?.ShowMessage(SuccessText, Theme.ToastTime);
     }
 

@@ -1,4 +1,5 @@
 using Rollburst.Progress;
+using Rollburst.Tests.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
@@ -62,6 +63,38 @@ public sealed class ShopDialogTests : UiTest
         Assert.True(shop.tabs.tabContents[1]!.ActiveSelf);
         Assert.DoesNotContain("shop.buy.1", UiNames());
         Assert.Contains("shop.tab.0", UiNames());
+    }
+
+    [Fact]
+    public void A_trade_reaches_the_disk_whole_before_its_toast()
+    {
+        CurrencyController.SetBalance(30);
+        Open();
+        int?[] onDisk = [];
+        Utils.onBoosterNumberChanged += _ => onDisk = [StoreOnDisk.Int(DataDir, "coins"), StoreOnDisk.Int(DataDir, "booster_3_number")];
+        TapNow("shop.buy.3");
+
+        Assert.Equal([20, 7], onDisk);
+        Assert.Equal(ShopDialog.SuccessText, Toast.instance!.Current);
+        Utils.onBoosterNumberChanged = null;
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, Utils.MAX_BOOSTERS - 2, int.MaxValue - 10, Utils.MAX_BOOSTERS, ShopDialog.SuccessText)]
+    [InlineData(int.MaxValue, Utils.MAX_BOOSTERS, int.MaxValue, Utils.MAX_BOOSTERS, ShopDialog.FullText)]
+    public void A_trade_at_the_largest_counts_never_wraps_and_a_full_count_takes_no_coins(int coins, int count, int coinsAfter, int countAfter, string toast)
+    {
+        CurrencyController.SetBalance(coins);
+        Utils.SetBoosterNumber(2, count);
+        var shop = Open();
+        TapNow("shop.buy.2");
+
+        Assert.Equal(coinsAfter, CurrencyController.GetBalance());
+        Assert.Equal(countAfter, Utils.GetBoosterNumber(2));
+        Assert.Equal(toast, Toast.instance!.Current);
+        var badges = new List<BoosterNumber>();
+        shop.GameObject.GetComponentsInChildren(badges);
+        Assert.Equal("99+", badges.Single(b => b.boosterID == 2).GameObject.GetComponent<Rollburst.Engine.UI.Text>()!.Content);
     }
 
     [Fact]
