@@ -25,6 +25,7 @@ internal sealed class GameOptions
           --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
           --promotions FILE|URL   the promotions document (a file, or an http(s) address)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
+          --check-board           check that nothing covers any level's tracks (or --level's) and exit
           --help                  this text
         """;
 
@@ -40,7 +41,8 @@ internal sealed class GameOptions
 
     public int Seed { get; private set; } = 1;
 
-    public string? DataDir { get; private set; }
+    /// <summary>The data folder; a --check-board run without one gets a temporary folder of its own.</summary>
+    public string? DataDir { get; set; }
 
     public string? LevelsDir { get; private set; }
 
@@ -70,6 +72,9 @@ internal sealed class GameOptions
     public string? IconFile { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Check every level's board against the interface over it, headless, and exit (--check-board).</summary>
+    public bool CheckBoard { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are wrong.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -129,6 +134,7 @@ internal sealed class GameOptions
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
+                    case "--check-board": o.CheckBoard = true; o.Headless = true; break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
