@@ -125,8 +125,25 @@ public sealed class PrefsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
+            DeleteStaleTemp();
             return false;
         }
+    }
+
+    /// <summary>The entries as they stand, for <see cref="Restore"/>.</summary>
+    internal object Snapshot() => new Saved(new Dictionary<string, Entry>(_entries, StringComparer.Ordinal), _dirty);
+
+    /// <summary>Puts the entries back as they were at <paramref name="snapshot"/>.</summary>
+    internal void Restore(object snapshot)
+    {
+        var saved = (Saved)snapshot;
+        _entries.Clear();
+        foreach (var (key, entry) in saved.Entries)
+        {
+            _entries[key] = entry;
+        }
+
+        _dirty = saved.Dirty;
     }
 
     private void Put(string key, Entry entry)
@@ -141,6 +158,9 @@ public sealed class PrefsFile
 
     private void Load()
     {
+        // A save cut before its rename: the old file (or its backup) is still the store, and nothing that was
+        // only in the temporary file was ever announced.
+        DeleteStaleTemp();
         if (TryRead(FilePath, out var problem))
         {
             return;
@@ -162,6 +182,22 @@ public sealed class PrefsFile
             }
 
             Log.Error($"Preferences: the backup {BackupPath} is unreadable too ({backupProblem}); starting with defaults");
+        }
+    }
+
+    private void DeleteStaleTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath))
+            {
+                File.Delete(TempPath);
+                Log.Info($"Preferences: removed {TempPath} of a save that did not finish");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences: could not remove {TempPath}: {e.Message}");
         }
     }
 
@@ -350,6 +386,8 @@ public sealed class PrefsFile
 
         sb.Append('"');
     }
+
+    private sealed record Saved(Dictionary<string, Entry> Entries, bool Dirty);
 
     /// <summary>An integer entry (no text), a text entry, or an entry of another kind kept as its JSON text.</summary>
     private readonly record struct Entry(int Number, string? Text, string? Raw)

@@ -33,7 +33,7 @@ internal sealed class Guide : Behaviour
         content?.SetActive(true);
         if (autoHideAfterTime != -1f)
         {
-            Invoke(nameof(Done), autoHideAfterTime);
+            Invoke(Done, autoHideAfterTime);
         }
     }
 
