@@ -140,7 +140,12 @@ internal sealed partial class MainController : BaseController
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        // A watched replay ends on its own controls, not on the result dialog.
+        if (!Replay.ReplaySession.IsWatching)
+        {
+            ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        }
+
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
         if (quitWhenEnded)
         {

@@ -21,6 +21,7 @@ public sealed class PrefsFile
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly StringBuilder _text = new();
     private bool _dirty;
+    private object? _sandboxed;
 
     private PrefsFile(string folder)
     {
@@ -89,13 +90,29 @@ public sealed class PrefsFile
         _entries.Clear();
     }
 
+    /// <summary>True while changes are kept in memory only (a replay is watched): saves write nothing.</summary>
+    public bool IsSandboxed => _sandboxed is not null;
+
+    /// <summary>From now on changes stay in memory and saves write nothing, until <see cref="EndSandbox"/> undoes them.</summary>
+    public void BeginSandbox() => _sandboxed ??= Snapshot();
+
+    /// <summary>Throws away every change since <see cref="BeginSandbox"/> and lets saves write again.</summary>
+    public void EndSandbox()
+    {
+        if (_sandboxed is { } before)
+        {
+            Restore(before);
+            _sandboxed = null;
+        }
+    }
+
     /// <summary>
     /// Writes the entries to disk when they changed since the last save. A failed write is logged and the
     /// entries stay in memory, so the next save tries again; the old file is never damaged by it.
     /// </summary>
     public bool Save()
     {
-        if (!_dirty)
+        if (!_dirty || _sandboxed is not null)
         {
             return true;
         }

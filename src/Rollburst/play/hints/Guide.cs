@@ -46,5 +46,5 @@ internal sealed class Guide : Behaviour
 
     internal bool IsContentShown => content.IsAlive() && content.ActiveSelf;
 
-    private static string DoneKey(Type type) => "is_guide_" + type + "_done";
+    internal static string DoneKey(Type type) => "is_guide_" + type + "_done";
 }
