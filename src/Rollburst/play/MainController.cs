@@ -194,7 +194,7 @@ internal sealed partial class MainController : BaseController
         }
 
         Timer.Schedule(this, 1f, PlayLevelMusic);
-        ShowTips(level);
+        ShowTips(level, attacks);
         Utils.IncreaseNumAttempts(level);
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
