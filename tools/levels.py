@@ -40,7 +40,6 @@ CROSSING = 50.0       # where a track crosses itself or the other, the two stret
 SAMPLES = 200         # points a track is resampled to when two levels' tracks are compared
 DISTINCT = 0.6        # least mean distance between the tracks of two levels
 DASH = "\u2013"
-COLORS_FIELD = False
 
 
 # ---------------------------------------------------------------------------------------------- geometry
@@ -270,12 +269,14 @@ class Design:
         for index, text in kw.get("listed", []):
             attacks[index] = {"listBalls": text, "delay": 0 if index == 0 else delay}
         rec = {"speed": speed, "numPaths": len(self.tracks)}
-        colors = kw.get("colors", 5)
-        if colors != 5 and COLORS_FIELD:
-            rec["colors"] = colors
         rec.update({
             "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
             "sameBallCoef": int(round(coef)),
+        })
+        # Fewer colours make runs come easier; five, the default, is left out of the file.
+        if kw.get("colors", 5) != 5:
+            rec["colors"] = kw["colors"]
+        rec.update({
             "itemConfig": {
                 "maxItems": kw.get("maxItems", (5 if d < 0.5 else 4) if kw.get("items", True) else 0),
                 "randomCoef": kw.get("itemChance", int(round(30 - 10 * d))),
@@ -502,6 +503,9 @@ def designs():
 def problems(n, rec):
     """What is wrong with level n's record, as a list of texts."""
     out = []
+    colors = rec.get("colors", 5)
+    if not isinstance(colors, int) or isinstance(colors, bool) or not 3 <= colors <= 5:
+        out.append(f"colors must be a whole number from 3 to 5, not {colors!r}")
     tracks = [[tuple(p) for p in t] for t in rec["paths"]]
     ws = [smooth(t) for t in tracks]
     kind = rec.get("shooterType", "Rotate")

@@ -24,6 +24,9 @@ internal sealed class GameOptions
           --dump FILE             write the state as JSON at exit
           --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
           --promotions FILE|URL   the promotions document (a file, or an http(s) address)
+          --mode level|daily|survival  what the play scene plays (default level)
+          --date YYYY-MM-DD       the day of the daily challenge (default today)
+          --replay FILE           watch a recorded run (headless or in a window)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
@@ -68,6 +71,15 @@ internal sealed class GameOptions
     public string? Promotions { get; private set; }
 
     public string? IconFile { get; private set; }
+
+    /// <summary>The mode the play scene plays: level (default), daily or survival.</summary>
+    public Play.Replay.PlayMode Mode { get; private set; }
+
+    /// <summary>The day of the daily challenge, or null for today.</summary>
+    public DateOnly? Date { get; private set; }
+
+    /// <summary>A recording to watch, or null.</summary>
+    public string? ReplayFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -129,6 +141,9 @@ internal sealed class GameOptions
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
+                    case "--mode": o.Mode = ParseMode(Value()); break;
+                    case "--date": o.Date = ParseDate(Value()); break;
+                    case "--replay": o.ReplayFile = ExistingFile(arg, Value()); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
@@ -147,6 +162,19 @@ internal sealed class GameOptions
         Enum.TryParse<DialogType>(text, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(text, out _)
             ? type
             : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
+
+    private static Play.Replay.PlayMode ParseMode(string text) => text switch
+    {
+        "level" => Play.Replay.PlayMode.Level,
+        "daily" => Play.Replay.PlayMode.Daily,
+        "survival" => Play.Replay.PlayMode.Survival,
+        _ => throw new FormatException($"--mode expects level, daily or survival, not '{text}'"),
+    };
+
+    private static DateOnly ParseDate(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new FormatException($"--date expects YYYY-MM-DD, not '{text}'");
 
     private static string ParsePromotions(string text) =>
         Services.Promotion.PromotionSource.IsAddress(text) || File.Exists(text)

@@ -34,6 +34,9 @@ public sealed class LevelReaderTests
         { "{ \"itemConfig\": { \"gapTime\": 1e300 }, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig.gapTime'" },
         { "{ \"itemConfig\": { \"minExplodeBalls\": 0 }, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig.minExplodeBalls'" },
         { "{ \"itemConfig\": 5, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig'" },
+        { "{ \"colors\": 2, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be from 3 to 5, not 2" },
+        { "{ \"colors\": 6, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be from 3 to 5, not 6" },
+        { "{ \"colors\": 4.5, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be a whole number" },
         { "{ \"sped\": 1, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'sped' is not a field" },
         { "[1, 2]", "'(root)'" },
         { "{ \"attacks\": [ ", "not valid JSON" },
@@ -101,7 +104,7 @@ public sealed class LevelReaderTests
 
         Assert.Null(error);
         Assert.NotNull(a);
-        Assert.Equal((0.5f, 1, 4, 200, 2000), (a.speed, a.numPaths, a.maxSameBalls, a.sameBallCoef, a.score));
+        Assert.Equal((0.5f, 1, 4, 200, 5, 2000), (a.speed, a.numPaths, a.maxSameBalls, a.sameBallCoef, a.colors, a.score));
         Assert.Equal((5, 30f, 4, 11f), (a.itemConfig.maxItems, a.itemConfig.randomCoef, a.itemConfig.minExplodeBalls, a.itemConfig.gapTime));
         Assert.Equal(BallShooter.Type.Rotate, a.shooterType);
         Assert.Null(a.cannonPosition);
@@ -116,11 +119,14 @@ public sealed class LevelReaderTests
     }
 
     [Fact]
-    public void The_last_level_lists_every_token_and_rolls_faster_than_the_first()
+    public void The_first_level_has_at_most_four_colours_and_the_last_lists_every_token_in_five()
     {
+        var first = LevelReader.Load(1, out _)!;
+        Assert.True(first.colors <= 4);
         var last = LevelReader.Load(50, out _)!;
+        Assert.Equal(5, last.colors);
         var tokens = last.attacks[0].listBalls!.Split(' ');
         Assert.All(Const.ballTypeStrings, t => Assert.Contains(t, tokens));
-        Assert.True(last.speed > LevelReader.Load(1, out _)!.speed);
+        Assert.True(last.speed > first.speed);
     }
 }
