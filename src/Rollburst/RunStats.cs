@@ -4,6 +4,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
@@ -262,6 +263,13 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("index", c.index);
             w.WriteBoolean("completeSpawning", c.completeSpawning);
+            var bounds = BoardCoverage.TrackBounds(c.waypoints);
+            w.WriteStartObject("bounds");
+            w.WriteNumber("x", Math.Round(bounds.X, 1));
+            w.WriteNumber("y", Math.Round(bounds.Y, 1));
+            w.WriteNumber("w", Math.Round(bounds.Width, 1));
+            w.WriteNumber("h", Math.Round(bounds.Height, 1));
+            w.WriteEndObject();
             w.WriteStartArray("balls");
             foreach (var s in c.spheres)
             {
