@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The whole flow in a window under Xvfb: from home, tap Play, tap level 1, the built-in player wins it and taps
-# the result's Next, and the map comes back with level 2 unlocked and level 1's stars kept; a second run on the
-# same data folder still shows them. Fails with a message otherwise.
+# The whole flow in a window under Xvfb: from home, tap Play, tap level 1, the built-in player wins it, taps
+# the result's Next, and from the map that comes back it opens level 2; level 2 is unlocked and level 1's stars
+# kept, and a second run on the same data folder still shows them. Fails with a message otherwise.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 game=src/Rollburst/bin/Release/net10.0/Rollburst.dll
@@ -15,13 +15,13 @@ python3 - "$work/first.json" "$work/second.json" <<'PY'
 import json, sys
 first, second = (json.load(open(p)) for p in sys.argv[1:3])
 problems = []
-if first["scene"] != "map":
-    problems.append(f"the run ended on {first['scene']}, not the map")
+if first["current"] < 2:
+    problems.append(f"the run did not go on from the map to level 2 (current level {first['current']}, scene {first['scene']})")
 for name, d in (("first", first), ("second", second)):
-    if d["unlocked"] != 2 or d["stars"][0] < 1:
+    if d["unlocked"] < 2 or d["stars"][0] < 1:
         problems.append(f"{name} run: unlocked {d['unlocked']}, level 1 stars {d['stars'][0]}")
 if problems:
     sys.exit("flow window check: " + "; ".join(problems))
-print(f"flow window check: level 1 won with {first['stars'][0]} stars, level 2 unlocked, kept in the next run")
+print(f"flow window check: level 1 won with {first['stars'][0]} stars, level 2 unlocked and opened from the map, kept in the next run")
 PY
 python3 tools/check_screenshot.py "$work/map.png" 32

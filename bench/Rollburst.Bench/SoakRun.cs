@@ -174,7 +174,9 @@ internal static class SoakRun
                 yield return $"level {n}: managed memory {ManagedKiB} -> {later.ManagedKiB} KiB";
             }
 
-            if (Grew(Handles, later.Handles, tolerance))
+            // A file being written in the background at the moment of the sample (the store, the log, analytics)
+            // is open then and gone a moment later: two handles more than the first run are no leak.
+            if (later.Handles > Handles + Math.Max(2, Handles * tolerance))
             {
                 yield return $"level {n}: handles {Handles} -> {later.Handles}";
             }

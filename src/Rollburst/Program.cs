@@ -145,7 +145,7 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new AutoPlayer(human: options.HumanPace ? new HumanPace(options.Seed) : null));
+            Input.AddSource(new AutoPlayer(human: options.HumanPace ? new HumanPace(options.Seed) : null, throughMap: true));
         }
 
         if (record is not null)

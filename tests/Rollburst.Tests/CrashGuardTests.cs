@@ -27,6 +27,29 @@ public sealed class CrashGuardTests : GameTest
     }
 
     [Fact]
+    public void StackLinesOfTheReportNameFilesByTheirPathInTheRepository()
+    {
+        var error = Throw();
+        var path = CrashReport.Write(DataDir, "test", error);
+
+        var text = File.ReadAllText(path!);
+        Assert.Contains(" in ./tests/Rollburst.Tests/CrashGuardTests.cs:line ", text);
+        Assert.DoesNotContain(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..")), text);
+
+        static InvalidOperationException Throw()
+        {
+            try
+            {
+                throw new InvalidOperationException("where");
+            }
+            catch (InvalidOperationException e)
+            {
+                return e;
+            }
+        }
+    }
+
+    [Fact]
     public void TheReportHoldsOnlyTheLatestLogLines()
     {
         for (var i = 0; i < Log.RecentCapacity + 20; i++)

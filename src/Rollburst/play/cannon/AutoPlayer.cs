@@ -1,10 +1,14 @@
 using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Scenes;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
+using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Map;
+using Rollburst.UI.Scenes;
 
 namespace Rollburst.Play.Cannon;
 
@@ -18,10 +22,15 @@ namespace Rollburst.Play.Cannon;
 /// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
 /// taps them for the last fine steps, then taps Space to fire and Tab to swap. At a human pace it thinks
 /// before each shot once the cannon is ready, aims with a person's error, and now and then fires its
-/// second-best shot; it swaps only when it sees the second ball do better now.
+/// second-best shot; it swaps only when it sees the second ball do better now. Through the map it plays on:
+/// once the map has settled it closes a dialog standing over it and taps the current level (the next one after
+/// a win, the same one after a loss).
 /// </summary>
-internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null) : IInputSource
+internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, bool throughMap = false) : IInputSource
 {
+    /// <summary>Frames the player lets the map settle (its fade, its scroll to the current level) before a tap.</summary>
+    private const int MAP_SETTLE_FRAMES = 45;
+
     /// <summary>Degrees (rotating) or world units (upright) off the line within which the key player fires.</summary>
     private const float ANGLE_TOLERANCE = 1f;
 
@@ -54,6 +63,8 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null) : I
     private int _restUntil;
     private Key _heldKey;
     private CompleteDialog? _answered;
+    private int _scene = -1;
+    private int _mapTapAt;
 
     // At a human pace: the frame the thinking ends (-1 before the cannon is ready), and the decision it came to.
     private int _thinkUntil = -1;
@@ -69,7 +80,7 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null) : I
     /// <inheritdoc/>
     public void Poll(int frame, List<InputEvent> events)
     {
-        if (CloseAd(frame, events) || GoOnAfterLevel(frame, events))
+        if (CloseAd(frame, events) || GoOnAfterLevel(frame, events) || GoOnFromMap(frame, events))
         {
             return;
         }
@@ -249,6 +260,39 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null) : I
         {
             _answered = dialog;
             events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: CompleteDialog.NEXT_NAME));
+        }
+
+        return true;
+    }
+
+    // On the map the player taps the current level, or first closes a dialog over the map (a rating request).
+    private bool GoOnFromMap(int frame, List<InputEvent> events)
+    {
+        var scene = SceneManager.ActiveSceneIndex;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _mapTapAt = frame + MAP_SETTLE_FRAMES;
+        }
+
+        if (!throughMap || scene != GameScenes.Map)
+        {
+            return false;
+        }
+
+        if (frame < _mapTapAt || ScreenFader.instance is { IsChangingScene: true })
+        {
+            return true;
+        }
+
+        // A tap that reached nothing (the map still moving) is tried again after a while.
+        _mapTapAt = frame + MAP_SETTLE_FRAMES;
+        var name = DialogController.instance?.current is { isShowing: true } dialog
+            ? dialog.dialogType + ".close"
+            : LevelButton.NameOf(LevelController.GetCurrentLevel());
+        if (Input.TapTargetLocator?.Invoke(name) is not null)
+        {
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: name));
         }
 
         return true;

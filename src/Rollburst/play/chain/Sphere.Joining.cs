@@ -104,6 +104,8 @@ internal partial class Sphere
         }
         else
         {
+            // Behind a leader this ball heads nothing, so a replacement it was to start has nothing to start.
+            pendingReplacingPusher = false;
             var v = leader.speed - PUSH_SPEED + (follower?.speed ?? 0f) - speedBeforePushing;
             if (follower is { replacingPusher: true })
             {
@@ -132,6 +134,8 @@ internal partial class Sphere
                         GameState.EndReplacingPusher();
                     }
 
+                    // A section ahead stopped while it was pushed leaves less to take off than was added: it stands.
+                    v = MathF.Max(0f, v);
                     s.pushing = false;
                     s.SetSpeed(v);
                 }
@@ -160,7 +164,7 @@ internal partial class Sphere
         }
 
         head.pushing = false;
-        head.SetSpeed(head.speed - PUSH_SPEED);
+        head.SetSpeed(MathF.Max(0f, head.speed - PUSH_SPEED));
     }
 
     // A neighbour already overlapping this ball when it landed never enters its trigger.

@@ -268,9 +268,11 @@ internal partial class Sphere : Behaviour, IFlyingBall
             f._leader = null;
             if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
             {
-                if (replacingPusher || pendingReplacingPusher)
+                // Only a boost that runs is taken off: a replacement still pending has added nothing yet. A speed
+                // never goes below standing, whatever changed it since the boost began.
+                if (replacingPusher)
                 {
-                    speed -= REPLACE_SPEED;
+                    speed = MathF.Max(0f, speed - REPLACE_SPEED);
                 }
 
                 f.tweeningTo = tweeningTo;

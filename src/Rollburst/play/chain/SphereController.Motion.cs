@@ -101,7 +101,7 @@ internal sealed partial class SphereController
             GameState.EndReplacingPusher();
             r.pendingEndReplacingPusher = false;
             var rest = r.speed - Sphere.REPLACE_SPEED;
-            r.SetSpeed(Sphere.IsStanding(rest) ? 0f : rest);
+            r.SetSpeed(rest < Sphere.STANDING_SPEED ? 0f : rest);
         }
 
         var head = f.GetHead();

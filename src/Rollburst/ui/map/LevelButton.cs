@@ -19,6 +19,9 @@ namespace Rollburst.UI.Map;
 /// </summary>
 internal sealed class LevelButton : MyButton
 {
+    /// <summary>The interface name of the button of <paramref name="level"/>, for scripts and the built-in player.</summary>
+    public static string NameOf(int level) => "map.level." + level.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The three star marks' group; shown on passed levels.</summary>
     public GameObject? stars;
     public GameObject? star1;
@@ -84,7 +87,7 @@ internal sealed class LevelButton : MyButton
     protected override void Start()
     {
         level = Transform.GetSiblingIndex() + 1;
-        uiName = "map.level." + level.ToString(CultureInfo.InvariantCulture);
+        uiName = NameOf(level);
         listedWhenDisabled = true;
         if (levelText is not null)
         {

@@ -63,6 +63,20 @@ public sealed class AutoPlayerTests : PlayTest
         Assert.Equal(2, LevelController.GetCurrentLevel());
     }
 
+    [Fact]
+    public void Through_the_map_it_closes_a_dialog_over_it_and_plays_the_level_after_the_one_it_won()
+    {
+        Input.AddSource(new AutoPlayer(throughMap: true));
+        StartShippedLevel(1);
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Map, 36600));
+        Assert.Equal(2, LevelController.GetCurrentLevel());
+        Rollburst.UI.Dialogs.DialogController.instance!.ShowDialog(Rollburst.UI.Dialogs.DialogType.Settings, Rollburst.UI.Dialogs.DialogShow.REPLACE_CURRENT);
+
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Play && MainController.instance is { level: 2 }, 600));
+        Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36000));
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Play && MainController.instance is { level: > 2 }, 1200));
+    }
+
     private static void Hold(BallShooter shooter, int index, T type)
     {
         var slot = shooter.slots[index];

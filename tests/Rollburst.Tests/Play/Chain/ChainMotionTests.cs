@@ -255,4 +255,37 @@ public sealed class ChainMotionTests : PlayTest
         Assert.All(front, s => Assert.Equal(0f, s.speed));
         Assert.True(Along(front[^1]) > 2f, $"{name}: the section rolled to {Along(front[^1])}");
     }
+
+    // A ball that landed behind a pusher is marked to replace it once joined; when a leader reached it first it
+    // joined behind that one and kept the mark. Taken away later, it took the catch-up boost it never had off the
+    // section behind: that section ran backwards at a negative speed into the entry and the level never ended.
+    [Theory]
+    [InlineData("the head falls into the hole", false)]
+    [InlineData("a run in front of the section explodes", true)]
+    public void A_ball_still_marked_to_replace_a_pusher_leaves_the_section_behind_at_its_speed(string name, bool run)
+    {
+        StartChainLevel();
+        var chain = run ? Section(4f, KindsOf("1 1 1 3 4 P")) : Section(6.5f, KindsOf("1 3 4 P"));
+        Step(2);
+
+        // The entry ramp is long over: no ramp target is left to ease the speed back.
+        foreach (var s in chain)
+        {
+            s.tweeningTo = null;
+        }
+
+        chain[0].pendingReplacingPusher = true;
+        if (run)
+        {
+            Track().OnListSpheresChanged(chain[1], 3);
+        }
+        else
+        {
+            Assert.True(StepUntil(() => !Sphere.Exists(chain[0]), 120), name);
+        }
+
+        StepSeconds(0.5f);
+        Assert.True(Math.Abs(chain[^2].speed - 0.5f) < 1e-3f, $"{name}: speed {chain[^2].speed}");
+        Assert.Equal(1, chain[^2].direction);
+    }
 }

@@ -6,8 +6,9 @@ namespace Rollburst.Tests.UI.Scenes;
 /// <summary>The whole game as a player goes through it, run as the shipped program with a script.</summary>
 public sealed class FullFlowRunTests : GameTest
 {
+    // The built-in player plays on through the map: after level 1 it opens the next level from the map.
     [Fact]
-    public async Task Home_to_map_to_a_won_level_and_back_to_the_map_keeps_its_progress_in_the_next_run()
+    public async Task Home_to_map_to_a_won_level_and_on_through_the_map_keeps_its_progress_in_the_next_run()
     {
         var script = Path.Combine(DataDir, "flow.txt");
         File.WriteAllLines(script, ["10 tap home.play", "80 tap map.level.1"]);
@@ -18,20 +19,17 @@ public sealed class FullFlowRunTests : GameTest
             ["--headless", "--autoplay", "--input", script, "--frames", "4000", "--data-dir", data, "--dump", dump]);
 
         Assert.True(code == 0, stderr);
-        Assert.Contains("\"win\":true", stdout, StringComparison.Ordinal);
+        Assert.Contains("level 1 ended: won", stdout + stderr, StringComparison.Ordinal);
+        int unlocked;
         using (var first = JsonDocument.Parse(File.ReadAllBytes(dump)))
         {
             var root = first.RootElement;
-            Assert.Equal("map", root.GetProperty("scene").GetString());
-            Assert.Equal(2, root.GetProperty("unlocked").GetInt32());
+            unlocked = root.GetProperty("unlocked").GetInt32();
+            Assert.InRange(unlocked, 2, 3);
+            Assert.Equal(unlocked, root.GetProperty("current").GetInt32());
             var stars = root.GetProperty("stars");
             Assert.Equal(50, stars.GetArrayLength());
             Assert.InRange(stars[0].GetInt32(), 1, 3);
-            Assert.Equal(0, stars[1].GetInt32());
-            var buttons = root.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!, e => e);
-            Assert.False(buttons["map.level.2"].GetProperty("locked").GetBoolean());
-            Assert.True(buttons["map.level.2"].GetProperty("current").GetBoolean());
-            Assert.True(buttons["map.level.3"].GetProperty("locked").GetBoolean());
         }
 
         var again = Path.Combine(DataDir, "second.json");
@@ -39,8 +37,13 @@ public sealed class FullFlowRunTests : GameTest
 
         Assert.True(code == 0, stderr);
         using var second = JsonDocument.Parse(File.ReadAllBytes(again));
-        Assert.Equal(2, second.RootElement.GetProperty("unlocked").GetInt32());
-        Assert.InRange(second.RootElement.GetProperty("stars")[0].GetInt32(), 1, 3);
+        var map = second.RootElement;
+        Assert.Equal(unlocked, map.GetProperty("unlocked").GetInt32());
+        Assert.InRange(map.GetProperty("stars")[0].GetInt32(), 1, 3);
+        var buttons = map.GetProperty("ui").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!, e => e);
+        Assert.False(buttons[$"map.level.{unlocked}"].GetProperty("locked").GetBoolean());
+        Assert.True(buttons[$"map.level.{unlocked}"].GetProperty("current").GetBoolean());
+        Assert.True(buttons[$"map.level.{unlocked + 1}"].GetProperty("locked").GetBoolean());
     }
 
     [Fact]
