@@ -32,4 +32,10 @@ public enum InputKind
 
     /// <summary>A held key was released.</summary>
     KeyUp,
+
+    /// <summary>The secondary pointer button (right button) went down; the game's alternate action, as <see cref="Alt"/>.</summary>
+    RightDown,
+
+    /// <summary>The secondary pointer button went up.</summary>
+    RightUp,
 }
