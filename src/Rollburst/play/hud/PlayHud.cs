@@ -89,6 +89,10 @@ internal static partial class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
+        foreach (var tip in ElementTips.Order)
+        {
+            BuildTip(canvas.RectTransform, tip, ElementTipText(tip));
+        }
         return top;
     }
 
