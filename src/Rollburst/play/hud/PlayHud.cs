@@ -93,6 +93,7 @@ internal static partial class PlayHud
         {
             BuildTip(canvas.RectTransform, tip, ElementTipText(tip));
         }
+
         return top;
     }
 
