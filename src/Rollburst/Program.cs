@@ -84,7 +84,17 @@ internal static class Program
             Application.UrlOpener = static uri => Log.Info($"open address (headless, not opened): {uri.AbsoluteUri}");
         }
 
-        var firstScene = GameScenes.IndexOf(options.Scene ?? "home");
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        if (options.LevelFile is { } levelFile)
+        {
+            Play.Level.CustomLevel.PlayFile(levelFile);
+        }
+
+        if (options.EditFile is { } editFile)
+        {
+            UI.Editor.EditorSession.Open(editFile);
+        }
+
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.

@@ -8,6 +8,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
+using Rollburst.Progress.Levels;
 using Rollburst.Services;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Scenes;
@@ -122,8 +123,16 @@ internal sealed partial class MainController : BaseController
 
         status = Status.Completed;
         endFrame = Time.FrameCount;
-        Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
-        if (isWin)
+        Log.Info($"level {(CustomLevel.Active ? CustomLevel.Source : level)} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
+        if (CustomLevel.Active)
+        {
+            if (isWin && CustomLevel.Key is { } key)
+            {
+                numStars = progress?.GetReachedTarget() ?? 0;
+                MyLevels.RecordBest(key, (int)(progress?.Current ?? 0f), numStars);
+            }
+        }
+        else if (isWin)
         {
             numStars = progress?.GetReachedTarget() ?? 0;
             LevelController.SetNumStar(level, numStars);
@@ -169,7 +178,7 @@ internal sealed partial class MainController : BaseController
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
-        var loaded = LevelReader.Load(level, out loadError);
+        var loaded = CustomLevel.Active ? CustomLevel.Load(out loadError) : LevelReader.Load(level, out loadError);
         if (loaded is null)
         {
             RefuseLevel(loadError!);
@@ -194,6 +203,12 @@ internal sealed partial class MainController : BaseController
         }
 
         Timer.Schedule(this, 1f, PlayLevelMusic);
+        if (CustomLevel.Active)
+        {
+            // A player's own level counts nothing of the numbered levels' progress.
+            return;
+        }
+
         ShowTips(level);
         Utils.IncreaseNumAttempts(level);
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
@@ -231,5 +246,12 @@ internal sealed partial class MainController : BaseController
         Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
     }
 
-    private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);
+    private void ReturnToMap() => CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, true);
+
+    /// <summary>Leaves a level played from the editor for the editor, with the edit as it was.</summary>
+    public void BackToEditor()
+    {
+        Time.TimeScale = 1f;
+        CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+    }
 }

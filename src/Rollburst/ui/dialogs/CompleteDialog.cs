@@ -72,6 +72,12 @@ internal sealed class CompleteDialog : Dialog
             return;
         }
 
+        if (CustomLevel.Active)
+        {
+            CUtils.LoadScene(CustomLevel.ExitScene, useScreenFader: true);
+            return;
+        }
+
         if (isWin && LevelReader.Exists(level + 1))
         {
             LevelController.SetCurrentLevel(level + 1);
@@ -162,7 +168,7 @@ internal sealed class CompleteDialog : Dialog
 
         if (nextButton?.caption is { } caption)
         {
-            caption.Content = isWin ? "Next" : "Map";
+            caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";
         }
 
         // After a loss, trying again is the main action.
