@@ -14,8 +14,14 @@ internal static class LevelCheck
     /// <summary>A ball centred above this runs under the score bar.</summary>
     public const float ScoreBarBottom = 4.9f;
 
-    /// <summary>A ball centred below this runs under the booster row (its top edge, less half the groove).</summary>
-    public const float BoosterRowTop = -5.1f;
+    /// <summary>A ball centred below this runs under the booster row: the top edge of its buttons.</summary>
+    public const float BoosterRowTop = -LevelReader.FieldHalfHeight + ((Items.BoosterRow.BOTTOM + (Items.BoosterRow.BUTTON_SIZE / 2f)) / 100f);
+
+    /// <summary>
+    /// Share of the first wave's shortest chain that its track must hold; the shipped levels with the shortest
+    /// tracks for their first wave hold 94 % of it.
+    /// </summary>
+    public const float FirstWaveShare = 0.9f;
 
     /// <summary>The turning barrel with its ball, plus half the groove.</summary>
     public const float CannonRoom = 1.1f;
@@ -75,7 +81,7 @@ internal static class LevelCheck
     /// <summary>Path length of the smooth track through <paramref name="nodes"/>.</summary>
     public static float Length(IReadOnlyList<Vector3> nodes) => new Track(nodes).Length;
 
-    /// <summary>Length of track the first wave needs: all its balls and its pusher side by side.</summary>
+    /// <summary>Length of track the first wave needs: most of its shortest chain side by side.</summary>
     public static float FirstWaveLength(Attacks a)
     {
         if (a.attacks.Count == 0)
@@ -85,9 +91,9 @@ internal static class LevelCheck
 
         var w = a.attacks[0];
         var balls = string.IsNullOrEmpty(w.listBalls)
-            ? w.ballTo
+            ? w.ballFrom
             : w.listBalls.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length;
-        return (balls + 1) * 2f * Sphere.RADIUS;
+        return balls * 2f * Sphere.RADIUS * FirstWaveShare;
     }
 
     private static void CheckTrack(Attacks a, Track[] tracks, int t, List<LevelProblem> problems)

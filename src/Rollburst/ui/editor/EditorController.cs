@@ -310,7 +310,9 @@ internal sealed class EditorController : BaseController
     public void Rename(string typed)
     {
         Doc.Name = typed.Trim();
-        _shownVersion = -1;
+
+        // At once: a script may press Save in the next frame.
+        Refresh();
     }
 
     public void NewLevel()

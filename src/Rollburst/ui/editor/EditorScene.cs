@@ -68,7 +68,6 @@ internal static class EditorScene
         c.undo = WidgetFactory.IconButton(row, "editor.undo", "\u21B6", new Vector2(x + 132f, 0f), ButtonStyle.Slate, c.Undo);
         c.redo = WidgetFactory.IconButton(row, "editor.redo", "\u21B7", new Vector2(x + 264f, 0f), ButtonStyle.Slate, c.Redo);
         c.play = WidgetFactory.Button(row, "editor.play", "\u25B6 Play", new Vector2(220f, 0f), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 110f, 0f), ButtonStyle.Gold, c.Play);
-        c.play.listedWhenDisabled = true;
     }
 
     private static void BuildBottomBar(RectTransform root, EditorController c)
@@ -77,7 +76,6 @@ internal static class EditorScene
         c.panelToggle = WidgetFactory.Button(row, "editor.panel", "Panel", new Vector2(200f, 0f), new Vector2(-220f, 0f), ButtonStyle.Slate, c.TogglePanel);
         c.trackAdd = WidgetFactory.Button(row, "editor.track.add", "+ Track", new Vector2(200f, 0f), new Vector2(0f, 0f), ButtonStyle.Slate, c.AddTrack);
         c.save = WidgetFactory.Button(row, "editor.save", "Save", new Vector2(200f, 0f), new Vector2(220f, 0f), ButtonStyle.Green, c.Save);
-        c.save.listedWhenDisabled = true;
     }
 
     private static void BuildStatus(RectTransform root, EditorController c)

@@ -5,8 +5,9 @@ using EngineInput = Rollburst.Engine.Inputs.Input;
 namespace Rollburst.UI.Widgets;
 
 /// <summary>
-/// A button that takes typed text: a click gives it the keyboard, typed characters join its text (scripts type
-/// with <c>frame text STRING</c>), Backspace takes the last one off, Enter or a click elsewhere keeps the text
+/// A button that takes typed text: a click gives it the keyboard with its text selected, so the first characters
+/// typed replace it (scripts type with <c>frame text STRING</c>); later ones join it, Backspace takes the last
+/// one off (or the whole selected text), Enter or a click elsewhere keeps the text
 /// (<see cref="onCommit"/>) and Escape gives back what was there. At most <see cref="maxLength"/> characters.
 /// </summary>
 internal sealed class TextField : MyButton
@@ -28,6 +29,7 @@ internal sealed class TextField : MyButton
     public string placeholder = string.Empty;
 
     private string _before = string.Empty;
+    private bool _selected;
     private int _focusFrame = -1;
 
     public bool IsFocused => Focused == this;
@@ -47,6 +49,7 @@ internal sealed class TextField : MyButton
         Focused = this;
         _before = text;
         _focusFrame = Time.FrameCount;
+        _selected = true;
         EngineInput.CaptureKeyboard(this);
         Show();
     }
@@ -83,12 +86,15 @@ internal sealed class TextField : MyButton
         var typed = EngineInput.TypedText;
         if (typed.Length > 0)
         {
-            text = (text + typed).Length > maxLength ? (text + typed)[..maxLength] : text + typed;
+            var joined = _selected ? typed : text + typed;
+            text = joined.Length > maxLength ? joined[..maxLength] : joined;
+            _selected = false;
         }
 
         if (EngineInput.GetCapturedKeyDown(this, Key.Backspace) && text.Length > 0)
         {
-            text = text[..^1];
+            text = _selected ? string.Empty : text[..^1];
+            _selected = false;
         }
 
         if (EngineInput.GetCapturedKeyDown(this, Key.Escape))
@@ -135,5 +141,6 @@ internal sealed class TextField : MyButton
 
         var caret = IsFocused && ((int)(Time.UnscaledTime / BlinkTime) % 2 == 0) ? "|" : IsFocused ? " " : "";
         caption.Content = text.Length == 0 && !IsFocused ? placeholder : text + caret;
+        caption.Color = IsFocused && _selected ? Theme.Gold : text.Length == 0 ? captionColor.WithAlpha(0.6f) : captionColor;
     }
 }
