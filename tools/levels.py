@@ -213,6 +213,11 @@ class Design:
             "numPaths": len(self.tracks),
             "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
             "sameBallCoef": int(round(coef)),
+        }
+        # Fewer colours make runs come easier; five, the default, is left out of the file.
+        if kw.get("colors", 5) != 5:
+            rec["colors"] = kw["colors"]
+        rec.update({
             "itemConfig": {
                 "maxItems": kw.get("maxItems", 5 if d < 0.5 else 4),
                 "randomCoef": kw.get("itemChance", int(round(30 - 10 * d))),
@@ -221,7 +226,7 @@ class Design:
             },
             "attacks": attacks,
             "shooterType": self.kind,
-        }
+        })
         if self.kind == "Rotate":
             rec["cannonPosition"] = r2(self.cannon)
         rec["quad"] = self.scenery
@@ -420,6 +425,9 @@ def designs():
 def problems(n, rec):
     """What is wrong with level n's record, as a list of texts."""
     out = []
+    colors = rec.get("colors", 5)
+    if not isinstance(colors, int) or isinstance(colors, bool) or not 3 <= colors <= 5:
+        out.append(f"colors must be a whole number from 3 to 5, not {colors!r}")
     tracks = [[tuple(p) for p in t] for t in rec["paths"]]
     ws = [smooth(t) for t in tracks]
     kind = rec.get("shooterType", "Rotate")

@@ -16,12 +16,22 @@ namespace Rollburst.Bench;
 /// </summary>
 internal static class BenchPlay
 {
-    /// <summary>A zigzag of about 40 units: long enough that a laid chain of 60 does not reach the hole.</summary>
+    /// <summary>Where the play benchmarks lay the head of their 60-ball chain, in units along the track.</summary>
+    public const float HeadAlong = 34f;
+
+    /// <summary>
+    /// A zigzag of eleven rows, about 85 units, at level 1's speed: a chain of 60 laid with its head
+    /// <see cref="HeadAlong"/> along rolls a whole <see cref="LiveBoard"/> iteration short of the hole.
+    /// </summary>
     public const string ZigzagLevel = """
         {
-          "speed": 0.05,
+          "speed": 0.5,
           "attacks": [{ "listBalls": "1", "delay": 600 }],
-          "paths": [[[-3, -6], [3, -6], [3, -3], [-3, -3], [-3, 0], [3, 0], [3, 3], [-3, 3], [-3, 6], [3, 6]]]
+          "paths": [[
+            [-3.3, -6], [3.3, -6], [3.3, -4.8], [-3.3, -4.8], [-3.3, -3.6], [3.3, -3.6], [3.3, -2.4], [-3.3, -2.4],
+            [-3.3, -1.2], [3.3, -1.2], [3.3, 0], [-3.3, 0], [-3.3, 1.2], [3.3, 1.2], [3.3, 2.4], [-3.3, 2.4],
+            [-3.3, 3.6], [3.3, 3.6], [3.3, 4.8], [-3.3, 4.8], [-3.3, 6], [3.3, 6]
+          ]]
         }
         """;
 

@@ -12,16 +12,20 @@ using Rollburst.Progress;
 namespace Rollburst.Bench;
 
 /// <summary>
-/// One headless frame of the play scene with two tracks holding 150 rolling balls each: the chain step of every
-/// ball, the balls' own steps and the trigger contacts between them. Goal: at most 30 µs and nothing allocated
-/// per frame.
+/// One headless frame of the play scene with two tracks holding 150 balls each, rolling at level 1's speed: the
+/// chain step of every ball (the heads crossing waypoints as they go), the balls' own steps and the trigger
+/// contacts between them. The chains are laid afresh before every iteration. Goal: at most 30 µs and nothing
+/// allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(LiveBoard.FramesPerIteration)]
 public class ChainFrameBenchmark
 {
     private const int BallsPerTrack = 150;
+    private const float HeadAlong = BallsPerTrack * 2f * Sphere.RADIUS;
 
     private string _dir = "";
+    private LiveBoard? _board;
 
     [GlobalSetup]
     public void Setup()
@@ -37,12 +41,11 @@ public class ChainFrameBenchmark
         PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
         PlayScene.ResetSharedState();
 
-        // Two zigzags of about 160 units each, twice as long as 150 balls: at this crawl the heads would need some
-        // ten million frames to reach the holes, so every measured frame rolls all 300 balls.
+        // Two zigzags of about 145 units each, long enough for 150 balls and one iteration's roll beyond them.
         SphereController.attacks = new Attacks
         {
             numPaths = 2,
-            speed = 0.0005f,
+            speed = 0.5f,
             attacks = [new Attack { ballFrom = 3, ballTo = 3, delay = 1e9f }],
             paths = [Zigzag(-3.2f, -0.2f), Zigzag(0.2f, 3.2f)],
         };
@@ -69,18 +72,19 @@ public class ChainFrameBenchmark
             EngineLoop.Step();
         }
 
-        foreach (var c in controllers)
-        {
-            c.spheres[0].tweeningTo = null;
-            c.spheres[0].SetSpeedAtOnce(c.defaultSpeed);
-        }
-
-        EngineLoop.Step();
+        _board = new LiveBoard(controllers, HeadAlong);
     }
+
+    [IterationSetup]
+    public void LayBoard() => _board!.Lay();
+
+    [IterationCleanup]
+    public void CheckBoard() => _board!.Check();
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"ChainFrameBenchmark, last iteration: {_board?.Summary}");
         EngineLoop.Reset();
         CPrefs.Reload();
         Directory.Delete(_dir, recursive: true);

@@ -16,10 +16,12 @@ namespace Rollburst.Bench;
 /// dialog layer alone. Goal: nothing allocated per frame in any of them.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(LiveBoard.FramesPerIteration)]
 public class DialogFrameBenchmark
 {
     private readonly NullGraphics _graphics = new();
     private string _dir = "";
+    private LiveBoard? _board;
 
     /// <summary>"play": the board runs; "stopped": time scale 0, no dialog; "pause+toast": the pause dialog and a toast.</summary>
     [Params("play", "stopped", "pause+toast")]
@@ -35,7 +37,7 @@ public class DialogFrameBenchmark
         EngineLoop.Step();
 
         var track = MainController.instance!.sphereControllers[0];
-        BenchPlay.LayChain(track, 60, 34f);
+        BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);
 
         switch (Case)
         {
@@ -54,11 +56,22 @@ public class DialogFrameBenchmark
             Frame();
         }
 
+        _board = new LiveBoard([track], BenchPlay.HeadAlong, moving: Case == "play");
         Console.WriteLine($"DialogFrameBenchmark [{Case}]: dialogs {DialogController.instance!.dialogs.Count}, toast '{Toast.instance!.Current}', time scale {Time.TimeScale}");
     }
 
+    [IterationSetup]
+    public void LayBoard() => _board!.Lay();
+
+    [IterationCleanup]
+    public void CheckBoard() => _board!.Check();
+
     [GlobalCleanup]
-    public void Cleanup() => BenchPlay.Cleanup(_dir);
+    public void Cleanup()
+    {
+        Console.WriteLine($"DialogFrameBenchmark [{Case}], last iteration: {_board?.Summary}");
+        BenchPlay.Cleanup(_dir);
+    }
 
     [Benchmark]
     public void Frame()

@@ -17,8 +17,8 @@ namespace Rollburst.Bench;
 /// engine's frame made (recorded once: the same textures, rectangles, strips and text) in the same window.
 /// Looks: "ball" and "sprite", 300 balls with their shadows and a UI of 40 elements; "play", the real play scene
 /// with two tracks of 60 balls, its bar and booster row, and the pause dialog open. Goal: the engine at most
-/// 1.1 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run); without one
-/// every benchmark returns at once and says so.
+/// 1.1 times the bare loop and nothing allocated per frame. Needs a display (run under xvfb-run): without one it
+/// refuses to run, since a frame that draws nothing would read as a pass.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawBenchmark
@@ -39,8 +39,7 @@ public class DrawBenchmark
     {
         if (!DisplayProbe.CanOpenDisplay())
         {
-            Console.WriteLine("DrawBenchmark skipped: no display (run it under xvfb-run)");
-            return;
+            throw new InvalidOperationException("DrawBenchmark needs a display: run it under xvfb-run");
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -93,11 +92,6 @@ public class DrawBenchmark
     [Benchmark(Baseline = true)]
     public void BareRaylib()
     {
-        if (_graphics is null)
-        {
-            return;
-        }
-
         BeginDrawing();
         _calls.Replay();
         EndDrawing();
@@ -107,13 +101,8 @@ public class DrawBenchmark
     [Benchmark]
     public void EngineDraw()
     {
-        if (_graphics is null)
-        {
-            return;
-        }
-
         BeginDrawing();
-        FrameRenderer.Draw(_graphics);
+        FrameRenderer.Draw(_graphics!);
         EndDrawing();
     }
 
@@ -121,11 +110,6 @@ public class DrawBenchmark
     [Benchmark]
     public void EngineDrawCpuOnly()
     {
-        if (_graphics is null)
-        {
-            return;
-        }
-
         FrameRenderer.Draw(NullGraphics.Instance);
     }
 

@@ -11,7 +11,7 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One engine frame: 500 objects with an update component, 400 circle triggers moving in and out of contact,
-/// and 100 running tweens (half of them value ramps reporting by name). Goal: at most 60 µs and nothing allocated per frame.
+/// and 100 running tweens (half of them value ramps reporting to a behaviour). Goal: at most 60 µs and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -38,8 +38,8 @@ public class EngineFrameBenchmark
         {
             var mover = new GameObject("tweened" + i);
             Tween.MoveTo(mover, new TweenOptions { Position = new Vector3(i, 10, 0), Time = 2f, LoopType = LoopType.PingPong });
-            mover.AddComponent<SpeedReceiver>();
-            Tween.ValueTo(mover, new TweenOptions { From = 4f, To = 1f, Time = 3f, LoopType = LoopType.Loop, OnUpdate = nameof(SpeedReceiver.OnUpdateSpeed) });
+            var receiver = mover.AddComponent<SpeedReceiver>();
+            Tween.ValueTo(mover, new TweenOptions { From = 4f, To = 1f, Time = 3f, LoopType = LoopType.Loop, OnUpdate = receiver.OnUpdateSpeed });
         }
 
         // Reach the steady state: buffers grown, contacts formed.

@@ -10,13 +10,15 @@ namespace Rollburst.Bench;
 /// <summary>
 /// One frame of the play scene with five items bobbing on the board and a rain of bombs in progress: the rain
 /// looking at the board every 0.1 s while play is busy, three bombs falling with their spark trails, the
-/// booster row checking what it would refuse, and a 60-ball chain moving. The moments a bomb is dropped or
+/// booster row checking what it would refuse, and a 60-ball chain moving at level 1's speed, laid afresh before every iteration. The moments a bomb is dropped or
 /// bursts create objects and are not part of the steady frame. Goal: nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(LiveBoard.FramesPerIteration)]
 public class ItemsFrameBenchmark
 {
     private string _dir = "";
+    private LiveBoard? _board;
 
     [GlobalSetup]
     public void Setup()
@@ -27,13 +29,13 @@ public class ItemsFrameBenchmark
         EngineLoop.Step();
 
         var track = MainController.instance!.sphereControllers[0];
-        BenchPlay.LayChain(track, 60, 34f);
+        BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);
 
         // Between the rows of the zigzag, out of the chain's way; they live as long as the benchmark.
         var utils = PlayUtils.instance!;
         for (var i = 0; i < 5; i++)
         {
-            var item = GameObject.Instantiate(utils.items[i], new Vector3(-2.4f + (i * 1.2f), 1.5f, -0.3f), Quaternion.Identity);
+            var item = GameObject.Instantiate(utils.items[i], new Vector3(-2.4f + (i * 1.2f), 1.8f, -0.3f), Quaternion.Identity);
             item.GetComponent<Item>()!.lifeTime = 1e6f;
         }
 
@@ -42,7 +44,7 @@ public class ItemsFrameBenchmark
         utils.StartRain();
         for (var i = 0; i < 3; i++)
         {
-            var target = new Vector3(-2f + (i * 2f), -1.5f, 0f);
+            var target = new Vector3(-2f + (i * 2f), -1.8f, 0f);
             var bomb = GameObject.Instantiate(utils.rainBomb!, target + PlayUtils.RainStart, Quaternion.Identity);
             bomb.GetComponent<FallingBomb>()!.FallTo(target, 1e6f);
         }
@@ -52,12 +54,23 @@ public class ItemsFrameBenchmark
             Frame();
         }
 
+        _board = new LiveBoard([track], BenchPlay.HeadAlong);
         Console.WriteLine($"ItemsFrameBenchmark: {track.spheres.Count} balls, {GameObject.FindObjectsOfType<Item>().Length} items, "
             + $"{GameObject.FindObjectsOfType<FallingBomb>().Length} bombs falling, {utils.numDroppingBomb} rain in progress");
     }
 
+    [IterationSetup]
+    public void LayBoard() => _board!.Lay();
+
+    [IterationCleanup]
+    public void CheckBoard() => _board!.Check();
+
     [GlobalCleanup]
-    public void Cleanup() => BenchPlay.Cleanup(_dir);
+    public void Cleanup()
+    {
+        Console.WriteLine($"ItemsFrameBenchmark, last iteration: {_board?.Summary}");
+        BenchPlay.Cleanup(_dir);
+    }
 
     [Benchmark]
     public void Frame() => EngineLoop.Step();

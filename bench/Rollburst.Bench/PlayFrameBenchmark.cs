@@ -9,16 +9,18 @@ using Rollburst.Progress;
 namespace Rollburst.Bench;
 
 /// <summary>
-/// One frame of the play scene: a chain of 60 balls on a 40-unit zigzag (every follower placed along the track,
+/// One frame of the play scene: a chain of 60 balls rolling at level 1's speed on an 85-unit zigzag (every follower placed along the track,
 /// every head advanced, sections checked for contact) while a fired ball sweeps its flight against the chain,
 /// with the aim line and the colour symbols on and Left held, so the cannon turns and the line is cast every frame.
-/// Goal: at most 0.1 ms and nothing allocated per frame.
+/// The chain is laid afresh before every iteration. Goal: at most 20 µs and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(LiveBoard.FramesPerIteration)]
 public class PlayFrameBenchmark
 {
-    private static readonly Vector3 FlightStart = new(-2.5f, -4.5f, 0f);
+    private static readonly Vector3 FlightStart = new(-2.5f, -5.4f, 0f);
     private string _dir = "";
+    private LiveBoard? _board;
     private Sphere? _ball;
 
     [GlobalSetup]
@@ -33,7 +35,7 @@ public class PlayFrameBenchmark
         EngineLoop.Step();
 
         var track = MainController.instance!.sphereControllers[0];
-        BenchPlay.LayChain(track, 60, 34f);
+        BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);
 
         // Between two rows of the zigzag, flying along them: swept every frame, touching nothing.
         _ball = SphereController.Spawn(Sphere.Type.Sphere3);
@@ -46,11 +48,22 @@ public class PlayFrameBenchmark
             Frame();
         }
 
+        _board = new LiveBoard([track], BenchPlay.HeadAlong);
         Console.WriteLine($"PlayFrameBenchmark: {track.spheres.Count} balls on the track, flying ball {_ball.status}");
     }
 
+    [IterationSetup]
+    public void LayBoard() => _board!.Lay();
+
+    [IterationCleanup]
+    public void CheckBoard() => _board!.Check();
+
     [GlobalCleanup]
-    public void Cleanup() => BenchPlay.Cleanup(_dir);
+    public void Cleanup()
+    {
+        Console.WriteLine($"PlayFrameBenchmark, last iteration: {_board?.Summary}");
+        BenchPlay.Cleanup(_dir);
+    }
 
     [Benchmark]
     public void Frame()

@@ -186,6 +186,13 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
 
             // The first picture already shows the first step: N frames draw N pictures, none of an unstarted scene.
             var steps = stepped == 0 ? Math.Max(1, clock.Advance(GetFrameTime())) : clock.Advance(GetFrameTime());
+            if (EngineLoop.Paused && stepped > 0)
+            {
+                EngineLoop.Idle();
+                steps = 0;
+            }
+
+            steps *= EngineLoop.StepsPerTick;
             for (var i = 0; i < steps && (frames is null || stepped < frames); i++)
             {
                 EngineLoop.Step();

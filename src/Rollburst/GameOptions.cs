@@ -23,9 +23,13 @@ internal sealed class GameOptions
           --screenshot FILE       save the last frame as PNG (window only)
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
+          --human-pace            with --autoplay: the player thinks, misaims and slips as a person does
           --dump FILE             write the state as JSON at exit
           --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
           --promotions FILE|URL   the promotions document (a file, or an http(s) address)
+          --mode level|daily|survival  what the play scene plays (default level)
+          --date YYYY-MM-DD       the day of the daily challenge (default today)
+          --replay FILE           watch a recorded run (headless or in a window)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --help                  this text
         """;
@@ -67,6 +71,9 @@ internal sealed class GameOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Whether the built-in player plays at a person's pace (with --autoplay).</summary>
+    public bool HumanPace { get; private set; }
+
     public string? DumpFile { get; private set; }
 
     /// <summary>The dialog shown over the first scene once it has started, or null.</summary>
@@ -76,6 +83,15 @@ internal sealed class GameOptions
     public string? Promotions { get; private set; }
 
     public string? IconFile { get; private set; }
+
+    /// <summary>The mode the play scene plays: level (default), daily or survival.</summary>
+    public Play.Replay.PlayMode Mode { get; private set; }
+
+    /// <summary>The day of the daily challenge, or null for today.</summary>
+    public DateOnly? Date { get; private set; }
+
+    /// <summary>A recording to watch, or null.</summary>
+    public string? ReplayFile { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -134,11 +150,15 @@ internal sealed class GameOptions
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--human-pace": o.HumanPace = true; break;
                     case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
+                    case "--mode": o.Mode = ParseMode(Value()); break;
+                    case "--date": o.Date = ParseDate(Value()); break;
+                    case "--replay": o.ReplayFile = ExistingFile(arg, Value()); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
@@ -150,6 +170,12 @@ internal sealed class GameOptions
             }
         }
 
+        if (o.HumanPace && !o.Autoplay)
+        {
+            error = "--human-pace is the built-in player's pace: give --autoplay too";
+            return null;
+        }
+
         return o;
     }
 
@@ -157,6 +183,19 @@ internal sealed class GameOptions
         Enum.TryParse<DialogType>(text, ignoreCase: true, out var type) && Enum.IsDefined(type) && !int.TryParse(text, out _)
             ? type
             : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
+
+    private static Play.Replay.PlayMode ParseMode(string text) => text switch
+    {
+        "level" => Play.Replay.PlayMode.Level,
+        "daily" => Play.Replay.PlayMode.Daily,
+        "survival" => Play.Replay.PlayMode.Survival,
+        _ => throw new FormatException($"--mode expects level, daily or survival, not '{text}'"),
+    };
+
+    private static DateOnly ParseDate(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new FormatException($"--date expects YYYY-MM-DD, not '{text}'");
 
     private static string ParsePromotions(string text) =>
         Services.Promotion.PromotionSource.IsAddress(text) || File.Exists(text)

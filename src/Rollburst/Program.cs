@@ -24,6 +24,9 @@ internal static class Program
     /// <summary>The game's name as a folder name: the default data folder is $XDG_DATA_HOME/rollburst.</summary>
     public const string ProductName = "rollburst";
 
+    /// <summary>Exit code of a replay that did not reproduce its recording.</summary>
+    public const int EXIT_REPLAY_DIFFERS = 4;
+
     private static int Main(string[] args)
     {
         Application.ProductName = ProductName;
@@ -84,7 +87,24 @@ internal static class Program
             Application.UrlOpener = static uri => Log.Info($"open address (headless, not opened): {uri.AbsoluteUri}");
         }
 
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        Play.Replay.PlayRecording? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            replay = Play.Replay.PlayRecording.Load(replayFile, out var replayError);
+            var refusal = replay is null ? replayError : Play.Replay.ReplaySession.Refusal(replay);
+            if (refusal is not null)
+            {
+                Console.Error.WriteLine($"Rollburst: --replay: '{replayFile}' cannot be played: {refusal}");
+                Log.CloseFile();
+                return 2;
+            }
+        }
+
+        Play.Replay.PlaySession.Mode = options.Mode;
+        Play.Replay.PlaySession.Date = options.Date;
+
+        // A replay, a challenge or survival starts in the play scene unless a scene is given.
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
         if (options.LevelFile is { } levelFile)
         {
             Play.Level.CustomLevel.PlayFile(levelFile);
@@ -108,6 +128,11 @@ internal static class Program
             LevelController.SetCurrentLevel(level);
         }
 
+        if (replay is not null)
+        {
+            Play.Replay.ReplaySession.Start(replay, GameScenes.Map);
+        }
+
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
         SettingsBinding.Bind();
         RunStats.StartLevel = options.Level;
@@ -123,7 +148,7 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new AutoPlayer());
+            Input.AddSource(new AutoPlayer(human: options.HumanPace ? new HumanPace(options.Seed) : null));
         }
 
         if (record is not null)
@@ -147,6 +172,7 @@ internal static class Program
         clock.Stop();
 
         Input.StopRecording();
+        Play.Replay.RunRecorder.instance?.FinishIfEnded();
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
@@ -177,6 +203,12 @@ internal static class Program
         if (RunStats.Error is { } message)
         {
             Console.Error.WriteLine($"Rollburst: {message}");
+        }
+
+        if (Play.Replay.ReplaySession.Mismatch is { } mismatch)
+        {
+            Console.Error.WriteLine($"Rollburst: {mismatch}");
+            return EXIT_REPLAY_DIFFERS;
         }
 
         return RunStats.ExitCode ?? (dumpFailed ? 2 : 0);

@@ -23,6 +23,31 @@ public static class EngineLoop
     /// <summary>Hooks run after the engine's updates and before late updates (UI event handling, audio).</summary>
     public static event Action? AfterUpdate;
 
+    /// <summary>
+    /// While true, a windowed host steps nothing and only calls <see cref="Idle"/> once a displayed frame (a paused
+    /// replay): the game's frames stand still, the picture and the set-aside input go on.
+    /// </summary>
+    public static bool Paused { get; set; }
+
+    /// <summary>Steps a windowed host runs for each step of real time, 1 to 8 (a replay played fast).</summary>
+    public static int StepsPerTick
+    {
+        get => _stepsPerTick;
+        set => _stepsPerTick = Math.Clamp(value, 1, 8);
+    }
+
+    /// <summary>Raised by <see cref="Idle"/> after the set-aside input of the frame was polled.</summary>
+    public static event Action? Idled;
+
+    private static int _stepsPerTick = 1;
+
+    /// <summary>A displayed frame that steps nothing: polls the set-aside input sources and raises <see cref="Idled"/>.</summary>
+    public static void Idle()
+    {
+        Input.PollSideOnly(Time.FrameCount);
+        Idled?.Invoke();
+    }
+
     /// <summary>Advances the game by one fixed step of <see cref="Time.FixedDeltaTime"/>.</summary>
     public static void Step()
     {
@@ -67,5 +92,8 @@ public static class EngineLoop
         Time.Reset();
         Rendering.ScreenCapture.Reset();
         AfterUpdate = null;
+        Idled = null;
+        Paused = false;
+        _stepsPerTick = 1;
     }
 }

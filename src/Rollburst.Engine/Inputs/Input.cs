@@ -17,7 +17,9 @@ public static class Input
     private static readonly HashSet<Key> Released = [];
     private static readonly List<InputEvent> DueReleases = [];
     private static readonly System.Text.StringBuilder Typed = new();
+    private static readonly List<InputEvent> Side = [];
     private static TextWriter? _recorder;
+    private static IInputSource? _exclusive;
 
     /// <summary>True while the primary pointer is down.</summary>
     public static bool PointerHeld { get; private set; }
@@ -102,6 +104,45 @@ public static class Input
         return cam is null ? Vector3.Zero : cam.ScreenToWorldPoint(PointerPosition);
     }
 
+    /// <summary>Raised for every event applied this frame, after the event took effect (the game records its runs with it).</summary>
+    public static event Action<InputEvent>? Applied;
+
+    /// <summary>
+    /// The only source whose events reach the game while it is set (a replayed run), or null. The other sources
+    /// are still polled, but their events land in <see cref="SideEvents"/> untouched: neither applied nor recorded.
+    /// </summary>
+    public static IInputSource? ExclusiveSource
+    {
+        get => _exclusive;
+        set
+        {
+            _exclusive = value;
+            Side.Clear();
+        }
+    }
+
+    /// <summary>The events of this frame from the sources set aside by <see cref="ExclusiveSource"/>, in order.</summary>
+    public static IReadOnlyList<InputEvent> SideEvents => Side;
+
+    /// <summary>
+    /// Polls the set-aside sources into <see cref="SideEvents"/> without stepping the game: a host calls it for a
+    /// frame it does not step (a paused replay), so its controls still hear the player.
+    /// </summary>
+    public static void PollSideOnly(int frame)
+    {
+        Side.Clear();
+        for (var i = 0; i < Sources.Count; i++)
+        {
+            if (Sources[i] != _exclusive)
+            {
+                Sources[i].Poll(frame, Side);
+            }
+        }
+    }
+
+    /// <summary>Puts the pointer at <paramref name="designPosition"/> without an event (a replay starts where its recording did).</summary>
+    public static void PlacePointer(Vector2 designPosition) => PointerDesignPosition = designPosition;
+
     /// <summary>Adds a source of events.</summary>
     public static void AddSource(IInputSource source) => Sources.Add(source);
 
@@ -136,9 +177,10 @@ public static class Input
         }
 
         DueReleases.Clear();
+        Side.Clear();
         for (var i = 0; i < Sources.Count; i++)
         {
-            Sources[i].Poll(frame, FrameEvents);
+            Sources[i].Poll(frame, _exclusive is null || Sources[i] == _exclusive ? FrameEvents : Side);
         }
 
         for (var i = 0; i < FrameEvents.Count; i++)
@@ -153,6 +195,7 @@ public static class Input
 
             Apply(FrameEvents[i]);
             _recorder?.WriteLine(FrameEvents[i].ToLine());
+            Applied?.Invoke(FrameEvents[i]);
         }
 
         FrameEvents.RemoveAll(static e => e.Kind == InputKind.Tap);
@@ -163,6 +206,9 @@ public static class Input
         KeyboardOwner = null;
         StopRecording();
         Sources.Clear();
+        Side.Clear();
+        _exclusive = null;
+        Applied = null;
         FrameEvents.Clear();
         Pressed.Clear();
         Held.Clear();

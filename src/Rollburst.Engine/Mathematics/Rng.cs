@@ -24,6 +24,12 @@ public static class Rng
         _s3 = SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state: restoring it with <see cref="Restore"/> repeats every draw from here on.</summary>
+    public static (uint S0, uint S1, uint S2, uint S3) State => (_s0, _s1, _s2, _s3);
+
+    /// <summary>Puts the generator back into a state read from <see cref="State"/> (a replayed run).</summary>
+    public static void Restore((uint S0, uint S1, uint S2, uint S3) state) => (_s0, _s1, _s2, _s3) = state;
+
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Messaging;
 using Rollburst.Engine.Physics;
@@ -66,21 +67,29 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine started on this behaviour.</summary>
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => Invoker.Schedule(this, methodName, delay, -1f);
+    /// <summary>
+    /// Calls <paramref name="method"/> after <paramref name="delay"/> scaled seconds, unless this behaviour is
+    /// destroyed or the call cancelled first. <paramref name="name"/> is how the call shows in the log; the
+    /// compiler fills it with the expression passed.
+    /// </summary>
+    public void Invoke(Action method, float delay, [CallerArgumentExpression(nameof(method))] string name = "") =>
+        Invoker.Schedule(this, method, name, delay, -1f);
 
-    /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> and then every <paramref name="rate"/> scaled seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float rate) =>
-        Invoker.Schedule(this, methodName, delay, rate <= 0 ? Timing.Time.FixedDeltaTime : rate);
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> and then every <paramref name="rate"/> scaled seconds.</summary>
+    public void InvokeRepeating(Action method, float delay, float rate, [CallerArgumentExpression(nameof(method))] string name = "") =>
+        Invoker.Schedule(this, method, name, delay, rate <= 0 ? Timing.Time.FixedDeltaTime : rate);
 
     /// <summary>Cancels every pending invocation on this behaviour.</summary>
     public void CancelInvoke() => Invoker.Cancel(this, null);
 
-    /// <summary>Cancels the pending invocations of <paramref name="methodName"/> on this behaviour.</summary>
-    public void CancelInvoke(string methodName) => Invoker.Cancel(this, methodName);
+    /// <summary>
+    /// Cancels the pending invocations of <paramref name="method"/> on this behaviour: a delegate of the same
+    /// method on the same object matches, however it was made.
+    /// </summary>
+    public void CancelInvoke(Action method) => Invoker.Cancel(this, method);
 
-    /// <summary>True while an invocation of <paramref name="methodName"/> is pending on this behaviour.</summary>
-    public bool IsInvoking(string methodName) => Invoker.IsPending(this, methodName);
+    /// <summary>True while an invocation of <paramref name="method"/> is pending on this behaviour.</summary>
+    public bool IsInvoking(Action method) => Invoker.IsPending(this, method);
 
     /// <summary>Called once when the behaviour wakes.</summary>
     protected virtual void Awake()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollburst.Engine.Messaging;
 
 namespace Rollburst.Engine.Objects;
 
@@ -198,12 +197,6 @@ public sealed class GameObject
 
         return null;
     }
-
-    /// <summary>
-    /// Calls the method <paramref name="methodName"/> on every behaviour of this object that has one
-    /// (with no parameter, or one that accepts <paramref name="argument"/>). A missing method is logged and ignored.
-    /// </summary>
-    public void SendMessage(string methodName, object? argument = null) => Invoker.Send(this, methodName, argument);
 
     /// <summary>Keeps the object (a root object) alive across scene loads.</summary>
     public void DontDestroyOnLoad()

@@ -55,6 +55,12 @@ public static class Time
     /// <summary>Lets go of the clock held by <paramref name="holder"/>.</summary>
     public static void Release(object holder) => Holders.Remove(holder);
 
+    /// <summary>
+    /// Moves the scaled clock to <paramref name="seconds"/>. A replayed run starts its level at the very game time
+    /// it was recorded at, so every comparison against the clock rounds as it did then.
+    /// </summary>
+    public static void SetGameTime(double seconds) => GameTimePrecise = seconds;
+
     internal static void Advance(float realDelta)
     {
         FrameCount++;

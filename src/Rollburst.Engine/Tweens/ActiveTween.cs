@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Engine.Messaging;
 using Rollburst.Engine.Objects;
 
 namespace Rollburst.Engine.Tweens;
@@ -24,15 +23,9 @@ public sealed class ActiveTween
     private readonly bool _local;
     private readonly bool _flat;
     private readonly bool _unscaled;
-    private readonly string? _onUpdate;
-    private readonly GameObject? _onUpdateTarget;
-    private readonly Action<float>? _onUpdateCallback;
-    private readonly string? _onComplete;
-    private readonly GameObject? _onCompleteTarget;
-    private readonly object? _onCompleteParams;
-    private readonly Action? _onCompleteCallback;
+    private readonly Action<float>? _onUpdate;
+    private readonly Action? _onComplete;
     private readonly int _createdFrame;
-    private UpdateReceiver[] _receivers = [];
     private Vector3 _start;
     private float _duration;
     private float _delayLeft;
@@ -58,12 +51,7 @@ public sealed class ActiveTween
         _flat = flat;
         _unscaled = options.IgnoreTimeScale;
         _onUpdate = options.OnUpdate;
-        _onUpdateTarget = options.OnUpdateTarget;
-        _onUpdateCallback = options.OnUpdateCallback;
         _onComplete = options.OnComplete;
-        _onCompleteTarget = options.OnCompleteTarget;
-        _onCompleteParams = options.OnCompleteParams;
-        _onCompleteCallback = options.OnCompleteCallback;
         _createdFrame = Timing.Time.FrameCount;
         if (_delayLeft <= 0f)
         {
@@ -178,8 +166,6 @@ public sealed class ActiveTween
             };
             _duration = distance / speed;
         }
-
-        BindReceivers();
     }
 
     /// <summary>Measures the path; _pathLengths[i] is the distance from the start position to point i.</summary>
@@ -276,113 +262,41 @@ public sealed class ActiveTween
         }
     }
 
-    private void BindReceivers()
-    {
-        if (_onUpdate is null)
-        {
-            return;
-        }
-
-        var target = _onUpdateTarget ?? Target;
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        var found = new List<UpdateReceiver>();
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || b.IsDestroyed || MethodCache.Find(b.GetType(), _onUpdate) is not { } method)
-            {
-                continue;
-            }
-
-            var parameters = method.GetParameters();
-            if (parameters.Length == 0)
-            {
-                found.Add(new UpdateReceiver(b, null, method.CreateDelegate<Action>(b)));
-            }
-            else if (parameters[0].ParameterType == typeof(float))
-            {
-                found.Add(new UpdateReceiver(b, method.CreateDelegate<Action<float>>(b), null));
-            }
-            else
-            {
-                Log.Warn($"tween update '{_onUpdate}' on '{target.Name}' takes a {parameters[0].ParameterType.Name}, not a float; ignored");
-            }
-        }
-
-        if (found.Count == 0)
-        {
-            Log.Warn($"tween update: no method '{_onUpdate}' on '{target.Name}'");
-        }
-
-        _receivers = [.. found];
-    }
+    // A callback that belongs to a behaviour is not called once that behaviour is destroyed.
+    private static bool Gone(Delegate callback) => callback.Target is Behaviour { IsDestroyed: true };
 
     private void RaiseUpdate(float value)
     {
-        if (_onUpdateCallback is not null)
+        if (_onUpdate is null || Gone(_onUpdate))
         {
-            try
-            {
-                _onUpdateCallback(value);
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"tween update callback on '{Target.Name}'", e);
-            }
+            return;
         }
 
-        for (var i = 0; i < _receivers.Length && IsRunning; i++)
+        try
         {
-            var r = _receivers[i];
-            if (r.Owner.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (r.WithValue is not null)
-                {
-                    r.WithValue(value);
-                }
-                else
-                {
-                    r.Plain!();
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"tween update '{_onUpdate}' of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
-            }
+            _onUpdate(value);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"tween update on '{Target.Name}'", e);
         }
     }
 
     private void Complete()
     {
         IsRunning = false;
-        if (_onCompleteCallback is not null)
+        if (_onComplete is null || Gone(_onComplete))
         {
-            try
-            {
-                _onCompleteCallback();
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"tween completion callback on '{Target.Name}'", e);
-            }
+            return;
         }
 
-        if (_onComplete is not null)
+        try
         {
-            var target = _onCompleteTarget ?? Target;
-            if (!target.IsDestroyed)
-            {
-                Invoker.Send(target, _onComplete, _onCompleteParams);
-            }
+            _onComplete();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"tween completion on '{Target.Name}'", e);
         }
     }
 }

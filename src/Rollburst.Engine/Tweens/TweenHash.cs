@@ -48,14 +48,9 @@ internal static class TweenHash
             case "looptype" when ToEnum<LoopType>(value) is { } l: o.LoopType = l; return true;
             case "islocal" when value is bool b: o.IsLocal = b; return true;
             case "ignoretimescale" when value is bool b: o.IgnoreTimeScale = b; return true;
-            case "onupdate" when value is string name: o.OnUpdate = name; return true;
-            case "onupdate" when value is Action<float> a: o.OnUpdateCallback = a; return true;
-            case "onupdate" when value is Action a: o.OnUpdateCallback = _ => a(); return true;
-            case "onupdatetarget" when ToObject(value) is { } t: o.OnUpdateTarget = t; return true;
-            case "oncomplete" when value is string name: o.OnComplete = name; return true;
-            case "oncomplete" when value is Action a: o.OnCompleteCallback = a; return true;
-            case "oncompletetarget" when ToObject(value) is { } t: o.OnCompleteTarget = t; return true;
-            case "oncompleteparams": o.OnCompleteParams = value; return true;
+            case "onupdate" when value is Action<float> a: o.OnUpdate = a; return true;
+            case "onupdate" when value is Action a: o.OnUpdate = _ => a(); return true;
+            case "oncomplete" when value is Action a: o.OnComplete = a; return true;
             default: return false;
         }
     }
@@ -100,14 +95,6 @@ internal static class TweenHash
                 return null;
         }
     }
-
-    private static GameObject? ToObject(object? value) => value switch
-    {
-        GameObject g => g,
-        Component c => c.GameObject,
-        Transform t => t.GameObject,
-        _ => null,
-    };
 
     private static T? ToEnum<T>(object? value)
         where T : struct, Enum

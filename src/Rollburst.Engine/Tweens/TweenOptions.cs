@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollburst.Engine.Objects;
 
 namespace Rollburst.Engine.Tweens;
 
@@ -52,27 +51,11 @@ public sealed class TweenOptions
     public bool IgnoreTimeScale { get; set; }
 
     /// <summary>
-    /// Method called by name every frame the tween advances ("onupdate"), on every behaviour of
-    /// <see cref="OnUpdateTarget"/>: with the current value for a value tween, the eased progress otherwise,
-    /// when it takes one float; with nothing when it takes no parameter.
+    /// Called every frame the tween advances ("onupdate"): with the current value for a value tween, the eased
+    /// progress otherwise. Skipped once the behaviour it belongs to is destroyed.
     /// </summary>
-    public string? OnUpdate { get; set; }
+    public Action<float>? OnUpdate { get; set; }
 
-    /// <summary>Object whose behaviours receive <see cref="OnUpdate"/> ("onupdatetarget"); the tweened object by default.</summary>
-    public GameObject? OnUpdateTarget { get; set; }
-
-    /// <summary>Called every frame the tween advances, with the same value as <see cref="OnUpdate"/>.</summary>
-    public Action<float>? OnUpdateCallback { get; set; }
-
-    /// <summary>Method called by name, like <see cref="GameObject.SendMessage"/>, when the tween ends ("oncomplete").</summary>
-    public string? OnComplete { get; set; }
-
-    /// <summary>Object that receives <see cref="OnComplete"/> ("oncompletetarget"); the tweened object by default.</summary>
-    public GameObject? OnCompleteTarget { get; set; }
-
-    /// <summary>Argument passed with <see cref="OnComplete"/> ("oncompleteparams").</summary>
-    public object? OnCompleteParams { get; set; }
-
-    /// <summary>Called when the tween ends, before <see cref="OnComplete"/>.</summary>
-    public Action? OnCompleteCallback { get; set; }
+    /// <summary>Called when the tween ends ("oncomplete"); skipped when the behaviour it belongs to is destroyed.</summary>
+    public Action? OnComplete { get; set; }
 }

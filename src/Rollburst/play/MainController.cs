@@ -98,7 +98,7 @@ internal sealed partial class MainController : BaseController
         if (numCompletePaths == numPaths && status == Status.Playing)
         {
             isWin = true;
-            Invoke(nameof(OnComplete), 1f);
+            Invoke(OnComplete, 1f);
         }
     }
 
@@ -123,38 +123,32 @@ internal sealed partial class MainController : BaseController
 
         status = Status.Completed;
         endFrame = Time.FrameCount;
-        Log.Info($"level {(CustomLevel.Active ? CustomLevel.Source : level)} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
-        if (CustomLevel.Active)
-        {
-            if (isWin && CustomLevel.Key is { } key)
-            {
-                numStars = progress?.GetReachedTarget() ?? 0;
-                MyLevels.RecordBest(key, (int)(progress?.Current ?? 0f), numStars);
-            }
-        }
-        else if (isWin)
+        if (isWin)
         {
             numStars = progress?.GetReachedTarget() ?? 0;
-            LevelController.SetNumStar(level, numStars);
-            // The last level has no level after it to unlock.
-            if (level == LevelController.GetUnlockLevel() && level < CommonConst.TOTAL_LEVELS)
-            {
-                LevelController.SetUnlockLevel(level + 1);
-            }
 
-            wonCoins = WinReward(numStars);
-            CurrencyController.CreditBalance(wonCoins);
+            // A player's own level earns no coins: an easy one made for it would print them.
+            wonCoins = CustomLevel.Active ? 0 : WinReward(numStars);
+        }
 
+        // The result reaches the disk in one write before anything tells of it: a game killed on any later
+        // frame keeps the stars, the unlock and the coins together (or, after a loss, the attempt).
+        CPrefs.SaveTogether(StoreResult);
+        Log.Info($"level {(CustomLevel.Active ? CustomLevel.Source : level)} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
+        if (isWin && !CustomLevel.Active)
+        {
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
             Analytics.LogEvent("Level", "Num stars", label, numStars);
             Analytics.LogEvent("Level", "Score", label, (int)(progress?.Current ?? 0f));
         }
 
-        // The result goes to disk at once: a game that dies on the result screen keeps what was won.
-        CPrefs.Save();
+        // A watched replay ends on its own controls, not on the result dialog.
+        if (!Replay.ReplaySession.IsWatching)
+        {
+            ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
+        }
 
-        ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
         if (quitWhenEnded)
         {
@@ -163,6 +157,35 @@ internal sealed partial class MainController : BaseController
     }
 
     public MainController() => sceneName = "Play";
+
+    private void StoreResult()
+    {
+        if (!isWin)
+        {
+            return;
+        }
+
+        // A level from a file keeps its best under its content's hash, never a numbered level's progress.
+        if (CustomLevel.Active)
+        {
+            if (CustomLevel.Key is { } key)
+            {
+                MyLevels.RecordBest(key, (int)(progress?.Current ?? 0f), numStars);
+            }
+
+            return;
+        }
+
+        LevelController.SetNumStar(level, numStars);
+
+        // The last level has no level after it to unlock.
+        if (level == LevelController.GetUnlockLevel() && level < CommonConst.TOTAL_LEVELS)
+        {
+            LevelController.SetUnlockLevel(level + 1);
+        }
+
+        CurrencyController.CreditBalance(wonCoins);
+    }
 
     protected override void Awake()
     {
@@ -210,7 +233,9 @@ internal sealed partial class MainController : BaseController
         }
 
         ShowTips(level);
-        Utils.IncreaseNumAttempts(level);
+
+        // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
+        CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 
@@ -243,7 +268,7 @@ internal sealed partial class MainController : BaseController
         }
 
         RefusedLevelNote.Show(message);
-        Invoke(nameof(ReturnToMap), REFUSED_MESSAGE_TIME);
+        Invoke(ReturnToMap, REFUSED_MESSAGE_TIME);
     }
 
     private void ReturnToMap() => CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, true);

@@ -40,6 +40,8 @@ internal static class PlayScene
 
     public static void Build()
     {
+        // First of all: the recorder notes (or, for a replay, restores) the random numbers and clock the run starts from.
+        Replay.RunRecorder.Create(Progress.LevelController.GetCurrentLevel());
         PlayLook.WatchSettings();
 
         // The interface camera fits the design area to the window: the whole width always shows, and a taller
@@ -62,6 +64,7 @@ internal static class PlayScene
         BuildCannon();
         PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
         BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
+        Replay.ReplayBar.Build(camera.GetComponent<Camera>()!);
     }
 
     private static void BuildCannon()

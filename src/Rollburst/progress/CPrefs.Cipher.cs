@@ -86,6 +86,13 @@ public static partial class CPrefs
     /// <summary>The plain text of the text entry under <paramref name="cKey"/>; null when there is none or it cannot be decrypted.</summary>
     public static string? decrypt(string cKey) => PlainText(cKey);
 
+    /// <summary>The plain text of <paramref name="stored"/>, an entry under <paramref name="storageKey"/> of any store (not only the loaded one); null when it cannot be decrypted.</summary>
+    internal static string? DecryptEntry(string storageKey, string stored)
+    {
+        var buffer = new char[stored.Length];
+        return TryDecrypt(storageKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
+    }
+
     public static string getEncryptionPassword(string pw) => hashSum(pw + salt.ToString(CultureInfo.InvariantCulture));
 
     private static string Encrypt(string storageKey, ReadOnlySpan<char> data)

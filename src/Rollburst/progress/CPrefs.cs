@@ -208,8 +208,20 @@ public static partial class CPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes the store to disk now (nothing happens when nothing changed since the last save).</summary>
-    public static void Save() => Store.Save();
+    /// <summary>
+    /// Writes the store to disk now (nothing happens when nothing changed since the last save); inside
+    /// <see cref="SaveTogether"/> the write waits for the end of the changes.
+    /// </summary>
+    public static void Save()
+    {
+        if (_together > 0)
+        {
+            return;
+        }
+
+        _saveDue = false;
+        Store.Save();
+    }
 
     public static void useRijndael(bool use) => _useRijndael = use;
 
@@ -220,6 +232,8 @@ public static partial class CPrefs
     {
         _store = null;
         ReportedKeys.Clear();
+        _saveDue = false;
+        _lastSettingsSave = double.NegativeInfinity;
     }
 
     /// <summary>The decrypted text entry under <paramref name="storageKey"/>; null when there is none or it cannot be decrypted.</summary>

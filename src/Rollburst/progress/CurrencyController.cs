@@ -20,11 +20,15 @@ public static class CurrencyController
         CPrefs.Save();
     }
 
+    /// <summary>Adds <paramref name="value"/> coins; inside <see cref="CPrefs.SaveTogether"/> the events come after its write.</summary>
     public static void CreditBalance(int value)
     {
         SetBalance(GetBalance() + value);
-        onBalanceChanged?.Invoke();
-        onBallanceIncreased?.Invoke(value);
+        CPrefs.Announce(() =>
+        {
+            onBalanceChanged?.Invoke();
+            onBallanceIncreased?.Invoke(value);
+        });
     }
 
     /// <summary>Takes <paramref name="value"/> coins; false and no change when the balance is smaller.</summary>
@@ -37,7 +41,7 @@ public static class CurrencyController
         }
 
         SetBalance(balance - value);
-        onBalanceChanged?.Invoke();
+        CPrefs.Announce(static () => onBalanceChanged?.Invoke());
         return true;
     }
 }

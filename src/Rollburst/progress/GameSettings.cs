@@ -137,6 +137,7 @@ public static class GameSettings
     {
         EnsureLoaded();
         CPrefs.SetInt(key, stored);
+        CPrefs.SaveSoon();
         if (EqualityComparer<T>.Default.Equals(field, value))
         {
             return;

@@ -21,6 +21,7 @@ public sealed class PrefsFile
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly StringBuilder _text = new();
     private bool _dirty;
+    private object? _sandboxed;
 
     private PrefsFile(string folder)
     {
@@ -89,13 +90,29 @@ public sealed class PrefsFile
         _entries.Clear();
     }
 
+    /// <summary>True while changes are kept in memory only (a replay is watched): saves write nothing.</summary>
+    public bool IsSandboxed => _sandboxed is not null;
+
+    /// <summary>From now on changes stay in memory and saves write nothing, until <see cref="EndSandbox"/> undoes them.</summary>
+    public void BeginSandbox() => _sandboxed ??= Snapshot();
+
+    /// <summary>Throws away every change since <see cref="BeginSandbox"/> and lets saves write again.</summary>
+    public void EndSandbox()
+    {
+        if (_sandboxed is { } before)
+        {
+            Restore(before);
+            _sandboxed = null;
+        }
+    }
+
     /// <summary>
     /// Writes the entries to disk when they changed since the last save. A failed write is logged and the
     /// entries stay in memory, so the next save tries again; the old file is never damaged by it.
     /// </summary>
     public bool Save()
     {
-        if (!_dirty)
+        if (!_dirty || _sandboxed is not null)
         {
             return true;
         }
@@ -125,8 +142,25 @@ public sealed class PrefsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
+            DeleteStaleTemp();
             return false;
         }
+    }
+
+    /// <summary>The entries as they stand, for <see cref="Restore"/>.</summary>
+    internal object Snapshot() => new Saved(new Dictionary<string, Entry>(_entries, StringComparer.Ordinal), _dirty);
+
+    /// <summary>Puts the entries back as they were at <paramref name="snapshot"/>.</summary>
+    internal void Restore(object snapshot)
+    {
+        var saved = (Saved)snapshot;
+        _entries.Clear();
+        foreach (var (key, entry) in saved.Entries)
+        {
+            _entries[key] = entry;
+        }
+
+        _dirty = saved.Dirty;
     }
 
     private void Put(string key, Entry entry)
@@ -141,6 +175,9 @@ public sealed class PrefsFile
 
     private void Load()
     {
+        // A save cut before its rename: the old file (or its backup) is still the store, and nothing that was
+        // only in the temporary file was ever announced.
+        DeleteStaleTemp();
         if (TryRead(FilePath, out var problem))
         {
             return;
@@ -162,6 +199,22 @@ public sealed class PrefsFile
             }
 
             Log.Error($"Preferences: the backup {BackupPath} is unreadable too ({backupProblem}); starting with defaults");
+        }
+    }
+
+    private void DeleteStaleTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath))
+            {
+                File.Delete(TempPath);
+                Log.Info($"Preferences: removed {TempPath} of a save that did not finish");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences: could not remove {TempPath}: {e.Message}");
         }
     }
 
@@ -350,6 +403,8 @@ public sealed class PrefsFile
 
         sb.Append('"');
     }
+
+    private sealed record Saved(Dictionary<string, Entry> Entries, bool Dirty);
 
     /// <summary>An integer entry (no text), a text entry, or an entry of another kind kept as its JSON text.</summary>
     private readonly record struct Entry(int Number, string? Text, string? Raw)

@@ -19,7 +19,7 @@ public static class Utils
     public static void ChangeBoosterNumber(int boosterID, int value)
     {
         SetBoosterNumber(boosterID, GetBoosterNumber(boosterID) + value);
-        onBoosterNumberChanged?.Invoke(boosterID);
+        CPrefs.Announce(() => onBoosterNumberChanged?.Invoke(boosterID));
     }
 
     public static void IncreaseNumAttempts(int level) => CPrefs.SetInt(AttemptKey(level), GetNumAttempts(level) + 1);
@@ -41,7 +41,7 @@ public static class Utils
     internal static bool IsSpecialBall(Sphere sphere) =>
         sphere.type is Sphere.Type.MultiColor or Sphere.Type.Bomb or Sphere.Type.Color or Sphere.Type.Hidden;
 
-    private static string BoosterKey(int id) => "booster_" + id.ToString(CultureInfo.InvariantCulture) + "_number";
+    internal static string BoosterKey(int id) => "booster_" + id.ToString(CultureInfo.InvariantCulture) + "_number";
 
     private static string AttemptKey(int level) => "num_attempt_level_" + level.ToString(CultureInfo.InvariantCulture);
 

@@ -25,6 +25,12 @@ internal static class Analytics
     /// <summary>Queues one event; it reaches the file shortly after, in the order logged.</summary>
     public static void LogEvent(string category, string action, string label, long value)
     {
+        // Watching a replay is not playing.
+        if (Play.Replay.ReplaySession.IsWatching)
+        {
+            return;
+        }
+
         ReportFailure();
         string folder;
         try

@@ -13,33 +13,44 @@ public sealed class InvokeTests : EngineTest
 
         public void Tick() => Calls.Add($"Tick@{Time.FrameCount}");
 
-        public void OnComplete(int value) => Calls.Add($"OnComplete({value})");
-
         public void Fail() => throw new InvalidOperationException("bad");
-    }
-
-    private sealed class Second : Behaviour
-    {
-        public int Count { get; private set; }
-
-        public void OnComplete() => Count++;
     }
 
     [Fact]
     public void Invoke_runs_once_after_its_delay_and_repeating_runs_at_its_rate_until_cancelled()
     {
         var t = new GameObject("item").AddComponent<Target>();
-        t.Invoke("MyDestroy", 0.5f);
-        t.InvokeRepeating("Tick", 0.1f, 0.25f);
-        Assert.True(t.IsInvoking("MyDestroy"));
+        t.Invoke(t.MyDestroy, 0.5f);
+        t.InvokeRepeating(t.Tick, 0.1f, 0.25f);
+        Assert.True(t.IsInvoking(t.MyDestroy));
 
         Step(60);
         Assert.Equal(["Tick@6", "Tick@21", "MyDestroy@30", "Tick@36", "Tick@51"], t.Calls);
-        Assert.False(t.IsInvoking("MyDestroy"));
+        Assert.False(t.IsInvoking(t.MyDestroy));
 
-        t.CancelInvoke("Tick");
+        // A delegate made anew for the same method on the same object cancels the call.
+        t.CancelInvoke(new Action(t.Tick));
         Step(60);
         Assert.Equal(5, t.Calls.Count);
+    }
+
+    [Fact]
+    public void Cancelling_one_method_leaves_the_others_and_the_same_method_of_another_object()
+    {
+        var a = new GameObject("a").AddComponent<Target>();
+        var b = new GameObject("b").AddComponent<Target>();
+        a.Invoke(a.MyDestroy, 0.1f);
+        a.Invoke(a.Tick, 0.1f);
+        b.Invoke(b.MyDestroy, 0.1f);
+
+        a.CancelInvoke(a.MyDestroy);
+        Assert.False(a.IsInvoking(a.MyDestroy));
+        Assert.True(a.IsInvoking(a.Tick));
+        Assert.False(a.IsInvoking(b.MyDestroy));
+
+        Step(10);
+        Assert.Equal(["Tick@6"], a.Calls);
+        Assert.Equal(["MyDestroy@6"], b.Calls);
     }
 
     [Fact]
@@ -47,8 +58,8 @@ public sealed class InvokeTests : EngineTest
     {
         var t = new GameObject("item").AddComponent<Target>();
         var gone = new GameObject("gone").AddComponent<Target>();
-        t.Invoke("MyDestroy", 0.5f);
-        gone.Invoke("MyDestroy", 0.1f);
+        t.Invoke(t.MyDestroy, 0.5f);
+        gone.Invoke(gone.MyDestroy, 0.1f);
         GameObject.Destroy(gone.GameObject);
         Time.TimeScale = 0f;
         Step(60);
@@ -61,29 +72,16 @@ public sealed class InvokeTests : EngineTest
     }
 
     [Fact]
-    public void Send_message_reaches_every_behaviour_with_the_method_and_logs_misses_and_failures()
+    public void A_failing_call_is_logged_under_the_name_it_was_given_and_the_frame_goes_on()
     {
         using var log = new LogCapture();
-        var go = new GameObject("cannon");
-        var first = go.AddComponent<Target>();
-        var second = go.AddComponent<Second>();
+        var t = new GameObject("cannon").AddComponent<Target>();
+        t.Invoke(t.Fail, 0f);
+        t.Invoke(t.MyDestroy, 0f);
 
-        go.SendMessage("OnComplete", 7);
-        Assert.Equal(["OnComplete(7)"], first.Calls);
-        Assert.Equal(1, second.Count);
-
-        go.SendMessage("OnReplaceBallComplete");
-        Assert.True(log.Has("no method 'OnReplaceBallComplete' on 'cannon'"));
-
-        go.SendMessage("OnComplete", "seven");
-        Assert.True(log.Has("expects a Int32"));
-        Assert.Equal(2, second.Count);
-
-        go.SendMessage("Fail");
-        Assert.True(log.Has("bad"));
-
-        first.Invoke("NoSuchMethod", 0f);
-        Assert.True(log.Has("'NoSuchMethod'"));
         Step();
+        Assert.True(log.Has("t.Fail of Target on 'cannon'"));
+        Assert.True(log.Has("bad"));
+        Assert.Single(t.Calls);
     }
 }

@@ -30,14 +30,14 @@ public sealed class TweenTests : EngineTest
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Move_to_a_point_reaches_it_in_time_and_calls_completion_by_name_on_the_chosen_target()
+    public void Move_to_a_point_reaches_it_in_time_and_calls_its_completion_once()
     {
         var ball = new GameObject("ball");
         var cannon = new GameObject("cannon");
         var onCannon = cannon.AddComponent<Receiver>();
         var onBall = ball.AddComponent<Receiver>();
         Tween.MoveTo(ball, Tween.Hash("position", new Vector3(6, 0, 0), "time", 1f, "easetype", "linear",
-            "oncompletetarget", cannon, "oncomplete", "Arrived", "oncompleteparams", "done"));
+            "oncomplete", (Action)(() => onCannon.Arrived("done"))));
 
         Step(30);
         AssertNear(new Vector3(3, 0, 0), ball.Transform.Position);
@@ -54,22 +54,21 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Value_tween_reports_every_frame_by_name_and_ends_on_the_target_value()
+    public void Value_tween_reports_every_frame_and_ends_on_the_target_value()
     {
         var ball = new GameObject("ball");
         var r = ball.AddComponent<Receiver>();
-        var delegateValues = new List<float>();
-        var options = Tween.Hash("from", 4f, "to", 1f, "time", 0.5f, "easetype", EaseType.Linear,
-            "onupdate", "OnUpdateSpeed", "oncomplete", "OnCompleteUpdateSpeed");
-        options.OnUpdateCallback = delegateValues.Add;
-        Tween.ValueTo(ball, options);
+        var ticks = 0;
+        Tween.ValueTo(ball, Tween.Hash("from", 4f, "to", 1f, "time", 0.5f, "easetype", EaseType.Linear,
+            "onupdate", (Action<float>)r.OnUpdateSpeed, "oncomplete", (Action)r.OnCompleteUpdateSpeed));
+        Tween.ValueTo(ball, Tween.Hash("from", 0f, "to", 1f, "time", 0.5f, "onupdate", (Action)(() => ticks++)));
 
         Step(40);
         Assert.Equal(30, r.Values.Count);
         Assert.Equal(4f - (3f / 30f), r.Values[0], 4);
         Assert.Equal(2.5f, r.Values[14], 4);
         Assert.Equal(1f, r.Values[^1]);
-        Assert.Equal(r.Values, delegateValues);
+        Assert.Equal(30, ticks);
         Assert.Equal(1, r.Completed);
     }
 
@@ -133,7 +132,7 @@ public sealed class TweenTests : EngineTest
             Time = 1f,
             EaseType = EaseType.Linear,
             LoopType = loop,
-            OnComplete = "OnCompleteUpdateSpeed",
+            OnComplete = r.OnCompleteUpdateSpeed,
         });
 
         Step(frames);
@@ -166,8 +165,8 @@ public sealed class TweenTests : EngineTest
     {
         var o = new GameObject("o");
         var r = o.AddComponent<Receiver>();
-        Tween.MoveTo(o, new TweenOptions { Position = Vector3.UnitX, EaseType = EaseType.Linear, OnComplete = "OnCompleteUpdateSpeed" });
-        Tween.ScaleTo(o, new TweenOptions { Scale = Vector3.Zero, OnComplete = "OnCompleteUpdateSpeed" });
+        Tween.MoveTo(o, new TweenOptions { Position = Vector3.UnitX, EaseType = EaseType.Linear, OnComplete = r.OnCompleteUpdateSpeed });
+        Tween.ScaleTo(o, new TweenOptions { Scale = Vector3.Zero, OnComplete = r.OnCompleteUpdateSpeed });
         var other = new GameObject("other");
         Tween.MoveTo(other, new TweenOptions { Position = Vector3.UnitX });
 
@@ -186,8 +185,8 @@ public sealed class TweenTests : EngineTest
     {
         using var log = new LogCapture();
         var doomed = new GameObject("doomed");
-        doomed.AddComponent<Receiver>();
-        Tween.ValueTo(doomed, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "onupdate", "OnUpdateSpeed", "oncomplete", "OnCompleteUpdateSpeed"));
+        var r = doomed.AddComponent<Receiver>();
+        Tween.ValueTo(doomed, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "onupdate", (Action<float>)r.OnUpdateSpeed, "oncomplete", (Action)r.OnCompleteUpdateSpeed));
         var sleeper = new GameObject("sleeper");
         Tween.MoveTo(sleeper, new TweenOptions { Position = Vector3.UnitX, EaseType = EaseType.Linear });
 
@@ -269,15 +268,26 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Missing_update_method_is_logged_once_and_the_tween_still_runs()
+    public void Callbacks_of_a_destroyed_behaviour_are_skipped_and_a_failing_one_is_logged()
     {
         using var log = new LogCapture();
-        var o = new GameObject("o");
-        o.AddComponent<Receiver>();
-        var tween = Tween.ValueTo(o, Tween.Hash("from", 0f, "to", 1f, "time", 0.1f, "onupdate", "NoSuchMethod"));
-        Step(10);
-        Assert.False(tween.IsRunning);
-        Assert.Single(log.Lines, l => l.Text.Contains("NoSuchMethod", StringComparison.Ordinal));
+        var ball = new GameObject("ball");
+        var cannon = new GameObject("cannon");
+        var gone = cannon.AddComponent<Receiver>();
+        Tween.MoveTo(ball, new TweenOptions { Position = Vector3.UnitX, Time = 0.5f, OnComplete = gone.OnCompleteUpdateSpeed });
+        Tween.ValueTo(ball, new TweenOptions { From = 0f, To = 1f, Time = 0.5f, OnUpdate = gone.OnUpdateSpeed });
+        var failing = Tween.ValueTo(ball, new TweenOptions { From = 0f, To = 1f, Time = 0.1f, OnUpdate = _ => throw new InvalidOperationException("bad") });
+        Step(5);
+        GameObject.Destroy(cannon);
+        Step();
+        var seen = gone.Values.Count;
+
+        Step(40);
+        Assert.Equal(0, gone.Completed);
+        Assert.Equal(seen, gone.Values.Count);
+        Assert.Equal(Vector3.UnitX, ball.Transform.Position);
+        Assert.False(failing.IsRunning);
+        Assert.Contains(log.Lines, l => l.Text.Contains("bad", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -285,8 +295,8 @@ public sealed class TweenTests : EngineTest
     {
         var ball = new GameObject("ball");
         var r = ball.AddComponent<Receiver>();
-        var first = Tween.MoveTo(ball, new TweenOptions { Position = new Vector3(10, 0, 0), OnComplete = "OnCompleteUpdateSpeed" })!;
-        var ramp = Tween.ValueTo(ball, new TweenOptions { From = 0f, To = 1f, Time = 2f, OnUpdate = "OnUpdateSpeed" });
+        var first = Tween.MoveTo(ball, new TweenOptions { Position = new Vector3(10, 0, 0), OnComplete = r.OnCompleteUpdateSpeed })!;
+        var ramp = Tween.ValueTo(ball, new TweenOptions { From = 0f, To = 1f, Time = 2f, OnUpdate = r.OnUpdateSpeed });
         Step(10);
 
         var second = Tween.MoveTo(ball, new TweenOptions { Position = new Vector3(0, 5, 0), Time = 0.5f })!;

@@ -171,8 +171,7 @@ internal sealed class BallShooter : Behaviour
         {
             Position = slots[0].transform.Position,
             Time = MOVE_TIME,
-            OnCompleteTarget = GameObject,
-            OnComplete = nameof(OnReplaceBallComplete),
+            OnComplete = OnReplaceBallComplete,
         });
     }
 

@@ -220,8 +220,8 @@ internal partial class Sphere
             To = to,
             Time = time,
             EaseType = EaseType.Linear,
-            OnUpdate = nameof(OnUpdateSpeed),
-            OnComplete = nameof(OnCompleteUpdateSpeed),
+            OnUpdate = OnUpdateSpeed,
+            OnComplete = OnCompleteUpdateSpeed,
         });
     }
 

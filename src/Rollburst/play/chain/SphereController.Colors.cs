@@ -18,7 +18,7 @@ internal sealed partial class SphereController
     /// <summary>The next colour of the random sequence: repeats are weighted by the level and capped in length.</summary>
     public static int GetNormalRandom()
     {
-        var count = ColorCount;
+        var count = LevelColorCount;
         var a = WeightedOffset(attacks.sameBallCoef, count);
         sameSpheres = a == 0 ? sameSpheres + 1 : 1;
         if (sameSpheres > attacks.maxSameBalls)
@@ -86,7 +86,7 @@ internal sealed partial class SphereController
         return null;
     }
 
-    // Offset 0 (repeat the last colour) weighs `same`; every other offset weighs 100.
+    // Offset 0 (repeat the last colour) weighs `same`; each of the level's other colours weighs 100.
     private static int WeightedOffset(int same, int count)
     {
         if (OffsetWeights.Length != count)

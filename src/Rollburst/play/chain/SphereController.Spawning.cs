@@ -55,7 +55,7 @@ internal sealed partial class SphereController
         switch (type)
         {
             case null:
-                var colour = currentTypes.Count > 0 ? (int)currentTypes[Rng.Range(0, currentTypes.Count)].type : Rng.Range(0, ColorCount);
+                var colour = currentTypes.Count > 0 ? (int)currentTypes[Rng.Range(0, currentTypes.Count)].type : Rng.Range(0, LevelColorCount);
                 s = Make(u.spheres[colour]);
                 break;
             case Sphere.Type.MultiColor:
@@ -71,7 +71,7 @@ internal sealed partial class SphereController
                 s = Make(u.black);
                 break;
             case Sphere.Type.Color:
-                var a = Rng.Range(0, ColorCount);
+                var a = Rng.Range(0, LevelColorCount);
                 s = Make(u.sphereColors[a]);
                 s.colorIndex = a;
                 break;
@@ -163,7 +163,7 @@ internal sealed partial class SphereController
 
     private IEnumerator RandomWave(Attack attack)
     {
-        lastSphere = Rng.Range(0, ColorCount);
+        lastSphere = Rng.Range(0, LevelColorCount);
         var n = Rng.Range(attack.ballFrom, attack.ballTo + 1);
         var candidates = new List<int>();
         for (var c = 2; c <= n; c++)

@@ -46,6 +46,9 @@ internal sealed partial class SphereController : Behaviour
     /// <summary>Number of normal colours, one ball template each.</summary>
     public static int ColorCount => PlayUtils.instance is { spheres.Length: > 0 } u ? u.spheres.Length : DEFAULT_COLOR_COUNT;
 
+    /// <summary>The colours random balls are drawn from: the level's first <see cref="Attacks.colors"/> of them.</summary>
+    public static int LevelColorCount => Math.Clamp(attacks.colors, 1, ColorCount);
+
     /// <summary>Lays out the level's scenery and tracks, replacing any left in the scene.</summary>
     public void SetUp()
     {
@@ -101,7 +104,7 @@ internal sealed partial class SphereController : Behaviour
         SetUp();
         BallShooter.instance?.SetUp(attacks);
         StartRoutine(ScheduleSpawn());
-        InvokeRepeating(nameof(IUpdateSmokeHole), 2f, 0.3f);
+        InvokeRepeating(IUpdateSmokeHole, 2f, 0.3f);
     }
 
     protected override void Update()

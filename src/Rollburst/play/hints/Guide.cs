@@ -33,7 +33,7 @@ internal sealed class Guide : Behaviour
         content?.SetActive(true);
         if (autoHideAfterTime != -1f)
         {
-            Invoke(nameof(Done), autoHideAfterTime);
+            Invoke(Done, autoHideAfterTime);
         }
     }
 
@@ -46,5 +46,5 @@ internal sealed class Guide : Behaviour
 
     internal bool IsContentShown => content.IsAlive() && content.ActiveSelf;
 
-    private static string DoneKey(Type type) => "is_guide_" + type + "_done";
+    internal static string DoneKey(Type type) => "is_guide_" + type + "_done";
 }

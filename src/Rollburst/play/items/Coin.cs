@@ -1,15 +1,16 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Util.Motion;
 
 namespace Rollburst.Play.Items;
 
 /// <summary>One flying coin of the coin item: it spins on its way and is gone when it reaches the coin counter.</summary>
-internal sealed class Coin : Behaviour
+internal sealed class Coin : Behaviour, IMoveCompleteListener
 {
     private float _phase;
 
-    /// <summary>Called by name when the coin's path ends.</summary>
+    /// <summary>Called when the coin's path ends.</summary>
     public void OnMoveComplete() => GameObject.Destroy(GameObject);
 
     protected override void Update()

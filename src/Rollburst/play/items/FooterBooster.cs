@@ -90,7 +90,7 @@ internal sealed class FooterBooster : MyButton
 
         if (answer == Answer.Used)
         {
-            Utils.ChangeBoosterNumber(CountID, -1);
+            CPrefs.SaveTogether(() => Utils.ChangeBoosterNumber(CountID, -1));
             Apply();
         }
 

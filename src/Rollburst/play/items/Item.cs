@@ -74,7 +74,7 @@ internal abstract class Item : Behaviour
         Sound.instance?.Play(Sound.Others.Item, 0.5f);
     }
 
-    /// <summary>Removes the item; called by name when its life is over.</summary>
+    /// <summary>Removes the item; called when its life is over.</summary>
     public void MyDestroy() => GameObject.Destroy(GameObject);
 
     /// <summary>
@@ -104,7 +104,7 @@ internal abstract class Item : Behaviour
     protected override void Start()
     {
         _bornTime = Time.GameTime;
-        Invoke(nameof(MyDestroy), lifeTime);
+        Invoke(MyDestroy, lifeTime);
         if (icon is not null)
         {
             _face = icon.GameObject.GetComponent<SpriteRenderer>();

@@ -17,6 +17,9 @@ internal sealed class Attacks
     /// <summary>Weight of repeating the previous random colour, against 100 for each other offset.</summary>
     public int sameBallCoef = 200;
 
+    /// <summary>How many colours the level uses: the first <c>colors</c> of the five.</summary>
+    public int colors = 5;
+
     public ItemConfig itemConfig = new();
 
     /// <summary>The waves, spawned in this order on every track.</summary>

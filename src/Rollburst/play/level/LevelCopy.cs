@@ -9,6 +9,7 @@ internal static class LevelCopy
         numPaths = a.numPaths,
         maxSameBalls = a.maxSameBalls,
         sameBallCoef = a.sameBallCoef,
+        colors = a.colors,
         itemConfig = new ItemConfig
         {
             maxItems = a.itemConfig.maxItems,

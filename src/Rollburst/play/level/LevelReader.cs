@@ -17,6 +17,11 @@ internal static class LevelReader
 
     public const float FieldHalfHeight = 6.4f;
 
+    /// <summary>The fewest and most colours a level may use; three is the least that still makes runs to choose between.</summary>
+    public const int MinColors = 3;
+
+    public const int MaxColors = 5;
+
     /// <summary>Nodes closer than this to the first one do not give a track any length.</summary>
     private const float MinNodeSpread = 1e-6f;
 
@@ -24,7 +29,7 @@ internal static class LevelReader
     private const int ExcerptLength = 60;
 
     private static readonly string[] AttacksFields =
-        ["speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "attacks", "shooterType", "cannonPosition", "quad", "paths", "score"];
+        ["speed", "numPaths", "maxSameBalls", "sameBallCoef", "colors", "itemConfig", "attacks", "shooterType", "cannonPosition", "quad", "paths", "score"];
 
     private static readonly string[] AttackFields = ["listBalls", "ballFrom", "ballTo", "delay", "numHidden", "numBlack"];
 
@@ -110,6 +115,7 @@ internal static class LevelReader
             numPaths = Int(root, "numPaths", 1, 1, 2),
             maxSameBalls = Int(root, "maxSameBalls", 4, 1, 1000),
             sameBallCoef = Int(root, "sameBallCoef", 200, 0, 1_000_000),
+            colors = Int(root, "colors", 5, MinColors, MaxColors),
             score = Int(root, "score", 2000, 1, 100_000_000),
         };
 

@@ -19,6 +19,7 @@ internal static class LevelWriter
         Field(s, "numPaths", Number(a.numPaths));
         Field(s, "maxSameBalls", Number(a.maxSameBalls));
         Field(s, "sameBallCoef", Number(a.sameBallCoef));
+        Field(s, "colors", Number(a.colors));
         var ic = a.itemConfig;
         Field(s, "itemConfig", $"{{ \"maxItems\": {Number(ic.maxItems)}, \"randomCoef\": {Number(ic.randomCoef)}, \"minExplodeBalls\": {Number(ic.minExplodeBalls)}, \"gapTime\": {Number(ic.gapTime)} }}");
         s.Append("  \"attacks\": [");

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Util.Motion;
 
 namespace Rollburst.Play.Score;
 
 /// <summary>One spark of the bonus trail: it twinkles on its way and vanishes when it reaches the score.</summary>
-internal sealed class BonusSpark : Behaviour
+internal sealed class BonusSpark : Behaviour, IMoveCompleteListener
 {
     public float size = 0.7f;
 

@@ -68,7 +68,8 @@ internal sealed class InterstitialAd
     /// <summary>Shows the ad over everything when it is loaded and no other ad is on screen; true when it shows.</summary>
     public bool Show()
     {
-        if (!IsLoaded() || AdsService.instance is not { } service || service.IsShowing)
+        // A replay is watched without ads: they would stop the clock where the recorded run had none.
+        if (!IsLoaded() || AdsService.instance is not { } service || service.IsShowing || Play.Replay.ReplaySession.IsWatching)
         {
             return false;
         }

@@ -104,23 +104,32 @@ internal sealed class PromoteController : Behaviour
     /// <summary>Marks <paramref name="package"/> rewarded and grants its promotion's reward.</summary>
     public void Reward(string package)
     {
-        Analytics.LogEvent("Promotion", "Install app", package, 0);
-        CPrefs.SetBool(package + REWARDED_SUFFIX, true);
         var promote = (promotes ?? []).FirstOrDefault(p => p.package == package);
-        switch (promote?.rewardType)
+
+        // The mark and the reward reach the disk in one write, before anything tells of them: a game killed at
+        // any moment has granted both or neither, so a reward is never lost nor granted twice.
+        CPrefs.SaveTogether(() =>
         {
-            case RewardType.Currency:
-                // Saturates rather than wrapping round on an absurd reward.
-                var room = int.MaxValue - Math.Max(0, CurrencyController.GetBalance());
-                CurrencyController.CreditBalance(Math.Min(promote.rewardValue, room));
-                break;
-            case RewardType.RemoveAds:
-                CUtils.SetRemoveAds(true);
-                Toast.instance?.ShowMessage(REMOVE_ADS_MESSAGE, Theme.ToastTime);
-                break;
+            CPrefs.SetBool(package + REWARDED_SUFFIX, true);
+            switch (promote?.rewardType)
+            {
+                case RewardType.Currency:
+                    // Saturates rather than wrapping round on an absurd reward.
+                    var room = int.MaxValue - Math.Max(0, CurrencyController.GetBalance());
+                    CurrencyController.CreditBalance(Math.Min(promote.rewardValue, room));
+                    break;
+                case RewardType.RemoveAds:
+                    CUtils.SetRemoveAds(true);
+                    break;
+            }
+        });
+
+        Analytics.LogEvent("Promotion", "Install app", package, 0);
+        if (promote?.rewardType == RewardType.RemoveAds)
+        {
+            Toast.instance?.ShowMessage(REMOVE_ADS_MESSAGE, Theme.ToastTime);
         }
 
-        CPrefs.Save();
         Log.Info($"promotions: install reward of {package} granted ({promote?.rewardType.ToString() ?? "no promotion"})");
     }
 

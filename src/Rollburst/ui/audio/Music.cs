@@ -44,6 +44,7 @@ internal sealed class Music : Behaviour
     public void SetEnabled(bool enabled, bool updateMusic)
     {
         CPrefs.SetBool(ENABLED_KEY, enabled);
+        CPrefs.SaveSoon();
         if (updateMusic)
         {
             UpdateSetting();

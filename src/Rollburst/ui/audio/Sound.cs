@@ -68,6 +68,7 @@ internal sealed class Sound : Behaviour
     public void SetEnabled(bool enabled)
     {
         CPrefs.SetBool(ENABLED_KEY, enabled);
+        CPrefs.SaveSoon();
         UpdateSetting();
     }
 

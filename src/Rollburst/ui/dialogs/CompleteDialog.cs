@@ -27,6 +27,7 @@ internal sealed class CompleteDialog : Dialog
 
     /// <summary>The name of the button that goes on after the level.</summary>
     public const string NEXT_NAME = "Complete.next";
+    public const string WATCH_NAME = "Complete.watch";
 
     /// <summary>Values the score passes through while it counts up (52 for scores of 52 and more).</summary>
     public const int COUNT_STEPS = 52;
@@ -46,6 +47,9 @@ internal sealed class CompleteDialog : Dialog
 
     public MyButton? nextButton;
     public MyButton? replayButton;
+
+    /// <summary>Watches the best run of the level just played; shown when one is kept.</summary>
+    public MyButton? watchButton;
 
     public int numStars;
     public int score;
@@ -98,6 +102,14 @@ internal sealed class CompleteDialog : Dialog
         CUtils.LoadScene(GameScenes.Play, useScreenFader: true);
     }
 
+    private void WatchClick()
+    {
+        if (!_leaving && !SceneManager.IsLoadPending && Play.Replay.ReplayLauncher.Watch(Play.Replay.PlaySession.Mode, level, GameScenes.Map))
+        {
+            StartLeaving();
+        }
+    }
+
     /// <summary>The template: title and stars (win) or a message (loss), the score, "Complete.replay" and "Complete.next".</summary>
     public static CompleteDialog Build()
     {
@@ -138,6 +150,8 @@ internal sealed class CompleteDialog : Dialog
         dialog.replayButton.onClick = dialog.ReplayClick;
         dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
         dialog.nextButton.onClick = dialog.NextClick;
+        dialog.watchButton = WidgetFactory.Button(window, WATCH_NAME, "Watch best", new Vector2(300f, 76f), new Vector2(0f, y + Theme.ButtonHeight + 18f), ButtonStyle.Slate);
+        dialog.watchButton.onClick = dialog.WatchClick;
         return dialog;
     }
 
@@ -166,6 +180,7 @@ internal sealed class CompleteDialog : Dialog
             coinsText.Content = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " \u25CF coins" : string.Empty;
         }
 
+        watchButton?.GameObject.SetActive(Play.Replay.ReplayLauncher.HasBest(Play.Replay.PlaySession.Mode, level));
         if (nextButton?.caption is { } caption)
         {
             caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";

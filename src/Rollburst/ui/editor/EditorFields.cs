@@ -13,8 +13,8 @@ namespace Rollburst.UI.Editor;
 /// </summary>
 internal static class EditorFields
 {
-    public const float RowHeight = 76f;
-    public const float SmallButton = 68f;
+    public const float RowHeight = 68f;
+    public const float SmallButton = 60f;
 
     /// <summary>A number row named <paramref name="uiName"/>: <c>NAME.down</c>, <c>NAME</c> (typed) and <c>NAME.up</c>.</summary>
     public static Action NumberRow(RectTransform parent, string uiName, string label, float y, float width, Func<Attacks, float> get, Action<Attacks, float> set,

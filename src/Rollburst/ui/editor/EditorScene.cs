@@ -142,6 +142,7 @@ internal static class EditorScene
         var p = UiObjects.RectOf(page);
         var step = EditorFields.RowHeight;
         c.rows.Add(EditorFields.NumberRow(p, "editor.speed", "Speed", y, Inner, static l => l.speed, static (l, v) => l.speed = v, 0.05f, 20f, 0.05f, false));
+        c.rows.Add(EditorFields.NumberRow(p, "editor.colors", "Colours", y -= step, Inner, static l => l.colors, static (l, v) => l.colors = (int)v, LevelReader.MinColors, LevelReader.MaxColors, 1, true));
         c.rows.Add(EditorFields.NumberRow(p, "editor.maxSameBalls", "Longest run", y -= step, Inner, static l => l.maxSameBalls, static (l, v) => l.maxSameBalls = (int)v, 1, 1000, 1, true));
         c.rows.Add(EditorFields.NumberRow(p, "editor.sameBallCoef", "Repeat weight", y -= step, Inner, static l => l.sameBallCoef, static (l, v) => l.sameBallCoef = (int)v, 0, 1_000_000, 25, true));
         c.rows.Add(EditorFields.NumberRow(p, "editor.score", "Score target", y -= step, Inner, static l => l.score, static (l, v) => l.score = (int)v, 1000, 100_000_000, 1000, true));
@@ -151,17 +152,15 @@ internal static class EditorScene
         c.rows.Add(EditorFields.NumberRow(p, "editor.items.gap", "Item gap (s)", y -= step, Inner, static l => l.itemConfig.gapTime, static (l, v) => l.itemConfig.gapTime = v, 0, 3600, 1, false));
         c.rows.Add(EditorFields.ChoiceRow(p, "editor.scenery", "Scenery", y -= step, Inner, static l => l.quad ?? PlayTemplates.SceneryNames[0], c.NextScenery));
         c.rows.Add(EditorFields.ChoiceRow(p, "editor.cannon", "Cannon", y -= step, Inner, static l => l.shooterType == BallShooter.Type.Rotate ? "Turning" : "Sliding", c.NextCannon));
-        y -= step + 30f;
+        y -= step + 16f;
         var swap = WidgetFactory.Button(p, "editor.track.swap", "\u21C4 Swap ends", new Vector2(200f, 0f), new Vector2(-105f, y), ButtonStyle.Slate, c.SwapEnds);
-        EditorFields.Shrink(swap, new Vector2(200f, 84f));
+        EditorFields.Shrink(swap, new Vector2(200f, 76f));
         swap.caption!.FontSize = Theme.SmallSize + 2f;
         var remove = WidgetFactory.Button(p, "editor.track.remove", "Remove track", new Vector2(200f, 0f), new Vector2(105f, y), ButtonStyle.Coral, c.RemoveTrack);
-        EditorFields.Shrink(remove, new Vector2(200f, 84f));
+        EditorFields.Shrink(remove, new Vector2(200f, 76f));
         remove.caption!.FontSize = Theme.SmallSize + 2f;
         c.trackButtons.Add(swap);
         c.trackButtons.Add(remove);
-        var hint = WidgetFactory.Label(p, "Hint", "Drag a node to move it, click the track to add one,\nright click or Delete removes one. Ctrl+Z undoes.", Theme.SmallSize - 2f, new Vector2(Inner, 90f), new Vector2(0f, y - 100f), Theme.TextDim);
-        hint.LineSpacing = 1.1f;
         return page;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
@@ -34,6 +35,9 @@ internal sealed class LevelButton : MyButton
 
     public int level;
 
+    /// <summary>Size of the watch-best badge, in design pixels.</summary>
+    public const float WATCH_BADGE_SIZE = 54f;
+
     /// <summary>Whether the level is locked; known from the first frame.</summary>
     public bool IsLocked { get; private set; }
 
@@ -50,6 +54,20 @@ internal sealed class LevelButton : MyButton
     {
         writer.WriteBoolean("locked", IsLocked);
         writer.WriteBoolean("current", IsCurrent);
+    }
+
+    // A small round button on the level's shoulder: watch the best run kept for it.
+    private void AddWatchBadge()
+    {
+        var rect = UiObjects.RectOf(GameObject);
+        var badge = WidgetFactory.IconButton(rect, "map.watch." + level.ToString(CultureInfo.InvariantCulture), "\u25B6", Vector2.Zero, ButtonStyle.Green);
+        var place = UiObjects.RectOf(badge.GameObject);
+        place.SizeDelta = new Vector2(WATCH_BADGE_SIZE);
+        place.AnchorMin = place.AnchorMax = new Vector2(0.5f, 0.5f);
+        place.AnchoredPosition = new Vector2(-rect.Size.X * 0.36f, rect.Size.Y * 0.36f);
+        badge.caption!.FontSize = 24f;
+        var at = level;
+        badge.onClick = () => Play.Replay.ReplayLauncher.Watch(Play.Replay.PlayMode.Level, at, GameScenes.Map);
     }
 
     public void OnClick()
@@ -80,6 +98,11 @@ internal sealed class LevelButton : MyButton
         IsLocked = level > unlocked;
         IsCurrent = level == unlocked && !passed;
         stars?.SetActive(passed);
+        if (!IsLocked && Play.Replay.ReplayLauncher.HasBest(Play.Replay.PlayMode.Level, level))
+        {
+            AddWatchBadge();
+        }
+
         lockIcon?.SetActive(IsLocked);
         levelText?.GameObject.SetActive(!IsLocked);
         faceColor = IsLocked ? MapArtwork.Locked : IsCurrent ? Theme.Gold : MapArtwork.Passed;

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
@@ -8,7 +9,7 @@ using Rollburst.Util.Timing;
 namespace Rollburst.UI.Scenes;
 
 /// <summary>
-/// The persistent object's template: the screen fader, the task worker, the music and sound players, the ads
+/// The persistent object's template: the screen fader, the task worker, the settings saver, the music and sound players, the ads
 /// service with the advertising controller, and the promotions, which all live for the whole run.
 /// </summary>
 internal static class PersistentObject
@@ -20,6 +21,7 @@ internal static class PersistentObject
         var root = new GameObject("DonotDestroyOnLoad");
         root.AddComponent<DonotDestroyOnLoad>();
         root.AddComponent<JobWorker>();
+        root.AddComponent<PrefsSaver>();
 
         // The ads service wakes first: the advertising controller asks it for an ad as it wakes.
         root.AddComponent<AdsService>();

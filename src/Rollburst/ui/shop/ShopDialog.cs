@@ -57,14 +57,24 @@ internal sealed class ShopDialog : Dialog
             return;
         }
 
-        if (CurrencyController.GetBalance() < BOOSTER_PRICE || !CurrencyController.DebitBalance(BOOSTER_PRICE))
+        // The price and the boosters reach the disk in one write: a game killed at any moment keeps both or neither.
+        var traded = false;
+        CPrefs.SaveTogether(() =>
+        {
+            if (CurrencyController.DebitBalance(BOOSTER_PRICE))
+            {
+                Utils.ChangeBoosterNumber(boosterID, BOOSTER_NUMBERS[boosterID]);
+                traded = true;
+            }
+        });
+        if (!traded)
         {
             Toast.instance?.ShowMessage(NotEnoughText, Theme.ToastTime);
             tabs?.SetCurrentTab(1);
             return;
         }
 
-        Utils.ChangeBoosterNumber(boosterID, BOOSTER_NUMBERS[boosterID]);
+        Log.Info($"shop: traded {BOOSTER_PRICE} coins for {BOOSTER_NUMBERS[boosterID]} of booster {boosterID}");
         Toast.instance?.ShowMessage(SuccessText, Theme.ToastTime);
     }
 

@@ -27,7 +27,7 @@ internal sealed class MoveOnLine : Behaviour
             Position = pointA,
             Speed = tweenArgs.speed,
             EaseType = tweenArgs.easeType,
-            OnComplete = nameof(OnMoveToPointComplete),
+            OnComplete = OnMoveToPointComplete,
         });
     }
 

@@ -72,7 +72,7 @@ internal sealed class MoveOnPath : Behaviour
             Position = waypoints[currentIndex],
             Speed = tweenArgs.speed,
             EaseType = tweenArgs.easeType,
-            OnComplete = nameof(MoveToPointComplete),
+            OnComplete = MoveToPointComplete,
         });
     }
 }

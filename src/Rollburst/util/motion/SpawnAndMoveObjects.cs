@@ -8,8 +8,8 @@ using Rollburst.Engine.Tweens;
 namespace Rollburst.Util.Motion;
 
 /// <summary>
-/// Sends copies of an effect template one after another along a path. Each copy is told "OnMoveComplete"
-/// when it arrives and is expected to remove itself then.
+/// Sends copies of an effect template one after another along a path. Each copy's
+/// <see cref="IMoveCompleteListener"/> is told "OnMoveComplete" when it arrives and is expected to remove it then.
 /// </summary>
 internal sealed class SpawnAndMoveObjects : Behaviour
 {
@@ -59,7 +59,7 @@ internal sealed class SpawnAndMoveObjects : Behaviour
                 Path = points,
                 Speed = tweenArgs.speed,
                 EaseType = tweenArgs.easeType,
-                OnComplete = "OnMoveComplete",
+                OnComplete = () => copy.GetComponent<IMoveCompleteListener>()?.OnMoveComplete(),
             });
             yield return Wait.Seconds(gapTime);
         }

@@ -88,6 +88,70 @@ public sealed class SpawningTests : PlayTest
         Assert.Equal(3, longest);
     }
 
+    [Theory]
+    [InlineData(3, 200, 0.5)]
+    [InlineData(4, 200, 0.4)]
+    [InlineData(5, 200, 1.0 / 3.0)]
+    [InlineData(3, 100, 1.0 / 3.0)]
+    public void The_colour_sequence_keeps_to_the_levels_colours_and_weighs_each_other_one_at_100(int colors, int coef, double repeats)
+    {
+        SphereController.attacks = new Attacks { colors = colors, sameBallCoef = coef, maxSameBalls = 1000 };
+        var seen = new int[SphereController.DEFAULT_COLOR_COUNT];
+        var same = 0;
+        var previous = SphereController.GetNormalRandom();
+        const int draws = 20000;
+        for (var i = 0; i < draws; i++)
+        {
+            var next = SphereController.GetNormalRandom();
+            seen[next]++;
+            same += next == previous ? 1 : 0;
+            previous = next;
+        }
+
+        Assert.Equal(repeats, (double)same / draws, 0.015);
+        for (var c = 0; c < seen.Length; c++)
+        {
+            // Every colour of the level comes about equally often; the others never.
+            Assert.Equal(c < colors ? 1.0 / colors : 0.0, (double)seen[c] / draws, 0.03);
+        }
+    }
+
+    [Fact]
+    public void A_three_colour_level_puts_only_its_three_colours_on_the_track_and_in_the_cannon()
+    {
+        var waves = "{ \"ballFrom\": 30, \"ballTo\": 30, \"numHidden\": 3 }, { \"ballFrom\": 30, \"ballTo\": 30, \"delay\": 1 }";
+        StartLevel(Level(waves, "[" + LongTrack + "]", "\"colors\": 3"));
+        var kinds = new HashSet<Sphere.Type>();
+        for (var frame = 0; frame < 60 * 40 && !Track().completeSpawning; frame++)
+        {
+            Step();
+            foreach (var s in Track().spheres)
+            {
+                kinds.Add(s.type == Sphere.Type.Hidden ? s.hiddenType : s.type);
+            }
+
+            foreach (var slot in Cannon.slots)
+            {
+                if (slot.sphere is { } ball)
+                {
+                    kinds.Add(ball.type);
+                }
+            }
+        }
+
+        Assert.True(Track().completeSpawning);
+        kinds.Remove(Sphere.Type.Pusher);
+        Assert.Equal([Sphere.Type.Sphere1, Sphere.Type.Sphere2, Sphere.Type.Sphere3], kinds.Order());
+
+        // A colour changer repaints only to one of the level's colours.
+        for (var i = 0; i < 50; i++)
+        {
+            var changer = SphereController.Spawn(Sphere.Type.Color);
+            Assert.InRange(changer.colorIndex, 0, 2);
+            Rollburst.Engine.Objects.GameObject.DestroyImmediate(changer.GameObject);
+        }
+    }
+
     [Fact]
     public void A_last_wave_cleared_before_its_pusher_comes_still_clears_the_track()
     {

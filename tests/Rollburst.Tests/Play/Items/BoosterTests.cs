@@ -5,6 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
+using Rollburst.Tests.Progress;
 using Rollburst.Tests.Services;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
@@ -33,6 +34,14 @@ public sealed class BoosterTests : ItemTest
         Assert.Equal([0, 1, 2, 3, 4], row.Select(b => b.boosterID));
         Assert.Equal(["2", "2", "2", "7", "2"], row.Select(b => b.GameObject.GetComponentInChildren<Text>()!.Content));
         Assert.Equal("booster.1", row[1].Name);
+    }
+
+    [Fact]
+    public void A_spent_booster_is_on_disk_before_it_acts()
+    {
+        StartChainLevel();
+        Assert.Equal(FooterBooster.Answer.Used, Booster(FooterBooster.BOMB).Click());
+        Assert.Equal(1, StoreOnDisk.Int(DataDir, "booster_1_number"));
     }
 
     [Theory]

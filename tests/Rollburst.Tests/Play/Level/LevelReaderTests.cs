@@ -34,6 +34,9 @@ public sealed class LevelReaderTests
         { "{ \"itemConfig\": { \"gapTime\": 1e300 }, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig.gapTime'" },
         { "{ \"itemConfig\": { \"minExplodeBalls\": 0 }, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig.minExplodeBalls'" },
         { "{ \"itemConfig\": 5, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'itemConfig'" },
+        { "{ \"colors\": 2, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be from 3 to 5, not 2" },
+        { "{ \"colors\": 6, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be from 3 to 5, not 6" },
+        { "{ \"colors\": 4.5, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'colors' must be a whole number" },
         { "{ \"sped\": 1, \"attacks\": [{ \"ballFrom\": 3 }], " + Track + " }", "'sped' is not a field" },
         { "[1, 2]", "'(root)'" },
         { "{ \"attacks\": [ ", "not valid JSON" },
@@ -101,7 +104,7 @@ public sealed class LevelReaderTests
 
         Assert.Null(error);
         Assert.NotNull(a);
-        Assert.Equal((0.5f, 1, 4, 200, 2000), (a.speed, a.numPaths, a.maxSameBalls, a.sameBallCoef, a.score));
+        Assert.Equal((0.5f, 1, 4, 200, 5, 2000), (a.speed, a.numPaths, a.maxSameBalls, a.sameBallCoef, a.colors, a.score));
         Assert.Equal((5, 30f, 4, 11f), (a.itemConfig.maxItems, a.itemConfig.randomCoef, a.itemConfig.minExplodeBalls, a.itemConfig.gapTime));
         Assert.Equal(BallShooter.Type.Rotate, a.shooterType);
         Assert.Null(a.cannonPosition);

@@ -1,4 +1,5 @@
 using Rollburst.Progress;
+using Rollburst.Tests.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
@@ -62,6 +63,20 @@ public sealed class ShopDialogTests : UiTest
         Assert.True(shop.tabs.tabContents[1]!.ActiveSelf);
         Assert.DoesNotContain("shop.buy.1", UiNames());
         Assert.Contains("shop.tab.0", UiNames());
+    }
+
+    [Fact]
+    public void A_trade_reaches_the_disk_whole_before_its_toast()
+    {
+        CurrencyController.SetBalance(30);
+        Open();
+        int?[] onDisk = [];
+        Utils.onBoosterNumberChanged += _ => onDisk = [StoreOnDisk.Int(DataDir, "coins"), StoreOnDisk.Int(DataDir, "booster_3_number")];
+        TapNow("shop.buy.3");
+
+        Assert.Equal([20, 7], onDisk);
+        Assert.Equal(ShopDialog.SuccessText, Toast.instance!.Current);
+        Utils.onBoosterNumberChanged = null;
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public sealed class MotionHelperTests : GameTest
         return sender;
     }
 
-    private sealed class Arrival : Behaviour
+    private sealed class Arrival : Behaviour, IMoveCompleteListener
     {
         public float BornAt { get; private set; } = -1f;
 
