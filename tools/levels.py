@@ -2,7 +2,8 @@
 """Builds the level records 7-50 from their designs below, checks every level file, and writes the levels table.
 
 usage: tools/levels.py build      write Level_7.json ... Level_50.json and the table in the levels README
-       tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability
+       tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability, and
+                                  (through the game) that no track lies under the top bar, the boosters or the coins
        tools/levels.py preview F  draw every level's tracks into one PNG (F), for a quick look at the shapes
        tools/levels.py scores     set each designed level's score target from a balance run: the poorest win
                                   still lights one star, and three stars take a better run than most
@@ -29,7 +30,8 @@ README = os.path.join(LEVELS, "README.md")
 HALF_W, HALF_H = 3.6, 6.4
 RADIUS = 0.26
 TOP = 4.9             # the score bar starts above this
-BOTTOM = -5.1         # the booster row starts below this (its top edge is at y -5.44, less half the groove)
+BOTTOM = -5.1         # the booster row starts below this (its top edge is at y -5.50, less half the groove's rim);
+                      # the game's own board check (board_check) measures the real bars at every window size
 MOUNT = (0.0, -4.9)   # where a sliding cannon stands
 CANNON_ROOM = 1.1     # the turning barrel and its ball, plus half the groove
 SLIDE_ROOM = 1.1      # a sliding cannon needs this much below the lowest track
@@ -478,6 +480,21 @@ def load_all():
     return recs
 
 
+def board_check():
+    """Runs the game's own check of the level files against the interface over the board, at every window size
+    a level must suit; prints what it finds and returns the number of problems."""
+    import subprocess
+    run = subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Rollburst"), "-c", "Release", "--",
+                          "--check-board", "--levels-dir", LEVELS], capture_output=True, text=True)
+    lines = [line for line in run.stdout.splitlines() if line.startswith("Level_")]
+    for line in lines:
+        print(line)
+    if run.returncode != 0 and not lines:
+        print(f"board check: the game failed ({run.returncode}): {run.stderr.strip() or run.stdout.strip()}")
+        return 1
+    return len(lines)
+
+
 def check():
     recs = load_all()
     bad = 0
@@ -489,6 +506,7 @@ def check():
         for p in problems(n, recs[n]):
             print(f"Level_{n}: {p}")
             bad += 1
+    bad += board_check()
     kinds = [r.get("shooterType", "Rotate") for r in recs.values()]
     two = [n for n, r in recs.items() if r.get("numPaths", 1) == 2 and n >= 10]
     print(f"{len(recs)} levels; Rotate {kinds.count('Rotate')}, Up {kinds.count('Up')}, Down {kinds.count('Down')}; "

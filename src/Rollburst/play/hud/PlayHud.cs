@@ -95,6 +95,7 @@ internal static partial class PlayHud
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
         top.AnchoredPosition = new Vector2(0f, -6f);
+        BoardCover.Mark(top, "the top bar");
         AddImage(top, Panel, Image.ImageType.Sliced);
 
         var label = UiObjects.Create("ScoreLabel", top, new Vector2(200f, 26f));
