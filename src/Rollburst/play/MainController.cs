@@ -232,7 +232,7 @@ internal sealed partial class MainController : BaseController
             return;
         }
 
-        ShowTips(level);
+        ShowTips(level, attacks);
 
         // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
         CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));

@@ -6,8 +6,9 @@ namespace Rollburst.Play.Level;
 
 /// <summary>
 /// Checks that a level plays as its designer sees it: every track on the board and clear of the booster row,
-/// the score bar and the cannon, no track running into itself or the other one, every hole in sight and
-/// uncovered, and each track long enough for its first wave. Each problem says where it is.
+/// the score bar and the cannon, no track running into itself or the other one (a steep crossing reads as a
+/// crossing and is allowed; running alongside or merging is not), every entry and hole in sight and uncovered,
+/// and each track long enough for its first wave. Each problem says where it is.
 /// </summary>
 internal static class LevelCheck
 {
@@ -34,6 +35,15 @@ internal static class LevelCheck
 
     public const float SameStretch = 2f;
     public const float CrossGap = 0.7f;
+
+    /// <summary>
+    /// Two stretches nearer than the gaps above meet as a crossing, which a player reads as one, when they meet
+    /// at least this steeply, in degrees; shallower, they look like one track.
+    /// </summary>
+    public const float CrossingAngle = 50f;
+
+    /// <summary>A wave's first balls roll this far from the entry before the next wave may start: no other stretch may lie there.</summary>
+    public const float EntryRoom = 1.04f;
 
     /// <summary>Track length along which the hole's own approach may lie over it.</summary>
     private const float HoleApproach = 1.5f;
@@ -72,7 +82,7 @@ internal static class LevelCheck
 
         if (tracks.Length == 2 && Nearest(tracks[0], tracks[1]) is { } cross)
         {
-            problems.Add(new("cross", "The two tracks cross or run too close together", cross, 1));
+            problems.Add(new("cross", "The two tracks run into each other", cross, 1));
         }
 
         return problems;
@@ -159,7 +169,16 @@ internal static class LevelCheck
 
         if (SelfTouch(track) is { } self)
         {
-            problems.Add(new("self-cross", name + " crosses itself or runs too close to itself", self, t));
+            problems.Add(new("self-cross", name + " runs into itself", self, t));
+        }
+
+        for (var o2 = 0; o2 < tracks.Length; o2++)
+        {
+            if (CoversEntry(tracks[o2], o2 == t, w[0]))
+            {
+                problems.Add(new("entry-covered", "A track runs over the entry", Flat(w[0]), t));
+                break;
+            }
         }
 
         if (track.Length < FirstWaveLength(a))
@@ -187,6 +206,32 @@ internal static class LevelCheck
         return false;
     }
 
+    private static bool CoversEntry(Track track, bool own, Vector3 entry)
+    {
+        for (var i = 0; i < track.Points.Count; i++)
+        {
+            if ((!own || track.Along[i] > SameStretch) && Vector3.DistanceSquared(track.Points[i], entry) < EntryRoom * EntryRoom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether the stretches at i and j meet steeply enough to read as a crossing rather than as one track.
+    private static bool Crossing(List<Vector3> w, int i, List<Vector3> v, int j)
+    {
+        var turn = MathF.Abs(Heading(w, i) - Heading(v, j)) * 180f / MathF.PI % 180f;
+        return turn is >= CrossingAngle and <= 180f - CrossingAngle;
+    }
+
+    private static float Heading(List<Vector3> w, int i)
+    {
+        var d = w[Math.Min(w.Count - 1, i + 1)] - w[Math.Max(0, i - 1)];
+        return MathF.Atan2(d.Y, d.X);
+    }
+
     private static Vector2? SelfTouch(Track track)
     {
         var w = track.Points;
@@ -199,7 +244,7 @@ internal static class LevelCheck
                 {
                     foreach (var j in track.InCell(gx, gy))
                     {
-                        if (j > i && track.Along[j] - track.Along[i] > SameStretch && Vector3.DistanceSquared(w[i], w[j]) < SelfGap * SelfGap)
+                        if (j > i && track.Along[j] - track.Along[i] > SameStretch && Vector3.DistanceSquared(w[i], w[j]) < SelfGap * SelfGap && !Crossing(w, i, w, j))
                         {
                             return Flat((w[i] + w[j]) / 2f);
                         }
@@ -213,8 +258,9 @@ internal static class LevelCheck
 
     private static Vector2? Nearest(Track a, Track b)
     {
-        foreach (var p in a.Points)
+        for (var i = 0; i < a.Points.Count; i++)
         {
+            var p = a.Points[i];
             var (cx, cy) = CellOf(p);
             for (var gy = cy - 1; gy <= cy + 1; gy++)
             {
@@ -222,7 +268,7 @@ internal static class LevelCheck
                 {
                     foreach (var j in b.InCell(gx, gy))
                     {
-                        if (Vector3.DistanceSquared(p, b.Points[j]) < CrossGap * CrossGap)
+                        if (Vector3.DistanceSquared(p, b.Points[j]) < CrossGap * CrossGap && !Crossing(a.Points, i, b.Points, j))
                         {
                             return Flat((p + b.Points[j]) / 2f);
                         }

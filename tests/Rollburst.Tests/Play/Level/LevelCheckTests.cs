@@ -11,10 +11,14 @@ public sealed class LevelCheckTests
     {
         // One track dipping under the booster row at the foot of the field.
         { "booster-row", """{"paths": [[[-2, 3], [0, -5.6], [2, 3]]]} """ },
-        // An X: the second track runs straight through the first.
-        { "cross", """{"numPaths": 2, "paths": [[[-2.5, 3], [2.5, -2]], [[2.5, 3], [-2.5, -2]]]} """ },
-        // A loop that closes over its own start.
-        { "self-cross", """{"paths": [[[-2, 3], [2, 3], [2, 0], [-1, 0], [0, 4], [0.5, 4.5]]]} """ },
+        // The second track runs alongside the first, too near to tell them apart.
+        { "cross", """{"numPaths": 2, "paths": [[[-2.5, 3], [2.5, 1]], [[-2.5, 2.5], [2.5, 0.5]]]} """ },
+        // Two tracks that meet at a shallow angle and run on as one.
+        { "cross", """{"numPaths": 2, "paths": [[[-2.5, 3], [2.5, 0]], [[-2.5, 0], [0, 1.4], [2.5, 0.2]]]} """ },
+        // A hairpin whose way back runs along its way out.
+        { "self-cross", """{"paths": [[[-2.5, 3], [2.5, 3], [2.6, 2.5], [-2, 2.5]]]} """ },
+        // The second track starts on the first one.
+        { "entry-covered", """{"numPaths": 2, "paths": [[[-2.5, 1], [2.5, 1]], [[0, 1.3], [0, 4]]]} """ },
         // The second track's hole lies on the first track.
         { "hole-covered", """{"numPaths": 2, "paths": [[[-2.5, 2], [2.5, 2]], [[0, -2], [0, 2]]]} """ },
         // A stub of a track for a wave of 30 balls.
@@ -41,10 +45,16 @@ public sealed class LevelCheckTests
     [Fact]
     public void The_place_of_a_fault_is_where_it_happens()
     {
-        var problems = LevelCheck.Problems(Level("""{"numPaths": 2, "paths": [[[-2.5, 3], [2.5, -2]], [[2.5, 3], [-2.5, -2]]]} """));
+        var problems = LevelCheck.Problems(Level("""{"numPaths": 2, "paths": [[[-2.5, 3], [-1, 3], [0, 1], [0.5, 1], [2.5, 0]], [[-2.5, -1], [0, 0.6], [2.5, -3]]]} """));
 
         var cross = Assert.Single(problems, p => p.Kind == "cross");
-        Assert.True(Vector2.Distance(cross.At!.Value, new Vector2(0f, 0.5f)) < 0.6f, $"marked at {cross.At}");
+        Assert.True(Vector2.Distance(cross.At!.Value, new Vector2(0.25f, 0.8f)) < 0.6f, $"marked at {cross.At}");
+    }
+
+    [Fact]
+    public void Tracks_that_cross_steeply_read_as_a_crossing_and_are_allowed()
+    {
+        Assert.Empty(LevelCheck.Problems(Level("""{"numPaths": 2, "paths": [[[-2.5, 3], [2.5, -2]], [[2.5, 3], [-2.5, -2]]]} """)));
     }
 
     [Fact]
@@ -57,23 +67,13 @@ public sealed class LevelCheckTests
         Assert.Empty(LevelCheck.Problems(Level("""{"paths": [[[-2.4, 3.4], [0, 0], [2.4, -2.6]]]} """)));
     }
 
-    /// <summary>Hand-made levels whose track still dips under the booster row's buttons.</summary>
-    private static readonly int[] UnderTheRow = [2];
-
     [Theory]
     [MemberData(nameof(ShippedLevelsTests.Levels), MemberType = typeof(ShippedLevelsTests))]
     public void Every_shipped_level_passes_the_check(int number)
     {
         var level = LevelReader.Load(number, out var error)!;
         Assert.Null(error);
-        var problems = LevelCheck.Problems(level).Select(p => $"{p.Kind}: {p.Text} at {p.At}").ToList();
-        if (Array.IndexOf(UnderTheRow, number) >= 0)
-        {
-            Assert.True(problems.Count > 0, $"Level_{number} no longer runs under the booster row: take it off the list");
-            problems.RemoveAll(static p => p.StartsWith("booster-row", StringComparison.Ordinal));
-        }
-
-        Assert.Empty(problems);
+        Assert.Empty(LevelCheck.Problems(level).Select(p => $"{p.Kind}: {p.Text} at {p.At}"));
     }
 
     // A level with a calm wave of 10 and a cannon out of the way, with the fields of <paramref name="json"/> over it.

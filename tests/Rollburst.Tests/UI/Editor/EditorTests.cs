@@ -102,10 +102,10 @@ public sealed class EditorTests : SceneTest
     }
 
     [Fact]
-    public void Two_tracks_at_most_and_crossing_tracks_are_a_problem_until_one_is_removed()
+    public void Two_tracks_at_most_and_tracks_side_by_side_are_a_problem_until_one_is_removed()
     {
         Stroke(new Vector2(120, 300), new Vector2(360, 640), new Vector2(600, 900));
-        Stroke(new Vector2(600, 300), new Vector2(360, 640), new Vector2(120, 900));
+        Stroke(new Vector2(170, 300), new Vector2(410, 640), new Vector2(650, 900));
         Assert.Equal(2, Doc.Level.paths.Count);
         Assert.Contains(Doc.Problems, p => p.Kind == "cross");
         Assert.DoesNotContain("editor.track.add", UiNames());
