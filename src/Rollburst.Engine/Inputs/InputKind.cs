@@ -38,4 +38,7 @@ public enum InputKind
 
     /// <summary>The secondary pointer button went up.</summary>
     RightUp,
+
+    /// <summary>Characters typed, in <see cref="InputEvent.Name"/>: what a text field takes.</summary>
+    Text,
 }
