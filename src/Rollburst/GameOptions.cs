@@ -29,6 +29,7 @@ internal sealed class GameOptions
           --date YYYY-MM-DD       the day of the daily challenge (default today)
           --replay FILE           watch a recorded run (headless or in a window)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
+          --check-board           check that nothing covers any level's tracks (or --level's) and exit
           --help                  this text
         """;
 
@@ -44,7 +45,8 @@ internal sealed class GameOptions
 
     public int Seed { get; private set; } = 1;
 
-    public string? DataDir { get; private set; }
+    /// <summary>The data folder; a --check-board run without one gets a temporary folder of its own.</summary>
+    public string? DataDir { get; set; }
 
     public string? LevelsDir { get; private set; }
 
@@ -86,6 +88,9 @@ internal sealed class GameOptions
     public string? ReplayFile { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Check every level's board against the interface over it, headless, and exit (--check-board).</summary>
+    public bool CheckBoard { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are wrong.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -146,6 +151,7 @@ internal sealed class GameOptions
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
+                    case "--check-board": o.CheckBoard = true; o.Headless = true; break;
                     case "--mode": o.Mode = ParseMode(Value()); break;
                     case "--date": o.Date = ParseDate(Value()); break;
                     case "--replay": o.ReplayFile = ExistingFile(arg, Value()); break;

@@ -75,12 +75,18 @@ public static class Input
     /// <summary>Gives the keyboard to <paramref name="owner"/> until it calls <see cref="ReleaseKeyboard"/>.</summary>
     public static void CaptureKeyboard(object owner) => KeyboardOwner = owner;
 
-    /// <summary>Gives the keyboard back, if <paramref name="owner"/> holds it.</summary>
+    /// <summary>
+    /// Gives the keyboard back, if <paramref name="owner"/> holds it. The keys pressed and released in this frame
+    /// stay the owner's: a behaviour that runs later in the frame does not see the Escape that closed the owner's
+    /// window, whatever order behaviours run in.
+    /// </summary>
     public static void ReleaseKeyboard(object owner)
     {
         if (KeyboardOwner == owner)
         {
             KeyboardOwner = null;
+            Pressed.Clear();
+            Released.Clear();
         }
     }
 

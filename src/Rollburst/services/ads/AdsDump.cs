@@ -13,9 +13,9 @@ internal static class AdsDump
         w.WriteBoolean("loaded", AdmobController.instance?.normalInterstitial?.IsLoaded() ?? false);
         w.WriteNumber("requests", AdmobController.instance?.RequestCount ?? 0);
         w.WriteNumber("shown", service?.ShownCount ?? 0);
-        if (service?.ShowingKind is { } kind)
+        if (service?.IsShowing ?? false)
         {
-            w.WriteString("showing", kind.ToString());
+            w.WriteString("showing", "Interstitial");
         }
         else
         {
@@ -25,7 +25,7 @@ internal static class AdsDump
         var last = CUtils.GetActionTime("show_ads");
         if (last != 0)
         {
-            w.WriteNumber("lastShowTime", Math.Round(last, 3));
+            w.WriteFinite("lastShowTime", Math.Round(last, 3));
         }
         else
         {

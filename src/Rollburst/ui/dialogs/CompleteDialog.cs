@@ -151,18 +151,11 @@ internal sealed class CompleteDialog : Dialog
 
     protected override void Start()
     {
-        // One ad of the ads service's own choosing ends the level: an interstitial after a win, a rewarded ad after a loss.
+        // A win ends with one interstitial of the ads service's own choosing. A loss shows none: a rewarded ad the
+        // player did not ask for, with nothing to earn from it, would only be an interstitial under another name.
         if (isWin)
         {
             AdsService.instance?.ShowFirstReadyInterstitial();
-        }
-        else
-        {
-            AdsService.instance?.ShowFirstReadyRewarded();
-        }
-
-        if (isWin)
-        {
             StartRoutine(StarRoutine());
         }
 
