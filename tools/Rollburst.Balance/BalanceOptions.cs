@@ -12,7 +12,7 @@ internal sealed class BalanceOptions
           --pace PACE        the built-in player's pace: bot, human or both (default both)
           --seeds N          runs per level at each pace (default 60)
           --first-seed N     the first seed; a level plays seeds N..N+seeds-1 (default 1)
-          --frames N         frame limit of a run; a level not ended by then is stuck and counts as lost (default 72000)
+          --frames N         frame limit of a run; a level not ended by then is stuck: a loss, named on stderr (default 72000)
           --jobs N           runs at once, one worker process each (default: the number of cores)
           --levels-dir DIR   play level records from DIR (default: the repository's src/Rollburst/content/levels)
           --breathers LIST   levels that may sit above their neighbours by more than 12 points, e.g. 12,20

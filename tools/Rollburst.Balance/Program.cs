@@ -66,9 +66,11 @@ internal static class Program
             Console.Error.WriteLine($"balance: level {failed.Level} seed {failed.Seed} ({Name(failed.Pace)}): {failed.Error}");
         }
 
-        foreach (var stuck in results.Where(r => r.Stuck).OrderBy(r => r.Level).ThenBy(r => r.Seed))
+        // A run that reached the frame limit is a level that never ended: a fault of the game, and a loss in the table.
+        var stuck = results.Where(r => r.Stuck).OrderBy(r => r.Level).ThenBy(r => r.Seed).ToList();
+        foreach (var r in stuck)
         {
-            Console.Error.WriteLine($"balance: stuck: level {stuck.Level} seed {stuck.Seed} ({Name(stuck.Pace)}) still running after {options.Frames} frames");
+            Console.Error.WriteLine($"balance: stuck: level {r.Level} seed {r.Seed} ({Name(r.Pace)}) did not end in {options.Frames} frames");
         }
 
         if (options.RunsFile is not null)
@@ -82,7 +84,7 @@ internal static class Program
         File.WriteAllText(Path.Combine(outDir, TableFile), markdown);
         Console.WriteLine(markdown);
         Console.WriteLine($"written: {Path.Combine(outDir, TableFile)}, {Path.Combine(outDir, ChartFile)}");
-        return results.Any(r => r.Error is not null) ? 1 : 0;
+        return results.Any(r => r.Error is not null) || stuck.Count > 0 ? 1 : 0;
     }
 
     public static string Name(PlayPace pace) => pace == PlayPace.Human ? "human" : "bot";
