@@ -112,6 +112,7 @@ internal static class Program
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
         var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level ? "play" : "home"));
+        Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.
