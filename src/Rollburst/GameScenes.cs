@@ -1,23 +1,31 @@
 using Rollburst.Engine.Content;
+using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.UI;
 using Rollburst.UI.Art;
 
 namespace Rollburst;
 
-/// <summary>The game's scenes by build index: 0 home, 1 map, 2 play.</summary>
+/// <summary>The game's scenes by build index: 0 home, 1 map, 2 play, 3 the level editor.</summary>
 internal static class GameScenes
 {
     public const int Home = 0;
     public const int Map = 1;
     public const int Play = 2;
+    public const int Editor = 3;
+
+    // The frame from which the other menu scene's pictures are painted: half a second in.
+    private const int LATER_ART_FRAME = 30;
 
     public static void RegisterAll()
     {
         SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
         SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
         SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
+        SceneManager.Register(Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
     }
 
     // Every scene gets the toast and the dialog layer over what it builds itself.
@@ -28,24 +36,38 @@ internal static class GameScenes
     };
 
     /// <summary>
-    /// Starts painting the pictures of the home scene and the map on worker threads, those of
-    /// <paramref name="first"/> first, so that they are ready (or nearly) when the scene is built.
+    /// Starts painting the pictures of the first scene on worker threads, so that they are ready (or nearly) when
+    /// the scene is built; those of the other menu scene follow half a second into the run, once the first frames
+    /// are out. A run that draws nothing (headless) paints nothing.
     /// </summary>
     public static void PrepareArt(int first)
     {
         HomeArt.Register();
         MapArtwork.Register();
-        string[] order = first == Map ? [MapArtwork.TEXTURE, HomeArt.TEXTURE] : [HomeArt.TEXTURE, MapArtwork.TEXTURE];
-        foreach (var texture in order)
+        if (Picture.SkipPainting)
         {
-            Resources.Prepare(texture);
+            return;
         }
+
+        var (now, later) = first == Map ? (MapArtwork.TEXTURE, HomeArt.TEXTURE) : (HomeArt.TEXTURE, MapArtwork.TEXTURE);
+        Resources.Prepare(now);
+        void PrepareLater()
+        {
+            if (Time.FrameCount >= LATER_ART_FRAME)
+            {
+                EngineLoop.AfterUpdate -= PrepareLater;
+                Resources.Prepare(later);
+            }
+        }
+
+        EngineLoop.AfterUpdate += PrepareLater;
     }
 
     public static int IndexOf(string name) => name switch
     {
         "home" => Home,
         "map" => Map,
+        "editor" => Editor,
         _ => Play,
     };
 }

@@ -16,6 +16,7 @@ public static class Input
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> Released = [];
     private static readonly List<InputEvent> DueReleases = [];
+    private static readonly System.Text.StringBuilder Typed = new();
     private static readonly List<InputEvent> Side = [];
     private static TextWriter? _recorder;
     private static IInputSource? _exclusive;
@@ -32,6 +33,9 @@ public static class Input
     /// <summary>True in the frame a secondary press (right button) happened.</summary>
     public static bool AltPressed { get; private set; }
 
+    /// <summary>True while the secondary pointer button (right button) is down.</summary>
+    public static bool AltHeld { get; private set; }
+
     /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
     public static float WheelDelta { get; private set; }
 
@@ -40,6 +44,9 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels (y downwards).</summary>
     public static Vector2 PointerPosition => Screen.DesignToScreen(PointerDesignPosition);
+
+    /// <summary>Characters typed this frame, in order (empty when none); for the text field that has the keyboard.</summary>
+    public static string TypedText => Typed.Length == 0 ? string.Empty : Typed.ToString();
 
     /// <summary>True in the frame the back key (Escape) was pressed; false for everyone while the keyboard is captured.</summary>
     public static bool BackPressed => KeyboardOwner is null && Pressed.Contains(Key.Escape);
@@ -171,6 +178,7 @@ public static class Input
         PointerMoved = false;
         Pressed.Clear();
         Released.Clear();
+        Typed.Clear();
         FrameEvents.Clear();
         for (var i = 0; i < DueReleases.Count; i++)
         {
@@ -214,8 +222,9 @@ public static class Input
         Pressed.Clear();
         Held.Clear();
         Released.Clear();
+        Typed.Clear();
         DueReleases.Clear();
-        PointerHeld = PointerDown = PointerUp = AltPressed = PointerMoved = false;
+        PointerHeld = PointerDown = PointerUp = AltPressed = AltHeld = PointerMoved = false;
         WheelDelta = 0;
         PointerDesignPosition = Vector2.Zero;
         UiHitTest = null;
@@ -262,6 +271,15 @@ public static class Input
                 PointerDesignPosition = new Vector2(e.X, e.Y);
                 AltPressed = true;
                 break;
+            case InputKind.RightDown:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltPressed = !AltHeld;
+                AltHeld = true;
+                break;
+            case InputKind.RightUp:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltHeld = false;
+                break;
             case InputKind.Wheel:
                 WheelDelta += e.Y;
                 break;
@@ -275,6 +293,9 @@ public static class Input
                     Pressed.Add(e.Key);
                 }
 
+                break;
+            case InputKind.Text:
+                Typed.Append(e.Name);
                 break;
             case InputKind.KeyUp:
                 if (Held.Remove(e.Key))
