@@ -111,7 +111,14 @@ internal static class Program
         IHost host = options.Headless
             ? new HeadlessHost()
             : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
-        (host as RaylibHost)?.Open();
+        if (host is RaylibHost window && !window.Open() && window.OpenError is { } windowError)
+        {
+            Log.Error(windowError);
+            Log.CloseFile();
+            Console.Error.WriteLine($"Rollburst: {windowError}");
+            return 2;
+        }
+
         PrefsAutosave.Install();
         if (options.Level is { } level)
         {
