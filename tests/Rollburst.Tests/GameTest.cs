@@ -22,17 +22,24 @@ public abstract class GameTest : IDisposable
         Application.PersistentDataPath = DataDir;
         CPrefs.Reload();
         // Downloads and the analytics writer log from worker threads too: one line at a time into the list.
-        Log.Capture = (_, line) =>
+        Log.Capture = (level, line) =>
         {
             lock (LogLines)
             {
                 LogLines.Add(line);
+                if (level >= LogLevel.Error)
+                {
+                    _errors.Add(line);
+                }
             }
         };
 
         // Ads never finish loading unless a test asks for them, so no ad covers what a test looks at.
         AdsSettings.LoadDelay = float.PositiveInfinity;
     }
+
+    private readonly List<string> _errors = [];
+    private readonly List<string> _allowedErrors = [];
 
     protected List<string> LogLines { get; } = [];
 
@@ -56,7 +63,22 @@ public abstract class GameTest : IDisposable
         }
 
         GC.SuppressFinalize(this);
+
+        // A game error that no test asked for fails the test, even when everything it checked held.
+        List<string> unexpected;
+        lock (LogLines)
+        {
+            unexpected = _errors.Where(e => !_allowedErrors.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
+        }
+
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException("the game logged errors the test did not expect:\n" + string.Join("\n", unexpected));
+        }
     }
+
+    /// <summary>Marks an error the test expects the game to log: lines containing <paramref name="fragment"/> do not fail it.</summary>
+    protected void AllowError(string fragment) => _allowedErrors.Add(fragment);
 
     /// <summary>Undoes what a family of tests changed in static state; runs first in <see cref="Dispose"/>.</summary>
     protected virtual void Cleanup()

@@ -230,6 +230,7 @@ public sealed class FacebookControllerTests : SocialTest
     [Fact]
     public void A_friend_selector_with_bad_settings_logs_and_falls_back_or_sends_nothing()
     {
+        AllowError("JSON Parse error");
         var controller = LoggedInController();
         controller.FriendSelectorMax = "lots";
         controller.FriendSelectorFilters = "{\"not\": \"a list\"}";
