@@ -9,8 +9,8 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 printf '10 tap home.play\n80 tap map.level.1\n' > "$work/flow.txt"
 xvfb-run -a -s "-screen 0 1280x1024x24" \
-    dotnet "$game" --autoplay --input "$work/flow.txt" --frames 3600 --data-dir "$work/data" --dump "$work/first.json" --screenshot "$work/map.png" >/dev/null
-dotnet "$game" --headless --frames 10 --data-dir "$work/data" --dump "$work/second.json" >/dev/null
+    dotnet "$game" --strict --autoplay --input "$work/flow.txt" --frames 3600 --data-dir "$work/data" --dump "$work/first.json" --screenshot "$work/map.png" >/dev/null
+dotnet "$game" --strict --headless --frames 10 --data-dir "$work/data" --dump "$work/second.json" >/dev/null
 python3 - "$work/first.json" "$work/second.json" <<'PY'
 import json, sys
 first, second = (json.load(open(p)) for p in sys.argv[1:3])

@@ -22,7 +22,7 @@ for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; 
 failed=0
 for i in $(seq 1 "$starts"); do
     data="$work/data-$i"
-    DISPLAY=":$display" dotnet "$dll" --frames 20 --size 360x640 --data-dir "$data" > "$work/out.txt" 2> "$work/err.txt"
+    DISPLAY=":$display" dotnet "$dll" --strict --frames 20 --size 360x640 --data-dir "$data" > "$work/out.txt" 2> "$work/err.txt"
     code=$?
     if [ "$code" -ne 0 ] || ! grep -q "first frame shown" "$data/rollburst.log" 2>/dev/null; then
         failed=$((failed + 1))

@@ -24,9 +24,9 @@ public abstract class GameTest : IDisposable
         // Downloads and the analytics writer log from worker threads too: one line at a time into the list.
         Log.Capture = (level, line) =>
         {
-            lock (LogLines)
+            lock (_log)
             {
-                LogLines.Add(line);
+                _log.Add(line);
                 if (level >= LogLevel.Error)
                 {
                     _errors.Add(line);
@@ -41,7 +41,22 @@ public abstract class GameTest : IDisposable
     private readonly List<string> _errors = [];
     private readonly List<string> _allowedErrors = [];
 
-    protected List<string> LogLines { get; } = [];
+    private readonly List<string> _log = [];
+
+    /// <summary>
+    /// The lines logged so far, as a copy: worker threads (downloads, the analytics writer) log while a test
+    /// looks, and a test must never walk a list that grows under it.
+    /// </summary>
+    protected List<string> LogLines
+    {
+        get
+        {
+            lock (_log)
+            {
+                return [.. _log];
+            }
+        }
+    }
 
     protected string DataDir { get; }
 
@@ -66,7 +81,7 @@ public abstract class GameTest : IDisposable
 
         // A game error that no test asked for fails the test, even when everything it checked held.
         List<string> unexpected;
-        lock (LogLines)
+        lock (_log)
         {
             unexpected = _errors.Where(e => !_allowedErrors.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
         }
@@ -74,6 +89,15 @@ public abstract class GameTest : IDisposable
         if (unexpected.Count > 0)
         {
             throw new InvalidOperationException("the game logged errors the test did not expect:\n" + string.Join("\n", unexpected));
+        }
+    }
+
+    /// <summary>Forgets the lines logged so far.</summary>
+    protected void ClearLog()
+    {
+        lock (_log)
+        {
+            _log.Clear();
         }
     }
 

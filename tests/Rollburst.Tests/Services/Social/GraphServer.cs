@@ -80,8 +80,11 @@ public sealed class GraphServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            var (method, target, headers) = await ReadHead(stream);
-            var body = await ReadBody(stream, headers);
+
+            // Buffered, so reading the head a byte at a time costs no system call per byte.
+            var input = new BufferedStream(stream, 8192);
+            var (method, target, headers) = await ReadHead(input);
+            var body = await ReadBody(input, headers);
             var contentType = headers.GetValueOrDefault("content-type", "");
             var form = contentType.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal)
                 ? HttpUtility.ParseQueryString(body)
@@ -118,7 +121,7 @@ public sealed class GraphServer : IDisposable
     }
 
     // The request line and the headers, read byte by byte up to the blank line so the body stays in the stream.
-    private static async Task<(string Method, string Target, Dictionary<string, string> Headers)> ReadHead(NetworkStream stream)
+    private static async Task<(string Method, string Target, Dictionary<string, string> Headers)> ReadHead(Stream stream)
     {
         var lines = new List<string>();
         var line = new List<byte>();
@@ -160,7 +163,7 @@ public sealed class GraphServer : IDisposable
         return (parts[0], parts.Length > 1 ? parts[1] : "/", headers);
     }
 
-    private static async Task<string> ReadBody(NetworkStream stream, Dictionary<string, string> headers)
+    private static async Task<string> ReadBody(Stream stream, Dictionary<string, string> headers)
     {
         using var body = new MemoryStream();
         if (headers.TryGetValue("transfer-encoding", out var encoding) && encoding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
@@ -186,7 +189,7 @@ public sealed class GraphServer : IDisposable
         return Encoding.UTF8.GetString(body.ToArray());
     }
 
-    private static async Task<string> ReadLine(NetworkStream stream)
+    private static async Task<string> ReadLine(Stream stream)
     {
         var bytes = new List<byte>();
         var one = new byte[1];
@@ -198,7 +201,7 @@ public sealed class GraphServer : IDisposable
         return Encoding.Latin1.GetString([.. bytes]).TrimEnd('\r');
     }
 
-    private static async Task CopyExactly(NetworkStream stream, MemoryStream into, int count)
+    private static async Task CopyExactly(Stream stream, MemoryStream into, int count)
     {
         var buffer = new byte[Math.Min(Math.Max(count, 1), 64 * 1024)];
         while (count > 0)
