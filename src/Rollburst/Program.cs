@@ -127,6 +127,7 @@ internal static class Program
             UI.Editor.EditorSession.Open(editFile);
         }
 
+        Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.
