@@ -212,7 +212,7 @@ internal sealed partial class MainController : BaseController
         }
 
         Timer.Schedule(this, 1f, PlayLevelMusic);
-        ShowTips(level);
+        ShowTips(level, attacks);
 
         // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
         CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));

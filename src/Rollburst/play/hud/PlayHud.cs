@@ -86,6 +86,10 @@ internal static partial class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
+        foreach (var tip in ElementTips.Order)
+        {
+            BuildTip(canvas.RectTransform, tip, ElementTipText(tip));
+        }
     }
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
