@@ -483,7 +483,7 @@ public class FacebookController : Behaviour
         {
             if (ReadFriend(data[i], out var problem) is { } friend)
             {
-                friends.Add(friend);
+                friends.Add((JsonNode)friend);
                 continue;
             }
 
