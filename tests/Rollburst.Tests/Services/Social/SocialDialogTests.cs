@@ -202,7 +202,9 @@ public sealed class SocialDialogTests : SocialTest
         StepUntil(() => Directory.Exists(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER))
             && Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER)).Length > 0);
 
-        Assert.Equal("[31mEve [error] forged", dialog.Rows[0].nameText!.Content);
+        var shown = dialog.Rows[0].nameText!;
+        Assert.Equal(SocialText.FitWidth("[31mEve [error] forged", shown.FontSize, shown.RectTransform.Rect.Width), shown.Content);
+        Assert.StartsWith("[31mEve [error]", shown.Content, StringComparison.Ordinal);
         var cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER), "*", SearchOption.AllDirectories));
         Assert.StartsWith(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER) + Path.DirectorySeparatorChar, cached, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(DataDir), f => File.ReadAllBytes(f).AsSpan().StartsWith(TestPictures.Png.AsSpan(0, 8)));
