@@ -100,11 +100,11 @@ internal static class Program
             }
         }
 
-        Play.Replay.PlaySession.Mode = options.Mode;
-        Play.Replay.PlaySession.Date = options.Date;
+        Play.Modes.PlaySession.Mode = options.Mode;
+        Play.Modes.PlaySession.Date = options.Date;
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level ? "play" : "home"));
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level ? "play" : "home"));
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.

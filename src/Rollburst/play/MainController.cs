@@ -155,8 +155,12 @@ internal sealed partial class MainController : BaseController
 
     public MainController() => sceneName = "Play";
 
+    /// <summary>The score on the bar now.</summary>
+    private int ScoreNow => Score.ScoreNumber.instance?.Number ?? (int)(progress?.Current ?? 0f);
+
     private void StoreResult()
     {
+        Modes.SurvivalRun.instance?.StoreBests(ScoreNow);
         if (!isWin)
         {
             return;
@@ -195,6 +199,11 @@ internal sealed partial class MainController : BaseController
         }
 
         attacks = loaded;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Survival)
+        {
+            Modes.SurvivalRun.Begin(GameObject, level, attacks);
+        }
+
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;

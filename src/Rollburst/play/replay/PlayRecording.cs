@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Rollburst.Engine.Inputs;
+using Rollburst.Play.Modes;
 
 namespace Rollburst.Play.Replay;
 

@@ -4,6 +4,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Modes;
 using Rollburst.Progress;
 
 namespace Rollburst.Play.Replay;

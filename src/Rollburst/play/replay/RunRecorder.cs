@@ -4,6 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Hints;
+using Rollburst.Play.Modes;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;

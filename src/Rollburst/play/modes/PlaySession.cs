@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
 
-namespace Rollburst.Play.Replay;
+namespace Rollburst.Play.Modes;
 
 /// <summary>What the next play scene plays (mode, and the day of a daily challenge), and where best runs are kept.</summary>
 internal static class PlaySession
