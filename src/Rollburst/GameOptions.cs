@@ -21,6 +21,7 @@ internal sealed class GameOptions
           --screenshot FILE       save the last frame as PNG (window only)
           --size WxH              window size (default 540x960)
           --autoplay              a built-in player
+          --human-pace            with --autoplay: the player thinks, misaims and slips as a person does
           --dump FILE             write the state as JSON at exit
           --dialog TYPE           show that dialog over the first scene (Pause, Complete, Shop, ...)
           --promotions FILE|URL   the promotions document (a file, or an http(s) address)
@@ -61,6 +62,9 @@ internal sealed class GameOptions
     public bool SizeGiven { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Whether the built-in player plays at a person's pace (with --autoplay).</summary>
+    public bool HumanPace { get; private set; }
 
     public string? DumpFile { get; private set; }
 
@@ -136,6 +140,7 @@ internal sealed class GameOptions
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--human-pace": o.HumanPace = true; break;
                     case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
@@ -153,6 +158,12 @@ internal sealed class GameOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (o.HumanPace && !o.Autoplay)
+        {
+            error = "--human-pace is the built-in player's pace: give --autoplay too";
+            return null;
         }
 
         return o;

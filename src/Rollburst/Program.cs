@@ -138,7 +138,7 @@ internal static class Program
 
         if (options.Autoplay)
         {
-            Input.AddSource(new AutoPlayer());
+            Input.AddSource(new AutoPlayer(human: options.HumanPace ? new HumanPace(options.Seed) : null));
         }
 
         if (record is not null)

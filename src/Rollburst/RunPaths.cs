@@ -32,7 +32,50 @@ internal static class RunPaths
         }
 
         var data = DataFolderProblem(options.DataDir is null ? "" : "--data-dir: ");
-        return data ?? FileProblem("--record", options.RecordFile) ?? FileProblem("--dump", options.DumpFile);
+        return data
+            ?? FileProblem("--record", options.RecordFile)
+            ?? FileProblem("--dump", options.DumpFile)
+            ?? ReadProblem("--input", options.InputFile)
+            ?? ReadProblem("--promotions", options.Promotions is { } p && !Services.Promotion.PromotionSource.IsAddress(p) ? p : null)
+            ?? FolderReadProblem("--levels-dir", options.LevelsDir);
+    }
+
+    // The file exists (the options saw to that); it must also open for reading.
+    private static string? ReadProblem(string option, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            _ = stream.ReadByte();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: cannot read '{path}': {e.Message}";
+        }
+    }
+
+    private static string? FolderReadProblem(string option, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            _ = Directory.EnumerateFileSystemEntries(path).FirstOrDefault();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: cannot read the folder '{path}': {e.Message}";
+        }
     }
 
     // Reading the data path creates the folder; it must then take a file.

@@ -11,6 +11,7 @@ using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst;
 
@@ -109,7 +110,7 @@ internal static class RunStats
             w.WriteNumber("frames", frames);
             w.WriteString("scene", scene);
             WriteCommon(w, "stars");
-            w.WriteNumber("ms_per_frame", Math.Round(msPerFrame, 4));
+            w.WriteFinite("ms_per_frame", Math.Round(msPerFrame, 4));
             w.WriteEndObject();
         }
 
@@ -123,7 +124,7 @@ internal static class RunStats
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frame", frames);
-        w.WriteNumber("time", Math.Round(time, 4));
+        w.WriteFinite("time", Math.Round(time, 4));
         w.WriteString("scene", scene);
 
         // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
@@ -227,7 +228,7 @@ internal static class RunStats
         }
 
         w.WriteEndArray();
-        w.WriteNumber("timeScale", Math.Round(Time.TimeScale, 4));
+        w.WriteFinite("timeScale", Math.Round(Time.TimeScale, 4));
         w.WriteNumber("coins", CurrencyController.GetBalance());
         w.WriteStartArray("boosters");
         for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
@@ -270,9 +271,9 @@ internal static class RunStats
                 w.WriteString("type", s.type.ToString());
                 w.WriteString("status", s.status.ToString());
                 w.WriteNumber("pathIndex", s.pathIndex);
-                w.WriteNumber("x", Math.Round(p.X, 4));
-                w.WriteNumber("y", Math.Round(p.Y, 4));
-                w.WriteNumber("speed", Math.Round(s.speed, 4));
+                w.WriteFinite("x", Math.Round(p.X, 4));
+                w.WriteFinite("y", Math.Round(p.Y, 4));
+                w.WriteFinite("speed", Math.Round(s.speed, 4));
                 w.WriteNumber("direction", s.direction);
                 w.WriteEndObject();
             }
@@ -313,9 +314,9 @@ internal static class RunStats
             var p = item.Transform.Position;
             w.WriteStartObject();
             w.WriteString("type", item.GetType().Name);
-            w.WriteNumber("x", Math.Round(p.X, 4));
-            w.WriteNumber("y", Math.Round(p.Y, 4));
-            w.WriteNumber("age", Math.Round(item.Age, 4));
+            w.WriteFinite("x", Math.Round(p.X, 4));
+            w.WriteFinite("y", Math.Round(p.Y, 4));
+            w.WriteFinite("age", Math.Round(item.Age, 4));
             w.WriteEndObject();
         }
 
@@ -331,10 +332,10 @@ internal static class RunStats
             var p = bomb.Transform.Position;
             var t = bomb.Target;
             w.WriteStartObject();
-            w.WriteNumber("x", Math.Round(p.X, 4));
-            w.WriteNumber("y", Math.Round(p.Y, 4));
-            w.WriteNumber("targetX", Math.Round(t.X, 4));
-            w.WriteNumber("targetY", Math.Round(t.Y, 4));
+            w.WriteFinite("x", Math.Round(p.X, 4));
+            w.WriteFinite("y", Math.Round(p.Y, 4));
+            w.WriteFinite("targetX", Math.Round(t.X, 4));
+            w.WriteFinite("targetY", Math.Round(t.Y, 4));
             w.WriteEndObject();
         }
 

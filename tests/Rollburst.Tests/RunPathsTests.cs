@@ -19,6 +19,10 @@ public sealed class RunPathsTests : GameTest
         { "a dump onto a folder", ["--dump", "{dir}"], "is a folder, not a file" },
         { "a recording into a missing folder", ["--record", "{dir}/missing/input.txt"], "does not exist" },
         { "a recording under a file", ["--record", "{file}/input.txt"], "lies under a file" },
+
+        // A file that exists but gives an error when read, even to root.
+        { "an input script that cannot be read", ["--input", "/proc/self/mem"], "--input: cannot read" },
+        { "a promotions file that cannot be read", ["--promotions", "/proc/self/mem"], "--promotions: cannot read" },
     };
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollburst.Engine.Objects;
 using Rollburst.Util.Helpers;
 
@@ -25,5 +24,5 @@ public sealed class BoosterNumber : Behaviour
         }
     }
 
-    private void Refresh() => GameObject.SetText(Utils.GetBoosterNumber(boosterID).ToString(CultureInfo.InvariantCulture));
+    private void Refresh() => GameObject.SetText(Utils.BoosterText(Utils.GetBoosterNumber(boosterID)));
 }

@@ -90,11 +90,46 @@ public static partial class CPrefs
 
     public static int GetInt(string key) => GetInt(key, 0);
 
+    /// <summary>
+    /// The stored integer kept within <paramref name="min"/>..<paramref name="max"/>: a stored value outside
+    /// reads as the nearest bound, with one warning per key; the store itself is left as it is. A missing or
+    /// unreadable entry gives <paramref name="defaultValue"/> as it is, so a caller can tell "none stored".
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var stored = GetInt(key, defaultValue);
+        if (stored == defaultValue)
+        {
+            return stored;
+        }
+
+        var value = Math.Clamp(stored, min, max);
+        if (value != stored && ReportedKeys.Add(key))
+        {
+            Log.Warn($"Preferences: the stored value {stored} of '{key}' is outside {min}-{max}; using {value}");
+        }
+
+        return value;
+    }
+
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    /// <summary>True only for a stored 1; an unreadable entry gives <paramref name="defaultValue"/>.</summary>
-    public static bool GetBool(string key, bool defaultValue) =>
-        HasKey(key) ? GetInt(key, defaultValue ? 1 : 0) == 1 : defaultValue;
+    /// <summary>True only for a stored 1; an unreadable entry gives <paramref name="defaultValue"/>, and a number other than 0 or 1 false, with one warning.</summary>
+    public static bool GetBool(string key, bool defaultValue)
+    {
+        if (!HasKey(key))
+        {
+            return defaultValue;
+        }
+
+        var stored = GetInt(key, defaultValue ? 1 : 0);
+        if (stored is not (0 or 1) && ReportedKeys.Add(key))
+        {
+            Log.Warn($"Preferences: the stored value {stored} of '{key}' is neither 0 nor 1; using false");
+        }
+
+        return stored == 1;
+    }
 
     public static void SetString(string key, string val)
     {
@@ -191,7 +226,10 @@ public static partial class CPrefs
             return 0;
         }
 
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : Unreadable(key, defaultValue);
+        // Every stored double is a time: NaN, an infinity or a number too large for a double is no time at all.
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
+            ? v
+            : Unreadable(key, defaultValue);
     }
 
     public static double GetDouble(string key) => GetDouble(key, 0);

@@ -12,18 +12,26 @@ public static class CurrencyController
     /// <summary>Raised by <see cref="CreditBalance"/> with the amount, after <see cref="onBalanceChanged"/>.</summary>
     public static Action<int>? onBallanceIncreased;
 
-    public static int GetBalance() => CPrefs.GetInt(CURRENCY, DEFAULT_CURRENCY);
+    /// <summary>The most coins a balance holds; a credit stops there.</summary>
+    public const int MAX_CURRENCY = int.MaxValue;
+
+    /// <summary>The balance, 0 to <see cref="MAX_CURRENCY"/>; a stored value below 0 reads as 0 (with one warning).</summary>
+    public static int GetBalance() => CPrefs.GetInt(CURRENCY, DEFAULT_CURRENCY, 0, MAX_CURRENCY);
 
     public static void SetBalance(int value)
     {
-        CPrefs.SetInt(CURRENCY, value);
+        CPrefs.SetInt(CURRENCY, Math.Max(0, value));
         CPrefs.Save();
     }
 
-    /// <summary>Adds <paramref name="value"/> coins; inside <see cref="CPrefs.SaveTogether"/> the events come after its write.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/> coins, up to <see cref="MAX_CURRENCY"/> and never wrapping round; inside
+    /// <see cref="CPrefs.SaveTogether"/> the events come after its write.
+    /// </summary>
     public static void CreditBalance(int value)
     {
-        SetBalance(GetBalance() + value);
+        value = Math.Max(0, value);
+        SetBalance((int)Math.Min((long)GetBalance() + value, MAX_CURRENCY));
         CPrefs.Announce(() =>
         {
             onBalanceChanged?.Invoke();
@@ -35,7 +43,7 @@ public static class CurrencyController
     public static bool DebitBalance(int value)
     {
         var balance = GetBalance();
-        if (balance < value)
+        if (value < 0 || balance < value)
         {
             return false;
         }

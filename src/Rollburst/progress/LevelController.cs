@@ -15,21 +15,26 @@ public static class LevelController
 
     public static void SetUnlockLevel(int level) => CPrefs.SetInt("unlocked_level", level);
 
-    public static int GetNumStar(int level, int defaultStar) => CPrefs.GetInt(StarKey(level), defaultStar);
+    /// <summary>The most stars a level gives.</summary>
+    public const int MAX_STARS = 3;
+
+    /// <summary>The stored stars of <paramref name="level"/>, 0 to <see cref="MAX_STARS"/> (a stored value outside reads as its nearest bound, with one warning).</summary>
+    public static int GetNumStar(int level, int defaultStar) => CPrefs.GetInt(StarKey(level), defaultStar, 0, MAX_STARS);
 
     /// <summary>Whether a result was ever stored for <paramref name="level"/>.</summary>
     public static bool HasNumStar(int level) => CPrefs.HasKey(StarKey(level));
 
     /// <summary>Keeps the best result: a worse one never lowers the stored stars.</summary>
     public static void SetNumStar(int level, int value) =>
-        CPrefs.SetInt(StarKey(level), Math.Max(value, GetNumStar(level, 0)));
+        CPrefs.SetInt(StarKey(level), Math.Clamp(Math.Max(value, GetNumStar(level, 0)), 0, MAX_STARS));
 
     /// <summary>The level chosen to play, 1 to <see cref="CommonConst.TOTAL_LEVELS"/>; a stored value outside is clamped (and logged).</summary>
     public static int GetCurrentLevel() => Clamped(PrefKeys.CURRENT_LEVEL);
 
     public static void SetCurrentLevel(int level) => CPrefs.SetInt(PrefKeys.CURRENT_LEVEL, level);
 
-    public static int GetMovedLevel() => CPrefs.GetInt("moved_level", 1);
+    /// <summary>The map marker's level, 1 to <see cref="CommonConst.TOTAL_LEVELS"/>; a stored value outside is clamped (and logged).</summary>
+    public static int GetMovedLevel() => Clamped("moved_level");
 
     public static void SetMovedLevel(int value) => CPrefs.SetInt("moved_level", value);
 

@@ -10,21 +10,40 @@ public static class Utils
     /// <summary>Raised by <see cref="ChangeBoosterNumber"/> with the booster kind, not by <see cref="SetBoosterNumber"/>.</summary>
     public static Action<int>? onBoosterNumberChanged;
 
-    /// <summary>Every booster kind starts with 2.</summary>
-    public static int GetBoosterNumber(int boosterID) => CPrefs.GetInt(BoosterKey(boosterID), 2);
+    /// <summary>The most boosters of one kind a player holds; a trade stops there.</summary>
+    public const int MAX_BOOSTERS = 99_999;
 
-    public static void SetBoosterNumber(int boosterID, int number) => CPrefs.SetInt(BoosterKey(boosterID), number);
+    /// <summary>Every booster kind starts with 2; a stored count outside 0 to <see cref="MAX_BOOSTERS"/> reads as its nearest bound (with one warning).</summary>
+    public static int GetBoosterNumber(int boosterID) => CPrefs.GetInt(BoosterKey(boosterID), 2, 0, MAX_BOOSTERS);
 
-    /// <summary>Adds <paramref name="value"/> (may be negative) to the count; no bounds are enforced.</summary>
-    public static void ChangeBoosterNumber(int boosterID, int value)
+    public static void SetBoosterNumber(int boosterID, int number) =>
+        CPrefs.SetInt(BoosterKey(boosterID), Math.Clamp(number, 0, MAX_BOOSTERS));
+
+    /// <summary>
+    /// Adds <paramref name="value"/> (may be negative) to the count: a gain stops at <see cref="MAX_BOOSTERS"/>, and
+    /// a loss that would take the count below 0 is refused (false, nothing changes).
+    /// </summary>
+    public static bool ChangeBoosterNumber(int boosterID, int value)
     {
-        SetBoosterNumber(boosterID, GetBoosterNumber(boosterID) + value);
+        var count = (long)GetBoosterNumber(boosterID) + value;
+        if (count < 0)
+        {
+            return false;
+        }
+
+        SetBoosterNumber(boosterID, (int)Math.Min(count, MAX_BOOSTERS));
         CPrefs.Announce(() => onBoosterNumberChanged?.Invoke(boosterID));
+        return true;
     }
 
-    public static void IncreaseNumAttempts(int level) => CPrefs.SetInt(AttemptKey(level), GetNumAttempts(level) + 1);
+    /// <summary>The count as a badge shows it: "99+" above 99, so any count fits.</summary>
+    public static string BoosterText(int count) =>
+        count > 99 ? "99+" : count.ToString(CultureInfo.InvariantCulture);
 
-    public static int GetNumAttempts(int level) => CPrefs.GetInt(AttemptKey(level), 0);
+    public static void IncreaseNumAttempts(int level) =>
+        CPrefs.SetInt(AttemptKey(level), (int)Math.Min((long)GetNumAttempts(level) + 1, int.MaxValue));
+
+    public static int GetNumAttempts(int level) => CPrefs.GetInt(AttemptKey(level), 0, 0, int.MaxValue);
 
     public static void SetAskRateTime() => CPrefs.SetDouble("ask_rate_time", CUtils.GetCurrentTime());
 

@@ -8,7 +8,7 @@ public sealed class LifecycleOrderTests : EngineTest
 {
     private static readonly List<string> Journal = [];
 
-    private class Probe : Behaviour
+    internal class Probe : Behaviour
     {
         public string Label { get; set; } = "?";
 
@@ -73,7 +73,7 @@ public sealed class LifecycleOrderTests : EngineTest
         Assert.Equal(["b.Awake", "c.Awake", "c.OnEnable", "b.OnEnable"], Journal);
     }
 
-    private sealed class Late : Probe;
+    internal sealed class Late : Probe;
 
     [Fact]
     public void Inactive_objects_wake_when_first_activated_and_sleep_with_their_parent()

@@ -66,4 +66,16 @@ public sealed class ResultStoreTests : PlayTest
 
         Assert.Equal(2, seen["num_attempt_level_1"]);
     }
+
+    [Fact]
+    public void A_win_on_the_largest_balance_keeps_it_and_still_stores_the_stars()
+    {
+        CurrencyController.SetBalance(int.MaxValue);
+        StartChainLevel();
+        Main.isWin = true;
+        Main.OnComplete();
+
+        Assert.Equal(int.MaxValue, StoreOnDisk.Int(DataDir, "coins"));
+        Assert.Equal(2, StoreOnDisk.Int(DataDir, "unlocked_level"));
+    }
 }

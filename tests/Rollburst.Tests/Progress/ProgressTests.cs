@@ -117,11 +117,14 @@ public sealed class ProgressTests : StoreTest
         Utils.onBoosterNumberChanged += kinds.Add;
 
         Utils.SetBoosterNumber(2, 5);
-        Utils.ChangeBoosterNumber(2, -6);
+        Assert.True(Utils.ChangeBoosterNumber(2, -5));
         Utils.ChangeBoosterNumber(4, 3);
 
+        // A spend below zero is refused: no change and no event.
+        Assert.False(Utils.ChangeBoosterNumber(2, -1));
+
         Assert.Equal([2, 4], kinds);
-        Assert.Equal(-1, Utils.GetBoosterNumber(2));
+        Assert.Equal(0, Utils.GetBoosterNumber(2));
         Assert.Equal(5, Utils.GetBoosterNumber(4));
     }
 

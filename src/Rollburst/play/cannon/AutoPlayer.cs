@@ -16,9 +16,11 @@ namespace Rollburst.Play.Cannon;
 /// the board is worth a shot when its effect beats what the ball would do in the chain. A full-window ad it
 /// closes as soon as it can. In key
 /// mode it plays with the keyboard alone: it holds Left or Right to turn or slide the cannon onto its line,
-/// taps them for the last fine steps, then taps Space to fire and Tab to swap.
+/// taps them for the last fine steps, then taps Space to fire and Tab to swap. At a human pace it thinks
+/// before each shot once the cannon is ready, aims with a person's error, and now and then fires its
+/// second-best shot; it swaps only when it sees the second ball do better now.
 /// </summary>
-internal sealed class AutoPlayer(bool keys = false) : IInputSource
+internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null) : IInputSource
 {
     /// <summary>Degrees (rotating) or world units (upright) off the line within which the key player fires.</summary>
     private const float ANGLE_TOLERANCE = 1f;
@@ -36,6 +38,12 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     /// <summary>How much better the second ball must be before the player swaps.</summary>
     private const float SWAP_MARGIN = 100f;
 
+    /// <summary>
+    /// How much worse a shot must be than the best to count as a different, second-best one: lines into one run
+    /// from either end, or at neighbouring balls, differ only by a few points of danger and are the same shot.
+    /// </summary>
+    private const float SECOND_MARGIN = 50f;
+
     private const float CONTACT = 2f * Sphere.RADIUS;
 
     private readonly List<Ball> _balls = [];
@@ -46,6 +54,11 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     private int _restUntil;
     private Key _heldKey;
     private CompleteDialog? _answered;
+
+    // At a human pace: the frame the thinking ends (-1 before the cannon is ready), and the decision it came to.
+    private int _thinkUntil = -1;
+    private float _aimError;
+    private bool _secondBest;
 
     /// <summary>Shots the player fired.</summary>
     public int Shots { get; private set; }
@@ -72,15 +85,21 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
         if (frame < _restUntil || BallShooter.instance is not { } shooter || !IsReady(shooter))
         {
             Release(events, frame);
+            _thinkUntil = -1;
+            return;
+        }
+
+        if (human is not null && !Thought(frame, human))
+        {
             return;
         }
 
         Snapshot();
         var first = shooter.slots[0].sphere!;
-        var best = BestShot(shooter, first.type, first.colorIndex);
+        var (best, secondBest) = BestShot(shooter, first.type, first.colorIndex);
         if (shooter.slots.Length > 1 && shooter.slots[1].sphere is { } second && second.type != first.type)
         {
-            var other = BestShot(shooter, second.type, second.colorIndex);
+            var (other, _) = BestShot(shooter, second.type, second.colorIndex);
             if (other.Value > best.Value + SWAP_MARGIN)
             {
                 if (keys)
@@ -99,6 +118,11 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             }
         }
 
+        if (human is not null)
+        {
+            best = Stray(shooter, _secondBest && secondBest is { } poorer ? poorer : best, _aimError);
+        }
+
         if (keys)
         {
             Steer(events, frame, shooter, best);
@@ -108,6 +132,36 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             Press(events, frame, point);
             Shots++;
         }
+    }
+
+    /// <summary>
+    /// Whether the player has made up its mind: it starts thinking when the cannon becomes ready and decides,
+    /// once the time is up, how far its aim will stray and whether it settles for its second-best shot.
+    /// </summary>
+    private bool Thought(int frame, HumanPace pace)
+    {
+        if (_thinkUntil < 0)
+        {
+            _thinkUntil = frame + pace.ThinkFrames();
+            _aimError = pace.AimError();
+            _secondBest = pace.TakesSecondBest();
+        }
+
+        return frame >= _thinkUntil;
+    }
+
+    /// <summary><paramref name="shot"/> off by <paramref name="degrees"/>: turned about the mount, or slid by the angle's offset at the target's height.</summary>
+    private static Shot Stray(BallShooter shooter, Shot shot, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        if (shooter.type == BallShooter.Type.Rotate)
+        {
+            var (sin, cos) = MathF.SinCos(radians);
+            var d = shot.Direction;
+            return shot with { Direction = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos)) };
+        }
+
+        return shot with { X = shot.X + (MathF.Tan(radians) * shot.Reach) };
     }
 
     /// <summary>Turns or slides the cannon onto <paramref name="shot"/>'s line with the arrow keys, and fires once it is there.</summary>
@@ -335,13 +389,14 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
         return length < 1e-6f ? Vector2.Zero : d / length * (s.speed * s.direction);
     }
 
-    /// <summary>The best line to fire a ball of <paramref name="kind"/> along.</summary>
-    private Shot BestShot(BallShooter shooter, Sphere.Type kind, int colorIndex)
+    /// <summary>The best line to fire a ball of <paramref name="kind"/> along, and the best of those that do less.</summary>
+    private (Shot Best, Shot? Second) BestShot(BallShooter shooter, Sphere.Type kind, int colorIndex)
     {
         var mount = Flat(shooter.Mount.Position);
         var slot = Flat(shooter.slots[0].transform.Position);
         var offset = Vector2.Distance(slot, mount);
         var best = new Shot(float.MinValue, Vector2.UnitY, 0f, mount.X);
+        Shot? second = null;
 
         for (var j = 0; j < _balls.Count; j++)
         {
@@ -355,10 +410,7 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
                 ? AimRotating(mount, offset, target)
                 : AimUpwards(slot, target);
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
-            if (shot.Value > best.Value)
-            {
-                best = shot;
-            }
+            Rank(shot, ref best, ref second);
         }
 
         // Lines straight at each item.
@@ -367,12 +419,9 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             var d = item.Position - mount;
             var shot = shooter.type == BallShooter.Type.Rotate
                 ? new Shot(0f, d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.UnitY, d.Length(), mount.X)
-                : new Shot(0f, Vector2.UnitY, 0f, item.Position.X);
+                : new Shot(0f, Vector2.UnitY, MathF.Max(0f, item.Position.Y - slot.Y), item.Position.X);
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
-            if (shot.Value > best.Value)
-            {
-                best = shot;
-            }
+            Rank(shot, ref best, ref second);
         }
 
         // Lines that reach no chain at all: the ball leaves the field and changes nothing.
@@ -390,13 +439,28 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
             }
 
             shot = shot with { Value = Evaluate(shooter, mount, offset, slot, shot, kind, colorIndex) };
-            if (shot.Value > best.Value)
-            {
-                best = shot;
-            }
+            Rank(shot, ref best, ref second);
         }
 
-        return best;
+        return (best, second);
+    }
+
+    // Keeps the best shot and the best one that is clearly worse.
+    private static void Rank(Shot shot, ref Shot best, ref Shot? second)
+    {
+        if (shot.Value > best.Value)
+        {
+            if (best.Value < shot.Value - SECOND_MARGIN && best.Value > float.MinValue)
+            {
+                second = best;
+            }
+
+            best = shot;
+        }
+        else if (shot.Value < best.Value - SECOND_MARGIN && (second is not { } s || shot.Value > s.Value))
+        {
+            second = shot;
+        }
     }
 
     private static Shot AimRotating(Vector2 mount, float offset, Ball target)
@@ -417,7 +481,8 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     {
         // The ball rises at the flying speed while the target moves on: they meet after t seconds.
         var t = MathF.Max(0f, target.Position.Y - slot.Y) / MathF.Max(1f, Sphere.FLYING_SPEED - target.Velocity.Y);
-        return new Shot(0f, Vector2.UnitY, 0f, target.Position.X + (target.Velocity.X * t));
+        var meet = target.Position + (target.Velocity * t);
+        return new Shot(0f, Vector2.UnitY, MathF.Max(0f, meet.Y - slot.Y), meet.X);
     }
 
     /// <summary>What firing along <paramref name="shot"/> is worth: explosions most, near the hole more.</summary>
@@ -584,6 +649,6 @@ internal sealed class AutoPlayer(bool keys = false) : IInputSource
     /// <summary>An item on the board and what reaching it is worth.</summary>
     private readonly record struct Pickup(Vector2 Position, float Worth);
 
-    /// <summary>A planned shot: its worth, its line (direction from the mount, or the mount's x), and how far the target is.</summary>
+    /// <summary>A planned shot: its worth, its line (direction from the mount, or the mount's x), and how far the target is (from the mount, or above the slot).</summary>
     private readonly record struct Shot(float Value, Vector2 Direction, float Reach, float X);
 }

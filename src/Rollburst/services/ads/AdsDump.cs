@@ -25,7 +25,7 @@ internal static class AdsDump
         var last = CUtils.GetActionTime("show_ads");
         if (last != 0)
         {
-            w.WriteNumber("lastShowTime", Math.Round(last, 3));
+            w.WriteFinite("lastShowTime", Math.Round(last, 3));
         }
         else
         {

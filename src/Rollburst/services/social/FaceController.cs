@@ -25,7 +25,7 @@ public static class FaceController
 
     private const char SEPARATOR = '|';
 
-    public static int GetInvitableOffset() => CPrefs.GetInt(INVITABLE_OFFSET, 0);
+    public static int GetInvitableOffset() => CPrefs.GetInt(INVITABLE_OFFSET, 0, 0, int.MaxValue);
 
     public static void SetInvitableOffet(int offset) => CPrefs.SetInt(INVITABLE_OFFSET, offset);
 

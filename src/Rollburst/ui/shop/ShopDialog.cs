@@ -23,6 +23,7 @@ internal sealed class ShopDialog : Dialog
 
     public const string NotEnoughText = "Not enough rubies, please buy more.";
     public const string SuccessText = "Succesful";
+    public const string FullText = "You hold all the boosters of this kind you can.";
 
     public const string TitleText = "Shop";
 
@@ -54,6 +55,14 @@ internal sealed class ShopDialog : Dialog
         if (boosterID < 0 || boosterID >= BOOSTER_NUMBERS.Length)
         {
             Log.Warn($"shop: no booster {boosterID}; nothing traded");
+            return;
+        }
+
+        // A full count takes no more: the coins would buy nothing.
+        if (Utils.GetBoosterNumber(boosterID) >= Utils.MAX_BOOSTERS)
+        {
+            Log.Info($"shop: booster {boosterID} is full ({Utils.MAX_BOOSTERS}); nothing traded");
+            Toast.instance?.ShowMessage(FullText, Theme.ToastTime);
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Widgets;
 
@@ -27,10 +28,10 @@ internal static class UiDump
                 w.WriteNull("text");
             }
 
-            w.WriteNumber("x", Math.Round(r.X, 1));
-            w.WriteNumber("y", Math.Round(r.Y, 1));
-            w.WriteNumber("w", Math.Round(r.Width, 1));
-            w.WriteNumber("h", Math.Round(r.Height, 1));
+            w.WriteFinite("x", Math.Round(r.X, 1));
+            w.WriteFinite("y", Math.Round(r.Y, 1));
+            w.WriteFinite("w", Math.Round(r.Width, 1));
+            w.WriteFinite("h", Math.Round(r.Height, 1));
             b.WriteDumpFields(w);
             w.WriteEndObject();
         }
@@ -43,10 +44,10 @@ internal static class UiDump
             w.WriteStartObject();
             w.WriteString("name", e.UiName);
             w.WriteNull("text");
-            w.WriteNumber("x", Math.Round(r.X, 1));
-            w.WriteNumber("y", Math.Round(r.Y, 1));
-            w.WriteNumber("w", Math.Round(r.Width, 1));
-            w.WriteNumber("h", Math.Round(r.Height, 1));
+            w.WriteFinite("x", Math.Round(r.X, 1));
+            w.WriteFinite("y", Math.Round(r.Y, 1));
+            w.WriteFinite("w", Math.Round(r.Width, 1));
+            w.WriteFinite("h", Math.Round(r.Height, 1));
             e.WriteDumpFields(w);
             w.WriteEndObject();
         }

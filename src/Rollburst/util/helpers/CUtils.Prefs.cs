@@ -63,7 +63,7 @@ public static partial class CUtils
 
     public static void SetLeaderboardScore(int score) => CPrefs.SetInt("leaderboard_score", score);
 
-    public static int GetLeaderboardScore() => CPrefs.GetInt("leaderboard_score", 0);
+    public static int GetLeaderboardScore() => CPrefs.GetInt("leaderboard_score", 0, 0, int.MaxValue);
 
     public static void SetAutoSigninGPS(int value) => CPrefs.SetInt("auto_sign_in_gps", value);
 
@@ -71,12 +71,12 @@ public static partial class CUtils
 
     public static void SetNumofEnterScene(string sceneName, int value) => CPrefs.SetInt("numof_enter_scene_" + sceneName, value);
 
-    public static int GetNumofEnterScene(string sceneName) => CPrefs.GetInt("numof_enter_scene_" + sceneName, 0);
+    public static int GetNumofEnterScene(string sceneName) => CPrefs.GetInt("numof_enter_scene_" + sceneName, 0, 0, int.MaxValue);
 
     /// <summary>Counts one more entry of the scene and returns the new count.</summary>
     public static int IncreaseNumofEnterScene(string sceneName)
     {
-        var count = GetNumofEnterScene(sceneName) + 1;
+        var count = (int)Math.Min((long)GetNumofEnterScene(sceneName) + 1, int.MaxValue);
         SetNumofEnterScene(sceneName, count);
         return count;
     }

@@ -79,6 +79,24 @@ public sealed class ShopDialogTests : UiTest
         Utils.onBoosterNumberChanged = null;
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, Utils.MAX_BOOSTERS - 2, int.MaxValue - 10, Utils.MAX_BOOSTERS, ShopDialog.SuccessText)]
+    [InlineData(int.MaxValue, Utils.MAX_BOOSTERS, int.MaxValue, Utils.MAX_BOOSTERS, ShopDialog.FullText)]
+    public void A_trade_at_the_largest_counts_never_wraps_and_a_full_count_takes_no_coins(int coins, int count, int coinsAfter, int countAfter, string toast)
+    {
+        CurrencyController.SetBalance(coins);
+        Utils.SetBoosterNumber(2, count);
+        var shop = Open();
+        TapNow("shop.buy.2");
+
+        Assert.Equal(coinsAfter, CurrencyController.GetBalance());
+        Assert.Equal(countAfter, Utils.GetBoosterNumber(2));
+        Assert.Equal(toast, Toast.instance!.Current);
+        var badges = new List<BoosterNumber>();
+        shop.GameObject.GetComponentsInChildren(badges);
+        Assert.Equal("99+", badges.Single(b => b.boosterID == 2).GameObject.GetComponent<Rollburst.Engine.UI.Text>()!.Content);
+    }
+
     [Fact]
     public void Two_buys_with_coins_for_one_trade_spend_once()
     {
