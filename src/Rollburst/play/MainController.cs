@@ -125,7 +125,8 @@ internal sealed partial class MainController : BaseController
         if (isWin)
         {
             numStars = progress?.GetReachedTarget() ?? 0;
-            wonCoins = WinReward(numStars);
+            // Coins come with the map's levels only.
+            wonCoins = Modes.PlaySession.Mode == Modes.PlayMode.Level ? WinReward(numStars) : 0;
         }
 
         // The result reaches the disk in one write before anything tells of it: a game killed on any later
@@ -160,7 +161,17 @@ internal sealed partial class MainController : BaseController
 
     private void StoreResult()
     {
-        Modes.SurvivalRun.instance?.StoreBests(ScoreNow);
+        // A challenge or a survival run keeps its own results; the map's progress is the levels'.
+        switch (Modes.PlaySession.Mode)
+        {
+            case Modes.PlayMode.Survival:
+                Modes.SurvivalRun.instance?.StoreBests(ScoreNow);
+                return;
+            case Modes.PlayMode.Daily:
+                Modes.DailySession.StoreResult(ScoreNow);
+                return;
+        }
+
         if (!isWin)
         {
             return;
@@ -191,7 +202,19 @@ internal sealed partial class MainController : BaseController
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
-        var loaded = LevelReader.Load(level, out loadError);
+        Attacks? loaded;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            var made = Modes.DailySession.Resolve();
+            level = made.Level;
+            loaded = Modes.DailyChallenge.Load(made);
+            loadError = loaded is null ? "the daily challenge cannot be made from level " + level.ToString(CultureInfo.InvariantCulture) : null;
+        }
+        else
+        {
+            loaded = LevelReader.Load(level, out loadError);
+        }
+
         if (loaded is null)
         {
             RefuseLevel(loadError!);
@@ -224,7 +247,15 @@ internal sealed partial class MainController : BaseController
         ShowTips(level);
 
         // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
-        CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            Modes.DailySession.Start();
+        }
+        else
+        {
+            CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));
+        }
+
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 

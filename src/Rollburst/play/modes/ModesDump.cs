@@ -23,5 +23,44 @@ internal static class ModesDump
         {
             w.WriteNull("survival");
         }
+
+        if (PlaySession.Mode != PlayMode.Daily)
+        {
+            w.WriteNull("daily");
+            return;
+        }
+
+        var today = DailySession.Today;
+        var progress = DailyProgress.Load();
+        var made = progress.Made(today);
+        w.WriteStartObject("daily");
+        w.WriteString("date", DailyChallenge.Text(today));
+        WriteNumber(w, "seed", made?.Seed);
+        WriteNumber(w, "level", made?.Level);
+        WriteNumber(w, "bestScore", progress.Score(today));
+        w.WriteNumber("streak", progress.StreakOn(today));
+        w.WriteBoolean("attemptUsed", progress.AttemptUsed(today));
+        if (made?.WinRate is { } rate)
+        {
+            w.WriteNumber("winRate", rate);
+        }
+        else
+        {
+            w.WriteNull("winRate");
+        }
+
+        w.WriteEndObject();
+    }
+
+    private static void WriteNumber(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is { } v)
+        {
+            w.WriteNumber(name, v);
+        }
+        else
+        {
+            w.WriteNull(name);
+        }
     }
 }

@@ -125,7 +125,7 @@ internal sealed class RunRecorder : Behaviour
         {
             Mode = PlaySession.Mode,
             Level = level,
-            Date = PlaySession.Mode == PlayMode.Daily ? ReplaySession.Recording?.Date ?? PlaySession.Date?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : null,
+            Date = PlaySession.Mode == PlayMode.Daily ? DailyChallenge.Text(DailySession.Today) : null,
             Seed = Rng.CurrentSeed,
             RngState = Rng.State,
             StartTime = Time.GameTimePrecise,

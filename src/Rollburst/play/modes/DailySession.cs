@@ -1,0 +1,79 @@
+using Rollburst.Engine.Diagnostics;
+using Rollburst.Play.Replay;
+using Rollburst.Progress;
+using Rollburst.Util.Helpers;
+
+namespace Rollburst.Play.Modes;
+
+/// <summary>The daily challenge as the game plays it: which day, its challenge (made once and kept), its one counted attempt.</summary>
+internal static class DailySession
+{
+    /// <summary>The day played: --date, or today on the local clock.</summary>
+    public static DateOnly Today => PlaySession.Date ?? DateOnly.FromDateTime(CUtils.LocalNow());
+
+    /// <summary>Whether the daily run being played is the day's counted attempt (the others are practice).</summary>
+    public static bool Counts { get; private set; }
+
+    /// <summary>The challenge of the day being played, made once for the day and kept in the store.</summary>
+    public static DailyMade Resolve()
+    {
+        // A replay carries its challenge: its seed and track make the very same level.
+        if (ReplaySession.Recording is { Mode: PlayMode.Daily } r)
+        {
+            return new DailyMade(0, r.Seed, r.Level, null);
+        }
+
+        var progress = DailyProgress.Load();
+        if (progress.Made(Today) is { } made)
+        {
+            return made;
+        }
+
+        made = DailyChallenge.MakeAsync(Today, LevelController.GetUnlockLevel()).GetAwaiter().GetResult();
+        Keep(made, Today);
+        return made;
+    }
+
+    /// <summary>Keeps the challenge made for <paramref name="date"/>, so it is made once a day.</summary>
+    public static void Keep(DailyMade made, DateOnly date)
+    {
+        var progress = DailyProgress.Load();
+        progress.SetMade(date, made);
+        CPrefs.SaveTogether(progress.Store);
+    }
+
+    /// <summary>A daily run starts: the first of the day uses the day's attempt and moves the streak on.</summary>
+    public static void Start()
+    {
+        Counts = false;
+        if (ReplaySession.IsWatching)
+        {
+            return;
+        }
+
+        var progress = DailyProgress.Load();
+        if (progress.AttemptUsed(Today))
+        {
+            Log.Info($"daily: {DailyChallenge.Text(Today)} already played; this run is practice");
+            return;
+        }
+
+        Counts = true;
+        progress.UseAttempt(Today);
+        CPrefs.SaveTogether(progress.Store);
+    }
+
+    /// <summary>The run ended with <paramref name="score"/>: the counted attempt's score is the day's. Part of the level's one write.</summary>
+    public static void StoreResult(int score)
+    {
+        if (!Counts)
+        {
+            return;
+        }
+
+        var progress = DailyProgress.Load();
+        progress.SetScore(Today, score);
+        progress.Store();
+        Counts = false;
+    }
+}
