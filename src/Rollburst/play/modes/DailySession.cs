@@ -14,6 +14,53 @@ internal static class DailySession
     /// <summary>Whether the daily run being played is the day's counted attempt (the others are practice).</summary>
     public static bool Counts { get; private set; }
 
+    private static Task<DailyMade>? _making;
+    private static DateOnly _makingFor;
+
+    /// <summary>True once the day's challenge has been made and kept.</summary>
+    public static bool IsMade
+    {
+        get
+        {
+            Collect();
+            return DailyProgress.Load().Made(Today) is not null;
+        }
+    }
+
+    /// <summary>Starts making the day's challenge in the background when it is not made yet (it judges the draws in processes of their own).</summary>
+    public static void Prepare()
+    {
+        Collect();
+        if (_making is not null || DailyProgress.Load().Made(Today) is not null)
+        {
+            return;
+        }
+
+        _makingFor = Today;
+        var unlocked = LevelController.GetUnlockLevel();
+        var date = _makingFor;
+        _making = Task.Run(() => DailyChallenge.MakeAsync(date, unlocked));
+    }
+
+    // A challenge made in the background is kept on the main thread, where the store lives.
+    private static void Collect()
+    {
+        if (_making is not { IsCompleted: true } done)
+        {
+            return;
+        }
+
+        _making = null;
+        if (done.IsCompletedSuccessfully)
+        {
+            Keep(done.Result, _makingFor);
+        }
+        else
+        {
+            Log.Warn($"daily: the challenge could not be made: {done.Exception?.GetBaseException().Message}");
+        }
+    }
+
     /// <summary>The challenge of the day being played, made once for the day and kept in the store.</summary>
     public static DailyMade Resolve()
     {
@@ -23,6 +70,12 @@ internal static class DailySession
             return new DailyMade(0, r.Seed, r.Level, null);
         }
 
+        if (_making is { } running && _makingFor == Today)
+        {
+            running.Wait();
+        }
+
+        Collect();
         var progress = DailyProgress.Load();
         if (progress.Made(Today) is { } made)
         {

@@ -26,10 +26,6 @@ internal static class PlaySession
         _ => mode.ToString().ToLowerInvariant() + "-" + level.ToString(CultureInfo.InvariantCulture) + ".replay",
     });
 
-    /// <summary>Back to the level list's mode, as after leaving a challenge.</summary>
-    public static void Reset()
-    {
-        Mode = PlayMode.Level;
-        Date = null;
-    }
+    /// <summary>Back to the level list's mode, as after leaving a challenge (a --date stays).</summary>
+    public static void Reset() => Mode = PlayMode.Level;
 }

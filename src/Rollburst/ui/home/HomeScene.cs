@@ -1,3 +1,4 @@
+using Rollburst.Play.Modes;
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
@@ -43,6 +44,8 @@ internal static class HomeScene
         var canvas = new GameObject("HomeCanvas").AddComponent<Canvas>();
         canvas.WorldCamera = fit.cam;
         var root = UiObjects.Create("Design", canvas.RectTransform, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
+        // Home is where a challenge or survival is left: the next map is the levels' again.
+        PlaySession.Mode = PlayMode.Level;
         BuildTitle(root);
         BuildButtons(root);
 
@@ -142,10 +145,12 @@ internal static class HomeScene
 
     private static void BuildButtons(RectTransform root)
     {
-        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold);
+        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 124f), new Vector2(0f, -180f), ButtonStyle.Gold);
         play.sceneIndex = 1;
         play.useScreenFader = true;
         play.caption!.FontSize = 60f;
+
+        HomeModes.Build(root, -340f);
 
         var music = Icon<AudioToggleButton>(root, "home.music", "icon-music", -225f);
         music.isMusic = true;
@@ -162,7 +167,7 @@ internal static class HomeScene
     private static T Icon<T>(RectTransform root, string uiName, string icon, float x)
         where T : MyButton, new()
     {
-        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -430f), ButtonStyle.Slate);
+        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -500f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
         image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, icon);
