@@ -1,5 +1,5 @@
-using Rollburst.Engine.Mathematics;
 using System.Numerics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;

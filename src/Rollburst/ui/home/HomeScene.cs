@@ -1,9 +1,9 @@
-using Rollburst.Play.Modes;
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Modes;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
 using Rollburst.UI.Dialogs;
