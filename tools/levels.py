@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
-"""Builds the level records 7-50 from their designs below, checks every level file, and writes the levels table.
+"""Builds the level records 1-50 from their designs below, checks every level file, and writes the levels table.
 
-usage: tools/levels.py build      write Level_7.json ... Level_50.json and the table in the levels README
-       tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability
+usage: tools/levels.py build      write Level_1.json ... Level_50.json and the progression table in the levels README
+       tools/levels.py check      check every Level_N.json: field, cannon room, hole, node spacing, readability, that
+                                  no two levels share a track, and (through the game) that no track lies under the
+                                  top bar, the boosters or the coins
        tools/levels.py preview F  draw every level's tracks into one PNG (F), for a quick look at the shapes
        tools/levels.py scores     set each designed level's score target from a balance run: the poorest win
                                   still lights one star, and three stars take a better run than most
@@ -10,9 +12,8 @@ usage: tools/levels.py build      write Level_7.json ... Level_50.json and the t
                                   play the designed levels with tools/balance and pull each level's speed towards
                                   the target win rate (tools/levels-tuning.json keeps the factors)
 
-Levels 1-6 are kept as written by hand; their rows of the table are below too. Track shapes come from a few
-curve builders (rows, spirals, loops, zigzags, hand-placed nodes); each level picks its shape, cannon, scenery
-and difficulty by design. Difficulty `d` (0 easy, 1 hardest) sets the travel time along the track, the waves,
+Track shapes come from a few curve builders (rows, spirals, loops, zigzags, figure eights, braids, hand-placed
+nodes); each level picks its shape, cannon, scenery, colours and what it brings in by design. Difficulty `d` (0 easy, 1 hardest) sets the travel time along the track, the waves,
 the colour draw and the item rules; hidden and black balls and listed waves are given per level.
 """
 import json
@@ -29,13 +30,18 @@ README = os.path.join(LEVELS, "README.md")
 HALF_W, HALF_H = 3.6, 6.4
 RADIUS = 0.26
 TOP = 4.9             # the score bar starts above this
-BOTTOM = -5.1         # the booster row starts below this (its top edge is at y -5.44, less half the groove)
+BOTTOM = -5.1         # the booster row starts below this (its top edge is at y -5.50, less half the groove's rim);
+                      # the game's own board check (board_check) measures the real bars at every window size
 MOUNT = (0.0, -4.9)   # where a sliding cannon stands
 CANNON_ROOM = 1.1     # the turning barrel and its ball, plus half the groove
 SLIDE_ROOM = 1.1      # a sliding cannon needs this much below the lowest track
 HOLE_ROOM = 0.5       # the hole's radius
 SELF_GAP = 0.9        # two parts of one track at least this far apart (centre lines)
 CROSS_GAP = 0.7       # two tracks at least this far apart
+CROSSING = 50.0       # where a track crosses itself or the other, the two stretches meet at least this steeply (degrees)
+SAMPLES = 200         # points a track is resampled to when two levels' tracks are compared
+DISTINCT = 0.6        # least mean distance between the tracks of two levels
+DASH = "\u2013"
 
 
 # ---------------------------------------------------------------------------------------------- geometry
@@ -151,6 +157,46 @@ def scale(nodes, sx=1.0, sy=1.0, cx=0.0, cy=0.0):
     return [(cx + (x - cx) * sx, cy + (y - cy) * sy) for x, y in nodes]
 
 
+def figure8(cx, cy, rx, ry, t0, t1, steps=24):
+    """An eight standing upright: x = rx sin 2t, y = ry cos t, from parameter t0 to t1 (radians); it crosses
+    itself at its waist."""
+    return [(cx + rx * math.sin(2 * (t0 + (t1 - t0) * k / steps)), cy + ry * math.cos(t0 + (t1 - t0) * k / steps))
+            for k in range(steps + 1)]
+
+
+def lying8(cx, cy, rx, ry, t0, t1, steps=24):
+    """An eight on its side: x = rx cos t, y = ry sin 2t, from parameter t0 to t1 (radians); it crosses itself
+    in the middle."""
+    return [(cx + rx * math.cos(t0 + (t1 - t0) * k / steps), cy + ry * math.sin(2 * (t0 + (t1 - t0) * k / steps)))
+            for k in range(steps + 1)]
+
+
+def loops(x0, x1, y, r, n, drift=None, per_loop=6):
+    """A row with n loops in it (a stretched trochoid): the track runs across the field and turns a full
+    circle of radius r at every step, crossing itself once per loop."""
+    drift = drift if drift is not None else (x1 - x0) / (2 * math.pi * n)
+    steps = n * per_loop
+    out = []
+    for k in range(steps + 1):
+        t = 2 * math.pi * n * k / steps
+        out.append((x0 + drift * t - r * math.sin(t) * (1 if x1 > x0 else -1), y - r + r * math.cos(t)))
+    return out
+
+
+def ring(cx, cy, rx, ry, start, sweep, steps=None, clockwise=True):
+    """Part of an ellipse around (cx, cy), from angle `start` over `sweep` degrees."""
+    steps = steps or max(3, int(abs(sweep) / 30))
+    sign = -1 if clockwise else 1
+    return [(cx + rx * math.cos(math.radians(start + sign * sweep * k / steps)),
+             cy + ry * math.sin(math.radians(start + sign * sweep * k / steps))) for k in range(steps + 1)]
+
+
+def sine_down(xc, y0, y1, amp, periods, phase=0.0, steps=None):
+    """A track winding down the field as a sine of its height."""
+    steps = steps or int(periods * 8)
+    return [(xc + amp * math.sin(2 * math.pi * periods * k / steps + phase), y0 + (y1 - y0) * k / steps) for k in range(steps + 1)]
+
+
 # ---------------------------------------------------------------------------------------------- levels
 
 def listed(pattern, repeat=1):
@@ -159,9 +205,17 @@ def listed(pattern, repeat=1):
 
 
 class Design:
-    def __init__(self, n, desc, scenery, cannon, tracks, d, **kw):
-        self.n, self.desc, self.scenery, self.d = n, desc, scenery, d
+    def __init__(self, n, new, desc, scenery, cannon, tracks, **kw):
+        self.n, self.new, self.desc, self.scenery = n, new, desc, scenery
         self.kind, self.cannon = (cannon, None) if isinstance(cannon, str) else ("Rotate", cannon)
+        self.breather = kw.get("breather", False)
+        # The place on the curve: a new element comes on a gentle level, a breather sits well below its neighbours.
+        d = (n - 1) / 49.0
+        if self.breather:
+            d -= 0.14
+        elif new:
+            d -= 0.06
+        self.d = kw.get("d", max(0.0, min(1.0, d)))
         # A shape drawn down to the field's foot is squeezed upwards, cannon and all, to clear the booster row.
         low = min(y for t in tracks for _, y in smooth(t))
         if low < BOTTOM:
@@ -172,6 +226,13 @@ class Design:
         self.tracks = tracks
         self.kw = kw
 
+    def specials(self):
+        """Which special balls the level's waves hold, for the table."""
+        rec = self.record()
+        hidden = any(w.get("numHidden") or "h" in w.get("listBalls", "").split() for w in rec["attacks"])
+        black = any(w.get("numBlack") or "b" in w.get("listBalls", "").split() for w in rec["attacks"])
+        return ", ".join(k for k, on in (("hidden", hidden), ("black", black)) if on) or "–"
+
     def record(self):
         d = self.d
         kw = self.kw
@@ -181,17 +242,18 @@ class Design:
         ramp = 5.5 if two else 11.0
         shortest = min(length(t) for t in self.tracks)
         # Seconds the head takes from the end of its entry to the hole: calm at first, tense at the end.
-        travel = kw.get("travel", (48 - 22 * d) * (1.3 if two else 1.0))
+        travel = kw.get("travel", (60 - 26 * d) * (1.3 if two else 1.0) * (0.8 if kw.get("fast") else 1.0))
         tuned = TUNING.get(str(self.n), {})
         speed = max(2.0, shortest - ramp) / travel
-        size = kw.get("size", (18 + 12 * d) * (0.6 if two else 1.0))
-        coef = kw.get("sameCoef", 200 - 80 * d)
+        size = kw.get("size", (20 + 10 * d) * (0.6 if two else 1.0) * (1.3 if kw.get("long") else 1.0))
+        coef = kw.get("sameCoef", 220 - 90 * d)
         delay = kw.get("delay", 10 - 5 * d)
         speed, coef, size, delay, extra = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
         speed = round(speed, 2)
-        size = max(6, int(round(size)))
+        # A wave longer than most of the track would pour its tail into the hole before the player can act.
+        size = max(6, min(int(round(size)), int(0.7 * shortest / 0.52) - 8))
         # Every wave runs on both tracks, so two tracks get fewer.
-        waves = kw.get("waves", 3 + int(d * (1.6 if two else 3.6))) + extra
+        waves = kw.get("waves", 3 + int(d * (1.6 if two else 2.6)) + (1 if kw.get("long") else 0)) + extra
         delay = round(delay, 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
@@ -202,24 +264,23 @@ class Design:
             if i > 0 and hidden:
                 wave_["numHidden"] = hidden + (1 if i == waves - 1 and hidden > 1 else 0)
             # A black ball bursts only with two more blacks; a random one ends in the hole or, left over at the
-            # end, strands the chain. Black balls come in listed waves, early in a level, set up to meet.
+            # end, strands the chain. Black balls come in listed waves, set up to meet.
             if i < black:
                 wave_["numBlack"] = 1
             attacks.append(wave_)
         for index, text in kw.get("listed", []):
             attacks[index] = {"listBalls": text, "delay": 0 if index == 0 else delay}
-        rec = {
-            "speed": speed,
-            "numPaths": len(self.tracks),
+        rec = {"speed": speed, "numPaths": len(self.tracks)}
+        rec.update({
             "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
             "sameBallCoef": int(round(coef)),
-        }
+        })
         # Fewer colours make runs come easier; five, the default, is left out of the file.
         if kw.get("colors", 5) != 5:
             rec["colors"] = kw["colors"]
         rec.update({
             "itemConfig": {
-                "maxItems": kw.get("maxItems", 5 if d < 0.5 else 4),
+                "maxItems": kw.get("maxItems", (5 if d < 0.5 else 4) if kw.get("items", True) else 0),
                 "randomCoef": kw.get("itemChance", int(round(30 - 10 * d))),
                 "minExplodeBalls": 4,
                 "gapTime": 11,
@@ -274,149 +335,168 @@ def harden(x, speed, coef, size, delay, d, two):
     return speed, coef, size, delay, extra
 
 
-def slowest(two):
-    """Below this speed a level gets harder again: the chain stays by the entry, the waves queue up and every
-    new wave's fast entry shoves the whole chain towards the hole."""
-    return 0.16 if two else 0.25
-
-
-# Levels 1-6 are hand-made files; their table rows:
-HAND_MADE = {
-    1: "Long S down the field and a hook back up around the cannon: the first chain, slow and forgiving.",
-    2: "A wide horseshoe down both sides that curls in above the cannon.",
-    3: "Enters at the bottom left, climbs the side, arches over the top; a listed first wave shows every ball.",
-    4: "Four rows down the field for the sliding cannon; a hidden and a black ball come in later waves.",
-    5: "The first two tracks: mirrored combs on either side of a cannon at the bottom.",
-    6: "A double spiral in around the cannon: long, quick, and the hole close by.",
-}
-HAND_MADE_KIND = {1: ("Meadow", "Rotate", 1), 2: ("Garden", "Rotate", 1), 3: ("Lagoon", "Rotate", 1), 4: ("Desert", "Up", 1),
-                  5: ("Night", "Rotate", 2), 6: ("Canyon", "Rotate", 1)}
-
-
+# The progression: what each level brings in. A new element comes alone on a gentle level, is practised, then a
+# breather follows; from level 39 on the levels combine what came before.
 def designs():
     L = []
-    add = L.append
 
-    add(Design(7, "Horseshoe over the cannon: down the left, across the bottom, up the right into the hole.", "Meadow", (0, -0.8),
-               [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.04))
-    add(Design(8, "Five gentle rows for the sliding cannon, ending mid-field.", "Desert", "Up",
-               [rows([4.4, 3.0, 1.6, 0.2, -1.2], hole_x=0.8)], 0.06))
-    add(Design(9, "A spiral in, one and a half turns around the cannon.", "Lagoon", (0, -0.7),
-               [spiral(0, -0.7, 3.1, 5.0, 1.7, 2.1, 1.35, start=100, clockwise=False)], 0.09))
-    add(Design(10, "Twin hooks: two tracks sweep down the sides and hook in towards a cannon at the bottom.", "Night", (0, -4.4),
-               [[(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)],
-                mirror([(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)])], 0.10))
-    add(Design(11, "Zigzag: straight legs from side to side down the field, for the sliding cannon.", "Garden", "Down",
-               [rows([4.2, 2.35, 0.5, -1.35, -3.2], reach=2.45, hole_x=1.2, slope=0.45)], 0.13))
-    add(Design(12, "A breather: one long slow S over the whole field.", "Canyon", (0, -1.2),
-               [[(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.8), (0.0, -5.8), (2.5, -4.8), (2.7, -2.2), (1.6, -0.6)]],
-               0.05, breather=True))
-    add(Design(33, "Slanted rows: six rows tilted across the field from the right, the hole in the middle, for the sliding cannon.",
-               "Meadow", "Up", [rows([4.2, 2.8, 1.4, 0.0, -1.4, -2.8], reach=2.6, hole_x=0.01, slope=0.3, start_left=False)], 0.58))
-    add(Design(14, "A spiral out from beside the cannon, two turns, the hole at the top.", "Lagoon", (0, -0.9),
-               [spiral(0, -0.9, 1.75, 2.2, 3.05, 5.1, 1.45, start=-90, clockwise=True)], 0.18))
-    add(Design(15, "One loop right around the cannon, then out and across the top into the hole.", "Desert", (0, -1.6),
-               [[(3.1, 4.7), (1.0, 4.3), (-1.6, 3.9), (-2.9, 1.6), (-2.9, -2.6), (-1.8, -4.9), (0.6, -5.2), (2.6, -4.0), (2.9, -1.2),
-                 (2.4, 1.2), (0.8, 1.9), (-1.2, 1.4), (-2.0, -0.6), (-1.7, -3.2), (0.0, -3.9), (1.5, -3.0)]], 0.20))
-    add(Design(16, "Left and right towers of short rows for the sliding cannon.", "Night", "Down",
-               [[(-3.2, 4.7), (-0.6, 4.5), (-0.7, 3.4), (-2.9, 3.2), (-2.9, 2.0), (-0.6, 1.8), (-0.7, 0.6), (-2.9, 0.4), (-2.9, -0.8), (-1.2, -1.0)],
-                mirror([(-3.2, 4.7), (-0.6, 4.5), (-0.7, 3.4), (-2.9, 3.2), (-2.9, 2.0), (-0.6, 1.8), (-0.7, 0.6), (-2.9, 0.4), (-2.9, -0.8), (-1.2, -1.0)])],
-               0.23))
-    add(Design(17, "Rolling hills: a wave across the top, down the side, and a wave back along the bottom.", "Garden", (0, -0.8),
-               [wave(-3.0, 2.4, 3.8, 0.55, 3) + [(2.9, 2.2), (2.9, -0.4), (2.4, -2.4)] + wave(2.0, -2.2, -4.2, 0.6, 3)[1:] + [(-3.0, -2.9), (-2.6, -0.8)]],
-               0.26,
-               hidden=1))
-    add(Design(18, "Six tight rows for the sliding cannon: a long way down, little room between.", "Canyon", "Up",
-               [rows([4.4, 3.2, 2.0, 0.8, -0.4, -1.6], hole_x=0.0, slope=0.15)], 0.29, hidden=1))
-    add(Design(19, "Two small spirals in, one each side, the cannon below between them.", "Meadow", (0, -4.5),
-               [spiral(-1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=False),
-                spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], 0.30))
-    add(Design(20, "A breather: a wide oval around the cannon, long and easy.", "Lagoon", (0, -0.6),
-               [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.2), (0.0, -5.6), (-2.7, -4.2), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
-               0.16, breather=True))
-    add(Design(44, "Hairpins: seven narrow rows with quick turns, the hole in the middle, for the sliding cannon.", "Desert", "Down",
-               [rows([4.3, 3.1, 1.9, 0.7, -0.5, -1.7, -2.9], reach=2.2, enter=3.05, hole_x=0.6, slope=0.12, start_left=False)], 0.78))
-    add(Design(22, "Pincers: two tracks from the top corners close around the cannon from either side.", "Night", (0, -0.4),
-               [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.9), (0.6, -5.2), (1.6, -4.2)],
-                [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]], 0.34))
-    add(Design(23, "A short quick S: little track, so every ball counts.", "Garden", "Up",
-               [[(-3.1, 4.7), (2.4, 4.2), (2.6, 2.6), (-2.4, 2.2), (-2.6, 0.6), (2.4, 0.2), (2.6, -1.4), (-0.4, -1.7)]], 0.36, hidden=1))
-    add(Design(24, "A double loop: two turns of a spiral in around the cannon.", "Canyon", (0, -0.9),
-               [spiral(0, -0.9, 3.1, 5.2, 1.6, 1.9, 1.6, start=95, clockwise=False)], 0.39))
-    add(Design(25, "Mirrored zigzags on the two halves for the sliding cannon.", "Meadow", "Down",
-               [shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9),
-                mirror(shift(scale(rows([4.2, 2.6, 1.0, -0.6, -2.2], reach=2.6, hole_x=1.0, slope=0.4), sx=0.42), dx=-1.9))], 0.41))
-    add(Design(26, "Snail: an off-centre spiral in, the cannon in its eye.", "Lagoon", (0.4, 0.6),
-               [spiral(0.2, 0.4, 3.1, 5.1, 1.6, 1.9, 1.6, start=-100, clockwise=True)], 0.44, hidden=1,
-               listed=[(0, listed("1 1 2 2 3 3 4 4 5 5 h 1 1 3 3 h 2 2 4 4 5 5 1 1 h 3 3"))]))
-    add(Design(27, "A breather: four wide rows and a calm pace for the sliding cannon.", "Desert", "Up",
-               [rows([4.3, 2.6, 0.9, -0.8], hole_x=1.0)], 0.27, breather=True))
-    add(Design(28, "Stacked spirals: one curls in above the cannon, one below it.", "Night", (0, -0.9),
-               [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.4, start=180, clockwise=True),
-                spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.4, start=0, clockwise=True)], 0.46))
-    add(Design(29, "Flower: a wavy loop around the cannon, petals in and out.", "Garden", (0, -0.6),
-               [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.5 + 0.3 * math.cos(math.radians(5 * a))),
-                                  -0.6 + math.sin(math.radians(a)) * (4.0 + 0.5 * math.cos(math.radians(5 * a))))
-                                 for a in range(120, 120 + 330, 10)]], 0.49, hidden=1))
-    add(Design(30, "A fast zigzag of seven legs for the sliding cannon.", "Canyon", "Down",
-               [rows([4.3, 2.8, 1.3, -0.2, -1.7, -3.2], reach=2.45, hole_x=0.2, slope=0.28, start_left=False)], 0.52))
-    add(Design(31, "Upstairs and downstairs: one track over the cannon, one under it.", "Meadow", (0, -0.9),
-               [[(-3.1, 4.7), (2.5, 4.3), (2.7, 2.9), (-2.4, 2.5), (-2.6, 1.2), (-0.6, 0.9)],
-                [(3.1, -6.0), (-2.5, -5.7), (-2.7, -4.3), (2.4, -3.9), (2.6, -2.6), (0.6, -2.4)]], 0.54))
-    add(Design(32, "Long rows with hidden balls in every wave, for the sliding cannon.", "Lagoon", "Up",
-               [rows([4.4, 3.1, 1.8, 0.5, -0.8, -2.1], hole_x=1.2)], 0.56, hidden=2,
-               listed=[(0, listed("1 1 h 2 2 h 3 3 h 4 4 h 5 5 h 1 1 2 2 h 3 3 4 4 h"))]))
-    add(Design(13, "A fast spiral out: the chain enters by the cannon and runs out to the rim.", "Desert", (0, -0.8),
-               [spiral(0, -0.8, 1.7, 2.1, 3.0, 5.0, 1.35, start=-80, clockwise=False)], 0.15))
-    add(Design(34, "Side columns: each track zigzags down its own side, for the sliding cannon.", "Night", "Down",
-               [columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08), mirror(columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08))], 0.60))
-    add(Design(35, "A breather: one long loop around the field at an easy pace.", "Garden", (0, 0.0),
-               [[(3.1, -6.0), (3.0, -2.0), (2.9, 2.5), (1.5, 4.4), (-1.5, 4.4), (-2.9, 2.5), (-3.0, -2.5), (-1.8, -4.8), (0.4, -4.9), (1.6, -3.2), (1.2, -1.6)]],
-               0.40, breather=True))
-    add(Design(36, "Rows with black balls in threes: clear the colour between them and the blacks meet and burst.", "Canyon", "Up",
-               [rows([4.4, 3.0, 1.6, 0.2, -1.2, -2.6], hole_x=-1.0, start_left=False)], 0.62,
-               listed=[(0, listed("1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4 5 5")),
-                       (1, listed("2 2 3 3 b 4 4 4 b b 5 5 1 1 h 2 2 b 3 3 b b 4 4 1 1"))]))
-    add(Design(37, "Interleaved spirals: two tracks wind in together around the cannon.", "Meadow", (0, -0.8),
-               [spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=90, clockwise=False),
-                spiral(0, -0.8, 3.1, 5.1, 1.55, 2.2, 0.8, start=-90, clockwise=False)], 0.64, hidden=1))
-    add(Design(45, "Waves: three sine rows down the field for the sliding cannon.", "Lagoon", "Down",
-               [wave(-3.0, 2.7, 3.9, 0.5, 3) + [(2.9, 2.6)] + wave(2.6, -2.6, 1.5, 0.5, 3)[1:] + [(-2.9, 0.2)] + wave(-2.6, 1.4, -0.9, 0.4, 2)[1:]],
-               0.80, hidden=1, waves=4))
-    add(Design(39, "A short hook: a brief fast track that curls round the cannon into the hole.", "Desert", (0, -2.0),
-               [[(-3.1, 4.7), (-2.6, 2.0), (-2.7, -2.2), (-1.4, -4.2), (1.2, -4.3), (2.6, -2.4), (2.3, 0.4), (0.6, 0.9)]], 0.68, travel=26))
-    add(Design(40, "Mirror S: two S-curves face each other across the cannon.", "Night", (0, -0.8),
-               [[(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)],
-                mirror([(-3.1, 4.7), (-0.8, 4.3), (-0.9, 2.6), (-2.8, 2.0), (-2.9, -1.5), (-2.6, -4.8), (-1.0, -5.4)])], 0.70,
-               listed=[(1, listed("3 3 b 1 1 1 b b 2 2 4 4 5 5 h 3 3"))]))
-    add(Design(41, "Two towers of rows with hidden balls, for the sliding cannon.", "Garden", "Up",
-               [[(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)],
-                mirror([(-3.2, 4.7), (-0.8, 4.4), (-0.85, 3.2), (-2.9, 2.9), (-2.9, 1.7), (-0.8, 1.4), (-0.85, 0.2), (-2.9, -0.1), (-2.9, -1.3), (-1.5, -1.6)])],
-               0.72, hidden=1))
-    add(Design(42, "A breather: a wide spiral in with room to breathe.", "Canyon", (0, -0.8),
-               [spiral(0, -0.8, 3.0, 5.0, 1.8, 2.3, 1.1, start=95, clockwise=True)], 0.50, breather=True))
-    add(Design(43, "Narrow combs: two tracks of short rows side by side for the sliding cannon.", "Meadow", "Down",
-               [shift(scale(rows([4.3, 3.2, 2.1, 1.0, -0.1, -1.2], reach=2.6, hole_x=1.4, slope=0.12), sx=0.4), dx=-1.95),
-                mirror(shift(scale(rows([4.3, 3.2, 2.1, 1.0, -0.1, -1.2], reach=2.6, hole_x=1.4, slope=0.12), sx=0.4), dx=-1.95))], 0.75))
-    add(Design(21, "A tight spiral in with hidden balls hiding the colours that matter.", "Lagoon", (0, -0.8),
-               [spiral(0, -0.8, 3.1, 5.2, 1.55, 1.85, 1.6, start=-85, clockwise=True)], 0.33, hidden=2,
-               listed=[(1, listed("1 h 1 2 h 2 3 h 3 4 h 4 5 h 5 1 1 h 2 2 h 3 3 h 4 4 h 5 5"))]))
-    add(Design(38, "Seven rows, quick and long, for the sliding cannon.", "Desert", "Up",
-               [rows([4.5, 3.4, 2.3, 1.2, 0.1, -1.0, -2.1], hole_x=0.4, slope=0.12)], 0.66))
-    add(Design(46, "Crossfire: one track loops over the cannon, the other under it, both ending by its side.", "Night", (0, -0.8),
-               [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
-                [(3.1, -6.0), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -5.0), (-1.4, -5.8), (0.6, -5.5)]], 0.82, hidden=1,
-               listed=[(1, listed("4 4 h 2 2 5 5 h 1 1 3 3 h 4 4 1 1 2 2 h 5 5"))]))
-    add(Design(47, "Long zigzag columns across the field for the sliding cannon.", "Garden", "Down",
-               [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], 0.85, hidden=1))
-    add(Design(48, "A breather before the end: a wide horseshoe again, a touch quicker.", "Canyon", (0, -0.8),
-               [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.6), (-1.4, -5.6), (1.4, -5.6), (2.7, -3.6), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]], 0.60, breather=True))
-    add(Design(49, "Twin spirals out from the middle, hidden balls in every wave.", "Meadow", (0, -4.6),
-               [spiral(-1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=True),
-                spiral(1.8, 0.9, 0.4, 0.9, 1.5, 3.5, 1.0, start=90, clockwise=False)], 0.90, hidden=1))
-    add(Design(50, "The grand spiral: two and a half turns in around the cannon, fast, with every kind of ball.", "Night", (0, -0.8),
-               [spiral(0, -0.8, 3.15, 5.3, 1.45, 1.7, 1.75, start=95, clockwise=False)], 1.0, hidden=2,
-               listed=[(0, listed("1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2"))]))
+    def add(n, new, desc, scenery, cannon, tracks, **kw):
+        L.append(Design(n, new, desc, scenery, cannon, tracks, **kw))
+
+    # 1-7: the first chains, three colours, then four, then items, then five colours.
+    add(1, "The first chain", "A long S down the field and a hook back up around the cannon, slow and forgiving.", "Meadow", (0, -1.3),
+        [[(-3.09, 4.7), (2.46, 4.3), (2.73, 2.7), (-2.37, 2.3), (-2.73, 0.2), (-2.64, -3.4), (-1.36, -4.8), (1.36, -4.8),
+          (2.55, -3.4), (2.46, -0.9), (1.18, 0.4)]], colors=3, items=False)
+    add(2, "Four colours", "A wide horseshoe down both sides that curls in above the cannon.", "Garden", (0, -0.9),
+        [[(3.2, 4.7), (-2.75, 4.2), (-2.94, -1.75), (-2.47, -4.3), (0.0, -4.95), (2.56, -4.3), (2.85, -1.75), (2.28, 1.4),
+          (0.0, 2.2), (-1.61, 1.2)]], colors=4, items=False)
+    add(3, "A longer way in", "Enters at the bottom left, climbs the side, arches over the top and comes down the right.", "Lagoon", (0, -1.5),
+        [[(-3.3, -4.9), (-3.0, -1.9), (-2.9, 2.9), (-1.6, 4.55), (1.6, 4.55), (2.9, 2.9), (3.0, -0.3), (2.4, -2.7), (0.9, -3.2)]],
+        colors=4, items=False)
+    add(4, "Items", "Horseshoe over the cannon: down the left, across the bottom, up the right; big bursts drop pick-ups.", "Desert", (0, -0.8),
+        [[(-3.0, 4.7), (-2.9, 1.0), (-2.7, -3.4), (-1.4, -4.95), (1.4, -4.95), (2.7, -3.4), (2.9, 1.0), (2.2, 3.6), (0.6, 3.4)]],
+        colors=4, itemChance=45)
+    add(5, "", "A spiral in, one and a half turns around the cannon.", "Night", (0, -0.6),
+        [spiral(0, -0.6, 3.1, 4.9, 1.7, 2.1, 1.35, start=100, clockwise=False)], colors=4)
+    add(6, "Five colours", "One long S over the whole field, the hole by the cannon.", "Canyon", (0, -1.2),
+        [mirror([(-3.0, 4.7), (2.5, 4.2), (2.6, 2.2), (-2.5, 1.8), (-2.8, -1.2), (-2.5, -4.2), (0.0, -5.0), (2.5, -4.2), (2.7, -2.2), (1.6, -0.6)])])
+    add(7, "", "A double spiral in around the cannon: long, the hole close by.", "Meadow", (0, -0.56),
+        [[(0.0, 4.75), (-2.21, 3.2), (-3.01, -0.56), (-2.04, -3.9), (-0.0, -5.0), (1.87, -3.7), (2.53, -0.56), (1.7, 2.42),
+          (0.0, 3.45), (-1.53, 2.13), (-2.05, -0.56), (-1.36, -2.95), (-0.0, -3.73), (1.2, -2.65), (1.57, -0.56)]])
+    # 8-11: hidden balls.
+    add(8, "Hidden balls", "Rolling hills: a wave across the top, down the side and a wave back along the bottom.", "Garden", (0, -0.8),
+        [wave(-3.0, 2.4, 3.8, 0.5, 3) + [(2.9, 2.2), (2.9, -0.4), (2.4, -2.4)] + wave(2.0, -2.2, -4.3, 0.45, 3)[1:] + [(-3.0, -2.9), (-2.6, -0.8)]],
+        hidden=1)
+    add(9, "", "A spiral out from beside the cannon, the hole at the top.", "Lagoon", (0, -0.9),
+        [mirror(spiral(0, -0.9, 1.75, 2.2, 3.05, 4.3, 1.4, start=-90, clockwise=True))], hidden=1)
+    add(10, "", "One loop right around the cannon, then out and across the top into the hole.", "Desert", (0, -1.6),
+        [[(3.1, 4.7), (1.0, 4.3), (-1.6, 3.9), (-2.9, 1.6), (-2.9, -2.6), (-1.8, -4.7), (0.6, -5.0), (2.6, -4.0), (2.9, -1.2),
+          (2.4, 1.2), (0.8, 1.9), (-1.2, 1.4), (-2.0, -0.6), (-1.7, -3.2), (0.0, -3.9), (1.5, -3.0)]], hidden=1)
+    add(11, "Breather", "A wide oval around the cannon, long and easy.", "Night", (0, -0.6),
+        [[(-3.1, 4.7), (0.0, 4.3), (2.7, 3.0), (3.0, -0.6), (2.7, -4.0), (0.0, -5.0), (-2.7, -4.0), (-2.9, -0.6), (-2.3, 2.2), (-0.8, 2.6)]],
+        breather=True)
+    # 12-15: black balls, set in threes by listed waves.
+    add(12, "Black balls", "Enters on the right at mid-height, loops over the top and down the left around the cannon.", "Canyon", (0.2, -1.6),
+        [[(3.3, 0.6), (2.2, 2.6), (0.4, 4.2), (-1.9, 4.2), (-2.9, 2.2), (-3.0, -1.4), (-2.4, -4.0), (-0.2, -4.95), (2.0, -4.2),
+          (2.7, -2.4), (1.8, -0.3)]],
+        listed=[(1, "1 1 2 2 b 3 3 b b 4 4 5 5 1 1 2 2 3 3")])
+    add(13, "", "A snail: an off-centre spiral in, the cannon in its eye.", "Meadow", (0.4, 0.4),
+        [spiral(0.2, 0.3, 3.1, 4.5, 1.6, 1.9, 1.45, start=-100, clockwise=True)],
+        listed=[(1, "2 2 b 3 3 3 b b 4 4 1 1 5 5 b 2 2 b b 3 3")])
+    add(14, "", "A flower: a wavy loop around the cannon, petals in and out.", "Garden", (0, -0.6),
+        [[(-3.1, 4.7)] + [(math.cos(math.radians(a)) * (2.5 + 0.3 * math.cos(math.radians(5 * a))),
+                           -0.6 + math.sin(math.radians(a)) * (3.9 + 0.45 * math.cos(math.radians(5 * a))))
+                          for a in range(120, 120 + 330, 10)]], hidden=1,
+        listed=[(1, "3 3 b 1 1 1 b b 2 2 h 4 4 5 5 3 3")])
+    add(15, "Breather", "One long loop around the field, in from the bottom right.", "Lagoon", (0, 0.0),
+        [[(3.3, -4.9), (3.0, -2.0), (2.9, 2.5), (1.5, 4.4), (-1.5, 4.4), (-2.9, 2.5), (-3.0, -2.5), (-1.8, -4.6), (0.4, -4.8),
+          (1.6, -3.2), (1.2, -1.6)]], breather=True)
+    # 16-19: two tracks.
+    comb = [(-3.2, 4.7), (-0.6, 4.4), (-0.7, 3.0), (-2.9, 2.6), (-2.95, 1.0), (-0.6, 0.7), (-0.7, -0.8), (-2.9, -1.2), (-2.95, -2.8), (-0.8, -3.2)]
+    add(16, "Two tracks", "Mirrored combs on either side of a cannon at the bottom.", "Night", (0, -4.5), [comb, mirror(comb)])
+    hook = [(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)]
+    add(17, "", "Twin hooks: two tracks sweep down the sides and hook in towards a cannon at the bottom.", "Desert", (0, -4.4),
+        [hook, mirror(hook)], hidden=1)
+    add(18, "", "Pincers: two tracks from the top corners close around the cannon from either side.", "Canyon", (0, -0.4),
+        [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.7), (0.6, -4.95), (1.6, -4.2)],
+         [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]],
+        listed=[(1, "1 1 b 2 2 b b 3 3 4 4")])
+    add(19, "Breather", "Two small spirals in, one each side, the cannon below between them.", "Meadow", (0, -4.5),
+        [spiral(-1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=False),
+         spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], breather=True)
+    # 20-23: the sliding cannon.
+    add(20, "The sliding cannon", "Four rows down the field; the cannon slides along the bottom and fires upwards.", "Garden", "Up",
+        [[(-3.08, 4.7), (2.55, 4.4), (2.64, 3.0), (-2.55, 2.6), (-2.64, 1.2), (2.55, 0.8), (2.64, -0.6), (-2.55, -1.0), (-2.64, -2.4), (1.41, -2.8)]])
+    add(21, "", "Zigzag: straight legs from side to side down the field, for the sliding cannon.", "Lagoon", "Down",
+        [rows([4.2, 2.35, 0.5, -1.35, -3.2], reach=2.45, hole_x=1.2, slope=0.45, start_left=False)])
+    add(22, "", "An arch over the sliding cannon: up the left side, over the top, down the right and in again.", "Desert", "Up",
+        [[(-3.3, -3.6), (-3.0, 0.5), (-2.6, 3.6), (-0.8, 4.6), (1.2, 4.5), (2.7, 3.2), (3.0, -0.6), (2.6, -3.2), (1.2, -3.3),
+          (0.9, -1.2), (0.8, 1.2), (-0.6, 2.4), (-1.4, 0.6), (-1.5, -2.2)]], hidden=1)
+    add(23, "Breather", "Columns: the track runs down and up four times across the field.", "Night", "Up",
+        [columns([-2.7, -0.95, 0.8, 2.55], 3.9, -2.9, slope=0.15)], breather=True)
+    # 24-26: faster chains.
+    add(24, "Faster chains", "A short hook: a brief quick track that curls round the cannon into the hole.", "Canyon", (0, -2.0),
+        [[(-3.1, 4.7), (-2.6, 2.0), (-2.7, -2.2), (-1.4, -4.2), (1.2, -4.3), (2.6, -2.4), (2.3, 0.4), (0.6, 0.9)]], fast=True)
+    add(25, "", "A tight spiral in around the cannon, quick.", "Meadow", (0, -0.8),
+        [spiral(0, -0.8, 3.1, 4.6, 1.55, 1.85, 1.6, start=-85, clockwise=True)], fast=True,
+        listed=[(1, "1 1 b 2 2 2 b b 3 3 4 4 5 5 b 1 1 b b 2 2")])
+    add(26, "Breather", "A big C: in from the bottom left, up and over, the hole by the cannon on the right.", "Garden", (0.9, -0.3),
+        [[(-2.0, -4.95), (-3.0, -3.2), (-3.1, 0.0), (-2.8, 3.2), (-1.2, 4.6), (1.0, 4.5), (2.6, 3.5)]], breather=True)
+    # 27-29: longer chains.
+    add(27, "Longer chains", "A double loop: two turns of a spiral in around the cannon, long waves.", "Lagoon", (0, -0.9),
+        [spiral(0, -0.9, 3.1, 4.7, 1.6, 1.9, 1.6, start=95, clockwise=False)], long=True)
+    add(28, "", "Stacked spirals: one curls in above the cannon, one below it; long waves.", "Desert", (0, -0.9),
+        [spiral(0, 2.9, 3.0, 1.85, 0.6, 0.4, 1.4, start=180, clockwise=True),
+         spiral(0, -4.2, 3.0, 1.8, 0.6, 0.3, 1.4, start=0, clockwise=True)], long=True)
+    add(29, "Breather", "A wide spiral in with room to breathe.", "Night", (0, -0.8),
+        [spiral(0, -0.8, 3.0, 4.4, 1.8, 2.3, 1.1, start=60, clockwise=True)], breather=True)
+    # 30-32: listed waves that set up combos.
+    add(30, "Combos", "Upstairs and downstairs: one track over the cannon, one under it; waves laid out for chains of bursts.", "Canyon", (0, -0.9),
+        [[(-3.1, 4.7), (2.5, 4.3), (2.7, 2.9), (-2.4, 2.5), (-2.6, 1.2), (-0.6, 0.9)],
+         [(3.3, -4.9), (-2.5, -4.7), (-2.7, -3.6), (2.4, -3.3), (2.6, -2.3), (0.6, -2.2)]],
+        listed=[(0, "1 1 2 2 1 3 3 2 4 4 3 5 5 4 1 1 5 2 2"), (1, "3 3 4 4 3 5 5 4 1 1 5 2 2 1 3 3 2")])
+    add(31, "", "Slanted rows for the sliding cannon, the hole in the middle; combo waves.", "Meadow", "Down",
+        [rows([4.2, 2.8, 1.4, 0.0, -1.4, -2.7], reach=2.6, hole_x=0.01, slope=0.3, start_left=False)],
+        listed=[(0, "2 2 3 3 2 4 4 3 5 5 4 1 1 5 2 2 1 3 3"), (2, "5 5 1 1 5 2 2 1 3 3 2 4 4 3 5 5")])
+    add(32, "Breather", "Left and right towers of short rows for the sliding cannon.", "Garden", "Down",
+        [[(-3.2, 4.7), (-0.6, 4.5), (-0.7, 3.4), (-2.9, 3.2), (-2.9, 2.0), (-0.6, 1.8), (-0.7, 0.6), (-2.9, 0.4), (-2.9, -0.8), (-1.2, -1.0)],
+         mirror([(-3.2, 4.7), (-0.6, 4.5), (-0.7, 3.4), (-2.9, 3.2), (-2.9, 2.0), (-0.6, 1.8), (-0.7, 0.6), (-2.9, 0.4), (-2.9, -0.8), (-1.2, -1.0)])],
+        breather=True)
+    # 33-35: tracks that cross.
+    add(33, "Crossing", "A figure eight: the track crosses over itself at its waist, the cannon in the lower loop.", "Lagoon", (0, -2.7),
+        [[(-3.2, 4.7)] + figure8(0, 0.2, 2.7, 4.3, 0.35, 2 * math.pi - 0.7, 26)], cross=True)
+    add(34, "", "Cross: two tracks from the top corners swap sides in the middle and hook in above the cannon.", "Desert", (0, -4.1),
+        [[(-3.1, 4.7), (-1.9, 3.4), (0.0, 1.0), (1.9, -1.4), (2.9, -3.0), (2.5, -4.5), (1.7, -3.7)],
+         [(3.1, 4.7), (1.9, 3.4), (0.0, 1.0), (-1.9, -1.4), (-2.9, -3.0), (-2.5, -4.5), (-1.7, -3.7)]], cross=True, hidden=1)
+    add(35, "Breather", "Twin waves: each track winds down its own half, the cannon below between them.", "Night", (0, -4.4),
+        [sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14), mirror(sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14))], breather=True)
+    # 36-38: tight turns.
+    add(36, "Tight turns", "Hairpins: seven narrow rows with sharp turns, the hole in the middle, for the sliding cannon.", "Canyon", "Down",
+        [rows([4.3, 3.1, 1.9, 0.7, -0.5, -1.7, -2.9], reach=2.2, enter=3.05, hole_x=0.6, slope=0.12, start_left=False)], tight=True)
+    add(37, "", "Six tight rows for the sliding cannon: a long way down, little room between.", "Meadow", "Down",
+        [rows([4.4, 3.2, 2.0, 0.8, -0.4, -1.6], hole_x=0.0, slope=0.15)], tight=True, hidden=1)
+    add(38, "Breather", "Waves: three sine rows down the field for the sliding cannon.", "Garden", "Down",
+        [wave(-3.0, 2.7, 3.9, 0.5, 3) + [(2.9, 2.6)] + wave(2.6, -2.6, 1.5, 0.5, 3)[1:] + [(-2.9, 0.2)] + wave(-2.6, 1.4, -0.9, 0.4, 2)[1:]],
+        breather=True)
+    # 39-50: everything together.
+    add(39, "", "Loop the loop: a row across the top turns three full loops, then runs down round the cannon.", "Lagoon", (0, -2.4),
+        [loops(-3.0, 1.4, 4.55, 0.8, 2) + [(2.6, 4.0), (3.0, 2.4), (3.0, -1.2), (2.5, -4.1), (0.0, -4.95), (-2.5, -4.1), (-2.8, -1.6), (-2.2, 0.2)]],
+        cross=True, hidden=1)
+    add(40, "", "Two arches: each track climbs its own side from the bottom, turns over the top and comes down the middle.", "Desert", "Up",
+        [[(-3.3, -3.5), (-3.0, -0.5), (-2.8, 2.6), (-2.1, 4.3), (-1.1, 4.3), (-0.65, 2.5), (-0.65, -0.5), (-0.8, -2.6)],
+         mirror([(-3.3, -3.5), (-3.0, -0.5), (-2.8, 2.6), (-2.1, 4.3), (-1.1, 4.3), (-0.65, 2.5), (-0.65, -0.5), (-0.8, -2.6)])],
+        listed=[(1, "4 4 b 5 5 b b 1 1 2 2")])
+    add(41, "", "Crossfire: one track loops over the cannon, the other under it, both ending by its side; fast.", "Night", (0, -0.8),
+        [[(-3.1, 4.7), (-2.9, 2.0), (-2.6, 0.6), (-1.2, 1.0), (-0.2, 2.4), (1.4, 1.2), (2.8, 1.6), (2.8, 3.6), (1.4, 4.4), (-0.6, 4.0)],
+         [(3.3, -4.9), (2.9, -3.4), (2.6, -2.2), (1.2, -2.5), (0.2, -3.8), (-1.4, -2.8), (-2.8, -3.0), (-2.8, -4.5), (-1.4, -4.95), (0.6, -4.8)]],
+        fast=True, hidden=1, listed=[(1, "4 4 h 2 2 5 5 h 1 1 3 3 h 4 4 1 1 2 2 h 5 5")])
+    add(42, "Breather", "A bell: down the middle from the top, round both sides of the cannon and up the right.", "Canyon", (0, -1.8),
+        [[(0.0, 4.7), (0.0, 2.2), (-1.6, 1.0), (-2.9, -1.2), (-2.6, -3.8), (-0.6, -4.95), (1.8, -4.5), (2.9, -2.4), (2.8, 0.6), (2.0, 3.2),
+          (1.2, 2.6)]], breather=True)
+    add(43, "", "A braid: two tracks wind down the field across each other three times, hidden balls in every wave.", "Meadow", "Up",
+        [sine_down(0, 4.7, -3.0, 1.45, 1.5, phase=math.pi / 2, steps=18), sine_down(0, 4.7, -3.0, -1.45, 1.5, phase=math.pi / 2, steps=18)],
+        cross=True, hidden=1)
+    add(44, "", "Six columns side by side with sharp turns, for the sliding cannon, with black balls.", "Garden", "Down",
+        [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], tight=True,
+        listed=[(0, "1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4")])
+    add(45, "", "Interleaved spirals: two tracks wind in together around the cannon, long and quick.", "Lagoon", (0, -0.8),
+        [spiral(0, -0.8, 3.1, 4.6, 1.55, 2.2, 0.8, start=90, clockwise=False),
+         spiral(0, -0.8, 3.1, 4.6, 1.55, 2.2, 0.8, start=-90, clockwise=False)], fast=True, long=True)
+    add(46, "Breather", "Side columns: each track zigzags down its own side, for the sliding cannon.", "Desert", "Down",
+        [columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08), mirror(columns([-3.0, -1.9, -0.8], 3.9, -2.6, slope=0.08))], breather=True)
+    add(47, "", "A lying eight over the sliding cannon: in from the top left, round both loops across the middle, the hole inside.", "Night", "Up",
+        [[(-3.2, 4.7), (-3.0, 3.2)] + lying8(0, 1.0, 2.9, 1.55, math.pi, -0.65 * math.pi, 22) + [(-1.6, 1.0)]], cross=True, hidden=1,
+        listed=[(1, "2 2 b 3 3 b b 4 4 h 5 5 1 1")])
+    add(48, "", "Nested: an outer track round the whole field, an inner one close around the cannon.", "Canyon", (0, -0.5),
+        [[(-3.2, 4.7), (2.2, 4.6), (3.1, 3.0), (3.1, -3.4), (2.0, -4.95), (-2.0, -4.95), (-3.1, -3.6), (-3.1, 1.2), (-2.6, 2.6)],
+         [(0.0, 3.4), (-1.7, 2.4), (-2.0, -0.5), (-1.7, -2.8), (0.0, -3.3), (1.7, -2.8), (2.0, -0.5), (1.6, 1.8)]], hidden=1,
+        listed=[(1, "1 1 b 2 2 2 b b 3 3 h 4 4 5 5")])
+    add(49, "", "Twin spirals out from the middle, hidden balls in every wave, fast.", "Meadow", (0, -4.4),
+        [spiral(-1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=True),
+         spiral(1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=False)], fast=True, hidden=1)
+    add(50, "Finale", "The grand spiral: two and a half turns in around the cannon, fast and long, with every kind of ball.", "Night", (0, -0.8),
+        [spiral(0, -0.8, 3.15, 4.7, 1.45, 1.7, 1.75, start=95, clockwise=False)], fast=True, long=True, hidden=2,
+        listed=[(0, "1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2")])
     return {d.n: d for d in L}
 
 
@@ -437,7 +517,7 @@ def problems(n, rec):
             if t[i] == t[i + 1]:
                 out.append(f"track {ti}: nodes {i} and {i + 1} are equal")
         for p in w:
-            if abs(p[0]) > HALF_W - RADIUS or p[1] < (BOTTOM if n not in HAND_MADE else -HALF_H + RADIUS) or p[1] > TOP:
+            if abs(p[0]) > HALF_W - RADIUS or p[1] < BOTTOM or p[1] > TOP:
                 out.append(f"track {ti}: waypoint ({p[0]:.2f}, {p[1]:.2f}) leaves the field")
                 break
         if cannon is not None:
@@ -458,13 +538,68 @@ def problems(n, rec):
                 if (wi != ti or acc[-1] - oacc[j] > 1.5) and math.dist(p, hole) < HOLE_ROOM + 0.31:
                     out.append(f"track {ti}: its hole is covered by track {wi}")
                     break
-        gap = min((math.dist(w[i], w[j]) for i in range(len(w)) for j in range(i + 1, len(w)) if acc[j] - acc[i] > 2.0), default=9)
+        gap = min((math.dist(w[i], w[j]) for i in range(len(w)) for j in range(i + 1, len(w))
+                   if acc[j] - acc[i] > 2.0 and not crossing(w, i, w, j)), default=9)
         if gap < SELF_GAP:
             out.append(f"track {ti}: runs {gap:.2f} from itself")
+        start = w[0]
+        for wi, other in enumerate(ws):
+            oacc = along(other)
+            if any((wi != ti or oacc[j] > 2.0) and math.dist(p, start) < 1.04 for j, p in enumerate(other)):
+                out.append(f"track {ti}: track {wi} runs over its entry")
+                break
     if len(ws) == 2:
-        gap = min(math.dist(p, q) for p in ws[0] for q in ws[1])
+        gap = min((math.dist(p, q) for i, p in enumerate(ws[0]) for j, q in enumerate(ws[1]) if not crossing(ws[0], i, ws[1], j)), default=9)
         if gap < CROSS_GAP:
             out.append(f"the tracks come {gap:.2f} from each other")
+    return out
+
+
+def heading(w, i):
+    a, b = w[max(0, i - 1)], w[min(len(w) - 1, i + 1)]
+    return math.atan2(b[1] - a[1], b[0] - a[0])
+
+
+def crossing(w, i, v, j):
+    """Whether waypoint i of w and waypoint j of v lie where the two cross: the stretches meet steeply, so a
+    player reads two grooves crossing, not one groove running beside another."""
+    turn = abs(math.degrees(heading(w, i) - heading(v, j))) % 180.0
+    return CROSSING <= turn <= 180.0 - CROSSING
+
+
+def resample(nodes, count=SAMPLES):
+    """The smoothed track as `count` points evenly spaced along it."""
+    w = smooth(nodes)
+    acc = along(w)
+    out, k = [], 0
+    for i in range(count):
+        target = acc[-1] * i / (count - 1)
+        while k < len(w) - 2 and acc[k + 1] < target:
+            k += 1
+        seg = acc[k + 1] - acc[k]
+        f = 0.0 if seg <= 0 else min(1.0, (target - acc[k]) / seg)
+        out.append((w[k][0] + (w[k + 1][0] - w[k][0]) * f, w[k][1] + (w[k + 1][1] - w[k][1]) * f))
+    return out
+
+
+def track_distance(a, b):
+    """Mean distance between two resampled tracks, taking the better of the two orders of travel."""
+    forward = sum(math.dist(p, q) for p, q in zip(a, b)) / len(a)
+    backward = sum(math.dist(p, q) for p, q in zip(a, reversed(b))) / len(a)
+    return min(forward, backward)
+
+
+def repeats(recs):
+    """Pairs of levels whose tracks are too alike, as texts."""
+    tracks = [(n, ti, resample([tuple(p) for p in t])) for n, r in sorted(recs.items()) for ti, t in enumerate(r["paths"])]
+    out = []
+    for x in range(len(tracks)):
+        for y in range(x + 1, len(tracks)):
+            (n, ti, a), (m, tj, b) = tracks[x], tracks[y]
+            if n != m:
+                d = track_distance(a, b)
+                if d < DISTINCT:
+                    out.append(f"Level_{n} track {ti} and Level_{m} track {tj} are {d:.2f} apart on average (at least {DISTINCT})")
     return out
 
 
@@ -478,6 +613,21 @@ def load_all():
     return recs
 
 
+def board_check():
+    """Runs the game's own check of the level files against the interface over the board, at every window size
+    a level must suit; prints what it finds and returns the number of problems."""
+    import subprocess
+    run = subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Rollburst"), "-c", "Release", "--",
+                          "--check-board", "--levels-dir", LEVELS], capture_output=True, text=True)
+    lines = [line for line in run.stdout.splitlines() if line.startswith("Level_")]
+    for line in lines:
+        print(line)
+    if run.returncode != 0 and not lines:
+        print(f"board check: the game failed ({run.returncode}): {run.stderr.strip() or run.stdout.strip()}")
+        return 1
+    return len(lines)
+
+
 def check():
     recs = load_all()
     bad = 0
@@ -489,6 +639,10 @@ def check():
         for p in problems(n, recs[n]):
             print(f"Level_{n}: {p}")
             bad += 1
+    for p in repeats(recs):
+        print(p)
+        bad += 1
+    bad += board_check()
     kinds = [r.get("shooterType", "Rotate") for r in recs.values()]
     two = [n for n, r in recs.items() if r.get("numPaths", 1) == 2 and n >= 10]
     print(f"{len(recs)} levels; Rotate {kinds.count('Rotate')}, Up {kinds.count('Up')}, Down {kinds.count('Down')}; "
@@ -531,12 +685,15 @@ TABLE_END = "<!-- end of levels table -->"
 
 
 def table(recs, ds):
-    rows_ = ["| Level | Scenery | Cannon | Tracks | Speed | Waves | Design |", "|---:|---|---|---:|---:|---:|---|"]
+    rows_ = ["| Level | New | Colours | Speed | Tracks | Cannon | Special balls | Items | Design |",
+             "|---:|---|---:|---:|---:|---|---|---|---|"]
+    cannons = {"Rotate": "turning", "Up": "sliding", "Down": "sliding"}
     for n in range(1, 51):
-        r = recs[n]
-        desc = HAND_MADE[n] if n in HAND_MADE else ds[n].desc
-        rows_.append(f"| {n} | {r.get('quad')} | {r.get('shooterType', 'Rotate')} | {r.get('numPaths', 1)} | {r.get('speed', 0.5)} | "
-                     f"{len(r['attacks'])} | {desc} |")
+        r, d = recs[n], ds[n]
+        new = "**Breather**" if d.breather else d.new or DASH
+        items = r.get("itemConfig", {}).get("maxItems", 5)
+        rows_.append(f"| {n} | {new} | {d.kw.get('colors', 5)} | {r.get('speed', 0.5)} | {r.get('numPaths', 1)} | "
+                     f"{cannons[r.get('shooterType', 'Rotate')]} | {d.specials()} | {items or DASH} | {d.desc} |")
     return "\n".join(rows_)
 
 
@@ -648,9 +805,7 @@ def tune(rounds, levels):
         factors = {k: dict(v) for k, v in TUNING.items()}
         ds = designs()
         for n, rate in sorted(rates.items()):
-            if n in HAND_MADE:
-                continue
-            goal = target(n, ds[n].kw.get("breather", False))
+            goal = target(n, ds[n].breather)
             err = rate - goal
             t = factors.setdefault(str(n), {})
             step = 0.3 if rate >= 100 and goal < 95 else -0.5 if rate <= 0 else 1.2 * err / 100.0 if abs(err) > 7 else 0.0
@@ -662,7 +817,7 @@ def tune(rounds, levels):
     return build()
 
 
-def scores(levels="7-50"):
+def scores(levels="1-50"):
     import csv
     import subprocess
     build()
@@ -676,8 +831,6 @@ def scores(levels="7-50"):
             if row["won"] == "1":
                 wins.setdefault(int(row["level"]), []).append(int(row["score"]))
     for n, won in sorted(wins.items()):
-        if n in HAND_MADE:
-            continue
         won.sort()
         # One star (0.3 of the target) for the poorest win; three (0.9) for about the best third of the wins.
         one_star = won[0] / 0.3
@@ -695,9 +848,9 @@ def main(argv):
     if len(argv) >= 2 and argv[1] == "check":
         return check()
     if len(argv) >= 2 and argv[1] == "scores":
-        return scores(argv[2] if len(argv) >= 3 else "7-50")
+        return scores(argv[2] if len(argv) >= 3 else "1-50")
     if len(argv) >= 2 and argv[1] == "tune":
-        return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "7-50")
+        return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "1-50")
     if len(argv) >= 3 and argv[1] == "preview":
         preview(argv[2])
         return 0

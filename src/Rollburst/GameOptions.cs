@@ -8,7 +8,7 @@ internal sealed class GameOptions
 {
     public const string Usage = """
         usage: Rollburst [options]
-          --scene home|map|play   first scene
+          --scene home|map|play|editor   first scene
           --level N               current level before the first scene (1-50)
           --headless              no window: fixed 1/60 s steps as fast as possible, no audio
           --frames N              quit after N frames
@@ -16,7 +16,9 @@ internal sealed class GameOptions
           --seed N                seed of the random numbers
           --data-dir DIR          folder of the stored preferences, picture cache and log
           --levels-dir DIR        load level records from DIR
-          --input FILE            scripted input (frame down|up|move x y | frame key|keydown|keyup NAME | frame tap NAME)
+          --level-file FILE       play the level file FILE (starts the play scene)
+          --edit FILE             open the level file FILE in the editor (starts the editor)
+          --input FILE            scripted input (frame down|up|move x y | frame key|keydown|keyup NAME | frame tap NAME | frame text STRING)
           --record FILE           write the player's input in the same format
           --screenshot FILE       save the last frame as PNG (window only)
           --size WxH              window size (default 540x960)
@@ -29,6 +31,7 @@ internal sealed class GameOptions
           --date YYYY-MM-DD       the day of the daily challenge (default today)
           --replay FILE           watch a recorded run (headless or in a window)
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
+          --check-board           check that nothing covers any level's tracks (or --level's) and exit
           --help                  this text
         """;
 
@@ -44,9 +47,16 @@ internal sealed class GameOptions
 
     public int Seed { get; private set; } = 1;
 
-    public string? DataDir { get; private set; }
+    /// <summary>The data folder; a --check-board run without one gets a temporary folder of its own.</summary>
+    public string? DataDir { get; set; }
 
     public string? LevelsDir { get; private set; }
+
+    /// <summary>A level file to play in place of the numbered levels (--level-file), or null.</summary>
+    public string? LevelFile { get; private set; }
+
+    /// <summary>A level file to open in the editor (--edit), or null.</summary>
+    public string? EditFile { get; private set; }
 
     public string? InputFile { get; private set; }
 
@@ -87,6 +97,9 @@ internal sealed class GameOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Check every level's board against the interface over it, headless, and exit (--check-board).</summary>
+    public bool CheckBoard { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are wrong.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -122,9 +135,9 @@ internal sealed class GameOptions
                 {
                     case "--scene":
                         var scene = Value();
-                        if (scene is not ("home" or "map" or "play"))
+                        if (scene is not ("home" or "map" or "play" or "editor"))
                         {
-                            throw new FormatException($"--scene expects home, map or play, not '{scene}'");
+                            throw new FormatException($"--scene expects home, map, play or editor, not '{scene}'");
                         }
 
                         o.Scene = scene;
@@ -135,6 +148,8 @@ internal sealed class GameOptions
                     case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--levels-dir": o.LevelsDir = ExistingDirectory(arg, Value()); break;
+                    case "--level-file": o.LevelFile = ExistingFile(arg, Value()); break;
+                    case "--edit": o.EditFile = ExistingFile(arg, Value()); break;
                     case "--input": o.InputFile = ExistingFile(arg, Value()); break;
                     case "--record": o.RecordFile = Value(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
@@ -146,6 +161,7 @@ internal sealed class GameOptions
                     case "--dialog": o.Dialog = ParseDialog(Value()); break;
                     case "--promotions": o.Promotions = ParsePromotions(Value()); break;
                     case "--write-icon": o.IconFile = Value(); break;
+                    case "--check-board": o.CheckBoard = true; o.Headless = true; break;
                     case "--mode": o.Mode = ParseMode(Value()); break;
                     case "--date": o.Date = ParseDate(Value()); break;
                     case "--replay": o.ReplayFile = ExistingFile(arg, Value()); break;

@@ -16,6 +16,7 @@ using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.UI;
 using Rollburst.UI.Fitting;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -47,6 +48,12 @@ internal static class Program
         if (options.IconFile is { } iconFile)
         {
             return WriteIcon(iconFile);
+        }
+
+        if (options.CheckBoard && options.DataDir is null)
+        {
+            // The check plays no one's game: levels are made current in a store of its own.
+            options.DataDir = Directory.CreateTempSubdirectory("rollburst-board-").FullName;
         }
 
         return CrashGuard.Run(() => Run(options));
@@ -104,7 +111,17 @@ internal static class Program
         Play.Modes.PlaySession.Date = options.Date;
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level ? "play" : "home"));
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        if (options.LevelFile is { } levelFile)
+        {
+            Play.Level.CustomLevel.PlayFile(levelFile);
+        }
+
+        if (options.EditFile is { } editFile)
+        {
+            UI.Editor.EditorSession.Open(editFile);
+        }
+
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.
@@ -149,6 +166,14 @@ internal static class Program
         if (options.Headless && options.Screenshot is not null)
         {
             Log.Warn("--screenshot needs a window; ignored with --headless");
+        }
+
+        if (options.CheckBoard)
+        {
+            var checkedLevels = options.Level is { } one ? [one] : Enumerable.Range(1, CommonConst.TOTAL_LEVELS).ToList();
+            var result = BoardCheck.Run(checkedLevels, Console.Out);
+            Log.CloseFile();
+            return result;
         }
 
         SceneManager.LoadImmediately(firstScene);

@@ -4,6 +4,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
@@ -137,12 +138,30 @@ internal static class RunStats
         Services.Social.SocialDump.Write(w);
         Services.Ads.AdsDump.Write(w);
         Services.Promotion.PromotesDump.Write(w);
+        UI.Editor.EditorController.WriteDump(w);
+        WriteMyLevels(w);
         if (Played is not null)
         {
             WritePlayState(w);
         }
 
         w.WriteEndObject();
+    }
+
+    /// <summary>The player's own saved levels with their stored bests.</summary>
+    private static void WriteMyLevels(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("myLevels");
+        foreach (var e in Progress.Levels.MyLevels.List())
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteNumber("best", e.BestScore);
+            w.WriteNumber("stars", e.Stars);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
     }
 
     /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
@@ -263,6 +282,13 @@ internal static class RunStats
             w.WriteStartObject();
             w.WriteNumber("index", c.index);
             w.WriteBoolean("completeSpawning", c.completeSpawning);
+            var bounds = BoardCoverage.TrackBounds(c.waypoints);
+            w.WriteStartObject("bounds");
+            w.WriteNumber("x", Math.Round(bounds.X, 1));
+            w.WriteNumber("y", Math.Round(bounds.Y, 1));
+            w.WriteNumber("w", Math.Round(bounds.Width, 1));
+            w.WriteNumber("h", Math.Round(bounds.Height, 1));
+            w.WriteEndObject();
             w.WriteStartArray("balls");
             foreach (var s in c.spheres)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
+using Rollburst.Play.Level;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Util.Helpers;
@@ -69,8 +70,12 @@ internal sealed partial class MainController
         return [from, bend + new Vector3(0f, 0f, -1f), to + new Vector3(-0.3f, 0f, 0f)];
     }
 
-    /// <summary>Shows the tip that is due at the start of <paramref name="level"/>, once the swap hint has been done.</summary>
-    internal static void ShowTips(int level)
+    /// <summary>
+    /// Shows the tip that is due at the start of <paramref name="level"/>, once the swap hint has been done: the
+    /// tip of a new element the level brings in when that one has not been seen yet, else a skip-ball or
+    /// switch-balls tip by the level's number.
+    /// </summary>
+    internal static void ShowTips(int level, Attacks attacks)
     {
         if (!Guide.IsDone(Guide.Type.SwitchBalls))
         {
@@ -78,7 +83,11 @@ internal sealed partial class MainController
         }
 
         Guide.Type tip;
-        if (level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall))
+        if (ElementTips.Due(attacks) is { } element)
+        {
+            tip = element;
+        }
+        else if (level is 2 or 4 or 6 || !Guide.IsDone(Guide.Type.TipSkipBall))
         {
             tip = Guide.Type.TipSkipBall;
         }

@@ -21,6 +21,12 @@ internal static class TrackLook
     /// <summary>Degrees per second the swirl in the hole turns.</summary>
     public const float SWIRL_SPEED = -40f;
 
+    /// <summary>World units across the groove's lit rim, the outer edge of the track as drawn.</summary>
+    public const float RIM_WIDTH = 0.76f;
+
+    /// <summary>World units across the hole's rim.</summary>
+    public const float HOLE_SIZE = 1.12f;
+
     /// <summary>A spiral of three soft arms that fade towards the centre, to be tinted and turned.</summary>
     public static Sprite Swirl => _swirl ??= Sprite.Create(PaintSwirl(128), 128f, name: "hole-swirl");
 
@@ -42,7 +48,7 @@ internal static class TrackLook
 
         var floor = look.GrooveFloor;
         Line(parent, "GrooveShadow", shifted, 0.9f, look.GrooveShadow, 0);
-        Line(parent, "GrooveRim", points, 0.76f, look.GrooveRim, 1);
+        Line(parent, "GrooveRim", points, RIM_WIDTH, look.GrooveRim, 1);
         Line(parent, "GrooveWall", points, 0.66f, Color.Lerp(floor, Color.Black, 0.45f), 2);
         Line(parent, "GrooveFloor", shifted, 0.58f, floor, 3);
         Line(parent, "GrooveShine", shifted, 0.16f, Color.Lerp(floor, look.GrooveRim, 0.16f).WithAlpha(0.4f), 4);
@@ -56,7 +62,7 @@ internal static class TrackLook
         var hole = parent.CreateChild("Hole");
         hole.Transform.Position = points[^1];
         Disc(hole, BuiltInSprites.Shadow, 1.45f, new Color(0, 0, 0, 120), 5);
-        Disc(hole, BuiltInSprites.Disc, 1.12f, new Color(120, 76, 20), 6);
+        Disc(hole, BuiltInSprites.Disc, HOLE_SIZE, new Color(120, 76, 20), 6);
         Disc(hole, PlayLook.Ring, 1.1f, new Color(255, 206, 96), 7);
         Disc(hole, HoleBody, 0.96f, new Color(70, 40, 110), 8);
         var swirl = hole.CreateChild("Swirl");

@@ -32,7 +32,12 @@ public sealed class KeyboardCaptureTests : EngineTest
         Input.ReleaseKeyboard(other);
         Assert.Same(owner, Input.KeyboardOwner);
         Input.ReleaseKeyboard(owner);
-        Assert.True(Input.BackPressed && Input.GetKey(Key.Space));
         Assert.False(Input.GetCapturedKeyDown(owner, Key.Escape));
+
+        // The Escape that made the owner let go stays its own for the rest of the frame; held keys reach everyone.
+        Assert.False(Input.BackPressed);
+        Assert.True(Input.GetKey(Key.Space));
+        Step();
+        Assert.True(Input.GetKey(Key.Escape));
     }
 }

@@ -144,7 +144,6 @@ public sealed class PictureDecoderTests
             good[..8],
             good[..(good.Length / 2)],
             good[..^12],
-            EncodePng(2, 1, 3, 8, (x, _) => [(byte)(x + 5)], palette: [1, 2, 3]),
             EncodePng(2, 2, 2, 8, (_, _) => [0, 0, 0]).Select((b, i) => i is > 40 and < 50 ? (byte)0xFF : b).ToArray(),
         ];
 
@@ -155,13 +154,75 @@ public sealed class PictureDecoderTests
     }
 
     [Fact]
-    public void Resizing_samples_the_nearest_pixel_and_drops_transparency()
+    public void Jpeg_and_the_first_frame_of_a_gif_decode_too()
+    {
+        var rgb = new byte[16 * 8 * 3];
+        for (var i = 0; i < 16 * 8; i++)
+        {
+            (rgb[i * 3], rgb[(i * 3) + 1], rgb[(i * 3) + 2]) = (i % 16 < 8 ? (byte)200 : (byte)20, 90, 40);
+        }
+
+        using var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, 16, 8, StbImageWriteSharp.ColorComponents.RedGreenBlue, jpeg, 95);
+        var photo = PictureDecoder.Decode(jpeg.ToArray());
+        Assert.NotNull(photo);
+        Assert.Equal((16, 8), (photo.Width, photo.Height));
+        Assert.InRange(photo[2, 2].R, 190, 210);
+        Assert.InRange(photo[13, 5].R, 10, 30);
+        Assert.Equal(255, photo[13, 5].A);
+
+        var gif = PictureDecoder.Decode(TwoFrameGif());
+        Assert.NotNull(gif);
+        Assert.Equal((2, 1), (gif.Width, gif.Height));
+        Assert.Equal([new Color(255, 0, 0), new Color(0, 0, 255)], gif.Pixels);
+    }
+
+    [Fact]
+    public void A_picture_beyond_the_size_cap_is_refused_from_its_header()
+    {
+        Assert.NotNull(PictureDecoder.Decode(PngWriter.Encode(new Picture(PictureDecoder.MaxSide, 1))));
+        Assert.Null(PictureDecoder.Decode(PngWriter.Encode(new Picture(PictureDecoder.MaxSide + 1, 1))));
+
+        // A header that claims 60000 × 60000 pixels over a few bytes of data.
+        var bomb = EncodePng(1, 1, 2, 8, (_, _) => [1, 2, 3]);
+        BinaryPrimitives.WriteInt32BigEndian(bomb.AsSpan(16), 60000);
+        BinaryPrimitives.WriteInt32BigEndian(bomb.AsSpan(20), 60000);
+        Assert.Null(PictureDecoder.Decode(bomb));
+    }
+
+    [Fact]
+    public void Resizing_averages_the_pixels_covered_and_drops_transparency()
     {
         var source = new Picture(2, 1);
         source[0, 0] = new Color(1, 2, 3, 0);
         source[1, 0] = new Color(9, 9, 9, 100);
-        var resized = PictureDecoder.ResizeOpaque(source, 4, 2);
-        Assert.Equal(new Color(1, 2, 3), resized[1, 1]);
-        Assert.Equal(new Color(9, 9, 9), resized[2, 0]);
+        var enlarged = PictureDecoder.ResizeOpaque(source, 4, 2);
+        Assert.Equal(new Color(1, 2, 3), enlarged[1, 1]);
+        Assert.Equal(new Color(9, 9, 9), enlarged[2, 0]);
+
+        var shrunk = PictureDecoder.ResizeOpaque(source, 1, 1);
+        Assert.Equal(new Color(5, 5, 6), shrunk[0, 0]);
+    }
+
+    /// <summary>A 2 × 1 GIF of two frames: red and blue, then green and green.</summary>
+    private static byte[] TwoFrameGif()
+    {
+        using var gif = new MemoryStream();
+        gif.Write("GIF89a"u8);
+        gif.Write([2, 0, 1, 0, 0xF1, 0, 0]); // screen 2 x 1, global table of 4 colours
+        gif.Write([255, 0, 0, 0, 0, 255, 0, 255, 0, 0, 0, 0]);
+        foreach (var (first, second) in new[] { (0, 1), (2, 2) })
+        {
+            gif.Write([0x21, 0xF9, 4, 0, 10, 0, 0, 0]); // frame delay
+            gif.Write([0x2C, 0, 0, 0, 0, 2, 0, 1, 0, 0]);
+            gif.WriteByte(2); // LZW minimum code size
+
+            // Three-bit codes, least significant bit first: clear (4), the two pixels, end (5).
+            var bits = 4 | (first << 3) | (second << 6) | (5 << 9);
+            gif.Write([2, (byte)bits, (byte)(bits >> 8), 0]);
+        }
+
+        gif.WriteByte(0x3B);
+        return gif.ToArray();
     }
 }

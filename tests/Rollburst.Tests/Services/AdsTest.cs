@@ -76,6 +76,20 @@ public abstract class AdsTest : UiTest
         Step();
     }
 
+    /// <summary>The package of the promoted app that <see cref="OfferAnAd"/> puts in the ads.</summary>
+    internal const string AD_PACKAGE = "org.example.puzzle";
+
+    /// <summary>
+    /// Stores a promotions document with one interstitial promotion, its picture cached, so the house ads have
+    /// something to fill with once the services start.
+    /// </summary>
+    internal static void OfferAnAd(string message = "A new puzzle!")
+    {
+        var url = "http://127.0.0.1:9/ad-feature.png";
+        Cache(url);
+        CPrefs.SetString(PromoteController.PROMOTES_KEY, Document(Entry(AD_PACKAGE, type: 1, message: message, url: url)));
+    }
+
     /// <summary>Puts a desktop entry for <paramref name="package"/> in the personal application folder.</summary>
     protected void Install(string package)
     {
@@ -87,7 +101,7 @@ public abstract class AdsTest : UiTest
     protected void Uninstall(string package) => File.Delete(Path.Combine(DataDir, "home", "applications", package + ".desktop"));
 
     /// <summary>Puts a picture in the cache for <paramref name="url"/>, as a finished download would.</summary>
-    protected static void Cache(string url)
+    internal static void Cache(string url)
     {
         var path = CUtils.GetLocalPath(url);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -95,14 +109,14 @@ public abstract class AdsTest : UiTest
     }
 
     /// <summary>A promotions document of <paramref name="entries"/>.</summary>
-    protected static string Document(params object[] entries) => JsonSerializer.Serialize(new { promotes = entries });
+    internal static string Document(params object[] entries) => JsonSerializer.Serialize(new { promotes = entries });
 
     /// <summary>One promotion entry; unless given, the picture address is one on this machine that refuses connections.</summary>
-    protected static object Entry(string package, int type = 0, int rewardType = 0, int rewardValue = 0, string message = "Try it!", string? url = null) =>
+    internal static object Entry(string package, int type = 0, int rewardType = 0, int rewardValue = 0, string message = "Try it!", string? url = null) =>
         new { type, package, featureUrl = url ?? $"http://127.0.0.1:9/{package}.png", featureWidth = 2, featureHeight = 2, message, rewardType, rewardValue };
 
     /// <summary>Steps frames, letting real time pass for download threads, until <paramref name="done"/> holds.</summary>
-    protected static void StepUntil(Func<bool> done, double seconds = 10)
+    internal static void StepUntil(Func<bool> done, double seconds = 10)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
@@ -113,6 +127,10 @@ public abstract class AdsTest : UiTest
         }
     }
 
-    /// <summary>Steps until the ads service's own slots and the controller's interstitial have loaded.</summary>
-    protected static void LetAdsLoad() => StepSeconds(AdsSettings.LoadDelay + 0.05f);
+    /// <summary>Steps until the ads service's own slot and the controller's interstitial have loaded or failed.</summary>
+    internal static void LetAdsLoad()
+    {
+        StepSeconds(AdsSettings.LoadDelay + 0.05f);
+        StepUntil(() => AdmobController.instance?.normalInterstitial is not { IsLoading: true } && AdsService.instance is not { IsLoadingLevelAd: true });
+    }
 }

@@ -1,6 +1,5 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using Rollburst.Balance;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Tests.Tools;
 
@@ -80,38 +79,15 @@ public sealed class BalanceToolTests
             var png = File.ReadAllBytes(path);
 
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-            Assert.Equal((7, 3), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
-            var idatLength = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(33));
-            Assert.Equal("IDAT", System.Text.Encoding.ASCII.GetString(png, 37, 4));
-            Assert.Equal(Crc32(png.AsSpan(37, 4 + idatLength)), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(41 + idatLength)));
-
-            using var z = new ZLibStream(new MemoryStream(png, 41, idatLength), CompressionMode.Decompress);
-            var raw = new MemoryStream();
-            z.CopyTo(raw);
-            var rows = raw.ToArray();
-            Assert.Equal(3 * (1 + (7 * 4)), rows.Length);
-            var pixel = 29 + 1 + (2 * 4);
-            Assert.Equal(new byte[] { 200, 100, 50, 255 }, rows[pixel..(pixel + 4)]);
-            Assert.Equal(new byte[] { 10, 20, 30, 255 }, rows[1..5]);
+            var picture = PictureDecoder.Decode(png);
+            Assert.NotNull(picture);
+            Assert.Equal((7, 3), (picture.Width, picture.Height));
+            Assert.Equal(new Color(200, 100, 50), picture[2, 1]);
+            Assert.Equal(new Color(10, 20, 30), picture[0, 0]);
         }
         finally
         {
             File.Delete(path);
         }
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        return crc ^ 0xFFFFFFFFu;
     }
 }

@@ -14,6 +14,11 @@ internal sealed class Guide : Behaviour
         SwitchBalls = 0,
         TipSkipBall = 1,
         TipSwitchBalls = 2,
+        TipItems = 3,
+        TipHidden = 4,
+        TipBlack = 5,
+        TipTwoTracks = 6,
+        TipSlidingCannon = 7,
     }
 
     public Type type = Type.SwitchBalls;

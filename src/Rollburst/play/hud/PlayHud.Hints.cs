@@ -14,6 +14,12 @@ internal static partial class PlayHud
     public const string SkipBallText = "Tip: no good spot for this ball? Fire it into an empty corner to skip it.";
     public const string SwitchTipText = "Tip: tap the cannon to switch to the other ball when its colour fits better.";
 
+    public const string ItemsTipText = "Tip: big bursts drop pick-ups. Shoot the pick-ups to use their power.";
+    public const string HiddenTipText = "Tip: a grey ball shows its colour when a neighbour bursts.";
+    public const string BlackTipText = "Tip: black balls burst only when three of them touch, or under a bomb. Clear the balls between them.";
+    public const string TwoTracksTipText = "Tip: two chains roll at once, each to its own hole. Keep an eye on both.";
+    public const string SlidingCannonTipText = "Tip: this cannon slides. Touch where you want it and it fires straight up.";
+
     /// <summary>Seconds a tip stays up unless the player closes it first.</summary>
     public const float TIP_TIME = 6f;
 
@@ -52,6 +58,15 @@ internal static partial class PlayHud
         words.SortingOrder = 1;
         content.SetActive(false);
     }
+
+    private static string ElementTipText(Guide.Type tip) => tip switch
+    {
+        Guide.Type.TipItems => ItemsTipText,
+        Guide.Type.TipHidden => HiddenTipText,
+        Guide.Type.TipBlack => BlackTipText,
+        Guide.Type.TipTwoTracks => TwoTracksTipText,
+        _ => SlidingCannonTipText,
+    };
 
     private static void BuildTip(RectTransform root, Guide.Type type, string message)
     {

@@ -90,6 +90,10 @@ internal static partial class PlayHud
         BuildSwitchHint(cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
+        foreach (var tip in ElementTips.Order)
+        {
+            BuildTip(canvas.RectTransform, tip, ElementTipText(tip));
+        }
     }
 
     private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
@@ -99,6 +103,7 @@ internal static partial class PlayHud
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
         top.AnchoredPosition = new Vector2(0f, -6f);
+        BoardCover.Mark(top, "the top bar");
         AddImage(top, Panel, Image.ImageType.Sliced);
 
         var label = UiObjects.Create("ScoreLabel", top, new Vector2(200f, 26f));

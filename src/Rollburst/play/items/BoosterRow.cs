@@ -4,6 +4,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Hud;
 using Rollburst.Progress;
 using Rollburst.Util.Motion;
 
@@ -16,16 +17,19 @@ namespace Rollburst.Play.Items;
 internal static class BoosterRow
 {
     /// <summary>Design pixels across one booster button.</summary>
-    public const float BUTTON_SIZE = 88f;
+    public const float BUTTON_SIZE = 84f;
 
     /// <summary>Design pixels from one button's centre to the next.</summary>
     public const float SPACING = 104f;
 
     /// <summary>Design pixels from the bottom edge to the buttons' centres.</summary>
-    public const float BOTTOM = 52f;
+    public const float BOTTOM = 48f;
 
     /// <summary>Design pixels kept clear at the edges of the screen.</summary>
     public const float MARGIN = 32f;
+
+    /// <summary>Design pixels across a button's count badge.</summary>
+    public const float BADGE_SIZE = 40f;
 
     /// <summary>Coins one coin item sends to the counter.</summary>
     public const int COINS = 8;
@@ -86,16 +90,19 @@ internal static class BoosterRow
         face.Sprite = ItemIcons.Icon(Icons[id]);
         button.GameObject.AddComponent<Button>();
 
-        var badge = UiObjects.Create("Badge", button, new Vector2(44f));
+        // The badge's top is the button's own, so the row rises no higher than its buttons over the board.
+        var badge = UiObjects.Create("Badge", button, new Vector2(BADGE_SIZE));
         badge.AnchorMin = badge.AnchorMax = new Vector2(1f, 1f);
-        badge.AnchoredPosition = new Vector2(-8f, -8f);
+        badge.AnchoredPosition = new Vector2(-4f, -BADGE_SIZE / 2f);
+        BoardCover.Mark(button, button.Name);
+        BoardCover.Mark(badge, button.Name + " badge");
         var back = badge.GameObject.AddComponent<Image>();
         back.Sprite = Badge;
         back.RaycastTarget = false;
         var count = UiObjects.Create("Count", badge, Vector2.Zero);
         count.Stretch();
         var text = count.GameObject.AddComponent<Text>();
-        text.FontSize = 26f;
+        text.FontSize = 24f;
         text.Color = Color.White;
         text.RaycastTarget = false;
         var number = count.GameObject.AddComponent<BoosterNumber>();
@@ -118,6 +125,7 @@ internal static class BoosterRow
         pill.AnchorMin = pill.AnchorMax = new Vector2(1f, 0f);
         pill.Pivot = new Vector2(1f, 0.5f);
         pill.AnchoredPosition = new Vector2(-MARGIN, BOTTOM);
+        BoardCover.Mark(pill, "the coin counter");
         var back = pill.GameObject.AddComponent<Image>();
         back.Sprite = Pill;
         back.Type = Image.ImageType.Sliced;

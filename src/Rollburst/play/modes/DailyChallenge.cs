@@ -97,7 +97,7 @@ internal static class DailyChallenge
         for (var i = 0; i < count; i++)
         {
             var from = Math.Max(6, (int)((i == 0 ? first : later) * (0.45 + (0.3 * r.Unit()))));
-            waves.Add(new JsonObject
+            waves.Add((JsonNode)new JsonObject
             {
                 ["ballFrom"] = from,
                 ["ballTo"] = from + 2 + r.Next(4),

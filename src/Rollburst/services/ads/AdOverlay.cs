@@ -3,7 +3,6 @@ using System.Numerics;
 using Rollburst.Engine.Animation;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
-using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.UI;
@@ -15,7 +14,7 @@ namespace Rollburst.Services.Ads;
 
 /// <summary>
 /// The full-window card of a shown ad, on a canvas above every dialog: a darkened screen that takes every
-/// click, the promoted app's picture and message with "Ad.install", or the game's plain card, and the close
+/// click, the promoted app's picture and message with "Ad.install", and the close
 /// button "Ad.close" that appears after <see cref="AdsSettings.CloseDelay"/> seconds of real time (a countdown
 /// stands in its place until then). Once the close button is up, Escape closes the ad too.
 /// </summary>
@@ -27,24 +26,15 @@ internal sealed class AdOverlay : Behaviour
     /// <summary>Above the dialogs and below the toast, so a reward's message still reads.</summary>
     public const int SORTING_ORDER = 190;
 
-    public const string PLAIN_TITLE = "Rollburst";
-    public const string PLAIN_MESSAGE = "Thanks for playing!\nNew levels keep rolling in.";
-    public const string REWARDED_MESSAGE = "Thanks for watching!\nEnjoy the next round.";
-    public const string PLAIN_NOTE = "Ads keep Rollburst free to play.";
-
     private static readonly Vector2 CardSize = new(620f, 980f);
     private static readonly Vector2 PictureBox = new(540f, 520f);
 
     public Canvas? canvas;
     public Animator? anim;
     public Text? badge;
-    public Text? title;
     public Image? picture;
     public Text? message;
     public Text? countdown;
-
-    /// <summary>The line under the plain card's message.</summary>
-    public Text? note;
     public MyButton? closeButton;
     public MyButton? installButton;
 
@@ -52,7 +42,6 @@ internal sealed class AdOverlay : Behaviour
     private Action? _onLeave;
     private float _shownFor;
     private int _countdownShown = -1;
-    private Sprite? _icon;
 
     /// <summary>True while the card is on screen.</summary>
     public bool IsOpen { get; private set; }
@@ -99,8 +88,6 @@ internal sealed class AdOverlay : Behaviour
         close.onClick = overlay.RequestClose;
         overlay.closeButton = close;
 
-        overlay.title = WidgetFactory.Label(card, "Title", PLAIN_TITLE, Theme.TitleSize, new Vector2(CardSize.X - 80f, 96f), new Vector2(0f, 330f), Theme.Gold);
-        overlay.title.Wrap = false;
         var art = UiObjects.Create("Picture", card, PictureBox, new Vector2(0f, 110f));
         overlay.picture = art.GameObject.AddComponent<Image>();
         overlay.picture.RaycastTarget = false;
@@ -109,7 +96,6 @@ internal sealed class AdOverlay : Behaviour
         overlay.message.LineSpacing = 1.15f;
 
         var y = (-CardSize.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
-        overlay.note = WidgetFactory.Label(card, "Note", PLAIN_NOTE, Theme.SmallSize, new Vector2(CardSize.X - 80f, 50f), new Vector2(0f, y), Theme.TextDim);
         overlay.installButton = WidgetFactory.Button(card, INSTALL_NAME, "Install", new Vector2(320f, 0f), new Vector2(0f, y), ButtonStyle.Gold);
         overlay.installButton.onClick = overlay.RequestLeave;
         obj.SetActive(false);
@@ -117,7 +103,7 @@ internal sealed class AdOverlay : Behaviour
     }
 
     /// <summary>Shows <paramref name="ad"/>; <paramref name="onClose"/> runs when the player closes it, <paramref name="onLeave"/> on "Install".</summary>
-    public void Open(AdKind kind, HouseAd ad, Action onClose, Action onLeave)
+    public void Open(HouseAd ad, Action onClose, Action onLeave)
     {
         HouseAd = ad;
         _onClose = onClose;
@@ -125,7 +111,7 @@ internal sealed class AdOverlay : Behaviour
         _shownFor = 0f;
         _countdownShown = -1;
         GameObject.SetActive(true);
-        Fill(kind, ad);
+        Fill(ad);
         closeButton?.GameObject.SetActive(false);
         countdown?.GameObject.SetActive(true);
         UpdateCountdown();
@@ -196,39 +182,17 @@ internal sealed class AdOverlay : Behaviour
         }
     }
 
-    private void Fill(AdKind kind, HouseAd ad)
+    private void Fill(HouseAd ad)
     {
-        if (badge is not null)
-        {
-            badge.Content = kind == AdKind.Rewarded ? "REWARD" : "AD";
-        }
-
-        var promoted = ad is { Promote: not null, Feature: not null };
-        title?.GameObject.SetActive(!promoted);
-        installButton?.GameObject.SetActive(promoted);
-        note?.GameObject.SetActive(!promoted);
         if (picture is null || message is null)
         {
             return;
         }
 
-        var box = UiObjects.RectOf(picture.GameObject);
-        if (promoted)
-        {
-            var p = ad.Promote!;
-            picture.Sprite = CUtils.CreateSprite(ad.Feature!, p.featureWidth, p.featureHeight);
-            box.SizeDelta = Fit(new Vector2(p.featureWidth, p.featureHeight), PictureBox);
-            box.AnchoredPosition = new Vector2(0f, 110f);
-            message.Content = p.message;
-            message.Color = Theme.Text;
-            return;
-        }
-
-        picture.Sprite = _icon ??= Sprite.Create(GameIcon.Paint(320), name: "house-ad-icon");
-        box.SizeDelta = new Vector2(320f);
-        box.AnchoredPosition = new Vector2(0f, 60f);
-        message.Content = kind == AdKind.Rewarded ? REWARDED_MESSAGE : PLAIN_MESSAGE;
-        message.Color = Theme.TextDim;
+        var p = ad.Promote;
+        picture.Sprite = CUtils.CreateSprite(ad.Feature, p.featureWidth, p.featureHeight);
+        UiObjects.RectOf(picture.GameObject).SizeDelta = Fit(new Vector2(p.featureWidth, p.featureHeight), PictureBox);
+        message.Content = p.message;
     }
 
     // The largest size of the picture's proportions that fits the box.

@@ -13,9 +13,9 @@ internal static class AdsDump
         w.WriteBoolean("loaded", AdmobController.instance?.normalInterstitial?.IsLoaded() ?? false);
         w.WriteNumber("requests", AdmobController.instance?.RequestCount ?? 0);
         w.WriteNumber("shown", service?.ShownCount ?? 0);
-        if (service?.ShowingKind is { } kind)
+        if (service?.IsShowing ?? false)
         {
-            w.WriteString("showing", kind.ToString());
+            w.WriteString("showing", "Interstitial");
         }
         else
         {

@@ -7,23 +7,26 @@ using Rollburst.Util.Helpers;
 namespace Rollburst.Services.Ads;
 
 /// <summary>
-/// The game's own ads service: it loads ads after a short delay, without any network, tracking or real ads
-/// account, and shows them as a full-window <see cref="AdOverlay"/> above every dialog: a promoted app's picture
-/// and message from the promotions document, or a plain card when none is offered. While an ad shows, game time
-/// stands still and the keyboard belongs to the ad. It also answers the end-of-level calls that show the first
-/// ready interstitial or rewarded ad, from slots of its own that it keeps loaded.
+/// The game's own ads service: it fills ads from the promotions document only, without any network, tracking or
+/// real ads account, and shows them as a full-window <see cref="AdOverlay"/> above every dialog. An ad is filled
+/// by the first promotion of type <see cref="PromoteType.Interstitial"/> that can be offered (its picture cached,
+/// its app not installed); with none the load fails with "no fill", as an ad network answers when it has nothing
+/// to show. While an ad shows, game time stands still and the keyboard belongs to the ad. It also answers the
+/// end-of-level call that shows the first ready interstitial, from a slot of its own that it keeps loaded.
 /// </summary>
 internal sealed class AdsService : Behaviour
 {
-    /// <summary>Ad unit of the service's own end-of-level slots.</summary>
+    /// <summary>Ad unit of the service's own end-of-level slot.</summary>
     public const string END_OF_LEVEL_UNIT = "rollburst-end-of-level";
+
+    /// <summary>What a load without a promotion to show fails with.</summary>
+    public const string NO_FILL = "no fill";
 
     public static AdsService? instance;
 
     public AdOverlay? overlay;
 
     private InterstitialAd? _levelInterstitial;
-    private InterstitialAd? _levelRewarded;
     private InterstitialAd? _current;
 
     /// <summary>Ads shown since the game started.</summary>
@@ -32,40 +35,57 @@ internal sealed class AdsService : Behaviour
     /// <summary>When the last ad was shown (seconds since 1970 on the local clock), or null.</summary>
     public double? LastShowTime { get; private set; }
 
+    /// <summary>True while the end-of-level slot's ad is loading.</summary>
+    public bool IsLoadingLevelAd => _levelInterstitial is { IsLoading: true };
+
     /// <summary>True while an ad is on screen.</summary>
     public bool IsShowing => _current is not null;
 
-    /// <summary>The kind of the ad on screen, or null.</summary>
-    public AdKind? ShowingKind => _current?.Kind;
-
     /// <summary>
-    /// Shows the first ready interstitial of the end-of-level slots; false when none is ready or ads were removed.
+    /// Shows the first ready interstitial of the end-of-level slot; false when none is ready or ads were removed.
     /// A fresh one starts loading whenever the slot is spent or empty.
     /// </summary>
-    public bool ShowFirstReadyInterstitial() => ShowFirstReady(ref _levelInterstitial, AdKind.Interstitial);
+    public bool ShowFirstReadyInterstitial()
+    {
+        if (CUtils.IsAdsRemoved())
+        {
+            return false;
+        }
 
-    /// <summary>Shows the first ready rewarded ad of the end-of-level slots; false when none is ready or ads were removed.</summary>
-    public bool ShowFirstReadyRewarded() => ShowFirstReady(ref _levelRewarded, AdKind.Rewarded);
+        if (_levelInterstitial is { } ad && ad.IsLoaded())
+        {
+            if (!ad.Show())
+            {
+                return false;
+            }
+
+            RefillLevelSlot();
+            return true;
+        }
+
+        if (_levelInterstitial is not { IsLoading: true })
+        {
+            RefillLevelSlot();
+        }
+
+        return false;
+    }
 
     /// <summary>Puts <paramref name="ad"/> on screen; called by the ad itself once it has checked that it may show.</summary>
-    internal void Present(InterstitialAd ad)
+    internal void Present(InterstitialAd ad, HouseAd houseAd)
     {
         _current = ad;
         ShownCount++;
         LastShowTime = CUtils.GetCurrentTime();
         Time.Hold(this);
         overlay ??= AdOverlay.Create(Transform);
-        overlay.Open(ad.Kind, PickHouseAd(), OnCloseRequested, OnLeaveRequested);
-        Log.Info($"house ads: showing a{(ad.Kind == AdKind.Interstitial ? "n interstitial" : " rewarded ad")}");
+        overlay.Open(houseAd, OnCloseRequested, OnLeaveRequested);
+        Log.Info($"house ads: showing an interstitial for {houseAd.Promote.package}");
     }
 
     protected override void Awake() => instance = this;
 
-    protected override void Start()
-    {
-        Refill(ref _levelInterstitial, AdKind.Interstitial);
-        Refill(ref _levelRewarded, AdKind.Rewarded);
-    }
+    protected override void Start() => RefillLevelSlot();
 
     protected override void OnDestroy()
     {
@@ -76,51 +96,13 @@ internal sealed class AdsService : Behaviour
         }
     }
 
-    // The house ad: the first promotion of the interstitial kind that can be offered, with its cached picture.
-    private static HouseAd PickHouseAd()
-    {
-        if (PromoteController.instance?.GetPromote(PromoteType.Interstitial) is not { } promote)
-        {
-            return HouseAd.Plain;
-        }
-
-        Engine.Rendering.Picture? feature = null;
-        CUtils.LoadFromLocal(p => feature = p, CUtils.GetLocalPath(promote.featureUrl), promote.featureWidth, promote.featureHeight);
-        return feature is null ? HouseAd.Plain : new HouseAd(promote, feature);
-    }
-
-    private bool ShowFirstReady(ref InterstitialAd? slot, AdKind kind)
-    {
-        if (CUtils.IsAdsRemoved())
-        {
-            return false;
-        }
-
-        if (slot is { } ad && ad.IsLoaded())
-        {
-            if (!ad.Show())
-            {
-                return false;
-            }
-
-            Refill(ref slot, kind);
-            return true;
-        }
-
-        if (slot is not { IsLoading: true })
-        {
-            Refill(ref slot, kind);
-        }
-
-        return false;
-    }
-
     // A spent or failed slot gets a new ad, loading at once.
-    private static void Refill(ref InterstitialAd? slot, AdKind kind)
+    private void RefillLevelSlot()
     {
-        var fresh = new InterstitialAd(END_OF_LEVEL_UNIT, kind);
+        _levelInterstitial?.Destroy();
+        var fresh = new InterstitialAd(END_OF_LEVEL_UNIT);
         fresh.LoadAd(new AdRequest.Builder().AddKeyword("game").Build());
-        slot = fresh;
+        _levelInterstitial = fresh;
     }
 
     private void OnCloseRequested()
@@ -139,13 +121,13 @@ internal sealed class AdsService : Behaviour
 
     private void OnLeaveRequested()
     {
-        if (_current is not { } ad || overlay?.HouseAd?.Promote is not { } promote)
+        if (_current is not { } ad || overlay?.HouseAd is not { } shown)
         {
             return;
         }
 
         ad.RaiseLeavingApplication();
-        CUtils.OpenStore(promote.package);
-        Analytics.LogEvent("Promotion", "Click install app", promote.package, 0);
+        CUtils.OpenStore(shown.Promote.package);
+        Analytics.LogEvent("Promotion", "Click install app", shown.Promote.package, 0);
     }
 }

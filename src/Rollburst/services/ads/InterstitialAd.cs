@@ -1,13 +1,18 @@
 using System.Collections;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Routines;
+using Rollburst.Services.Promotion;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Ads;
 
 /// <summary>
-/// One full-window ad for an ad unit: loaded once (after <see cref="AdsSettings.LoadDelay"/>), shown once by
-/// the <see cref="AdsService"/>, then spent. An ad unit id that is empty never loads. The events reach their
-/// listeners on the main thread, with this ad as the sender.
+/// One full-window ad for an ad unit: loaded once, shown once by the <see cref="AdsService"/>, then spent. A load
+/// takes at least <see cref="AdsSettings.LoadDelay"/>; it waits while the promotions' pictures are still being
+/// cached, then fills from the first interstitial promotion that can be offered, its picture decoded on a worker.
+/// Without one it fails with "no fill"; an empty ad unit id never loads. The events reach their listeners on the
+/// main thread, with this ad as the sender.
 /// </summary>
 internal sealed class InterstitialAd
 {
@@ -15,11 +20,7 @@ internal sealed class InterstitialAd
     private bool _loaded;
     private bool _destroyed;
 
-    public InterstitialAd(string adUnitId, AdKind kind = AdKind.Interstitial)
-    {
-        AdUnitId = adUnitId ?? "";
-        Kind = kind;
-    }
+    public InterstitialAd(string adUnitId) => AdUnitId = adUnitId ?? "";
 
     public event EventHandler<EventArgs>? OnAdLoaded;
 
@@ -36,7 +37,8 @@ internal sealed class InterstitialAd
 
     public string AdUnitId { get; }
 
-    public AdKind Kind { get; }
+    /// <summary>What the ad shows once loaded; null before.</summary>
+    public HouseAd? Fill { get; private set; }
 
     /// <summary>The request of the last <see cref="LoadAd"/>, or null.</summary>
     public AdRequest? Request { get; private set; }
@@ -76,7 +78,7 @@ internal sealed class InterstitialAd
 
         _loaded = false;
         OnAdOpening?.Invoke(this, EventArgs.Empty);
-        service.Present(this);
+        service.Present(this, Fill!);
         return true;
     }
 
@@ -98,19 +100,44 @@ internal sealed class InterstitialAd
     private IEnumerator Load()
     {
         yield return Wait.RealSeconds(AdsSettings.LoadDelay);
+        if (AdUnitId.Length == 0)
+        {
+            _loading = null;
+            Log.Info("house ads: no ad unit id set for this slot");
+            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("no ad unit id set"));
+            yield break;
+        }
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (PromoteController.instance is { IsCaching: true } && waited.Elapsed < LinkSettings.DownloadTimeout)
+        {
+            yield return null;
+        }
+
+        Task<Picture?>? feature = null;
+        var promote = PromoteController.instance?.GetPromote(PromoteType.Interstitial);
+        if (promote is not null)
+        {
+            feature = CUtils.LoadFromLocalAsync(CUtils.GetLocalPath(promote.featureUrl), promote.featureWidth, promote.featureHeight);
+            while (!feature.IsCompleted)
+            {
+                yield return null;
+            }
+        }
+
         _loading = null;
         if (_destroyed)
         {
             yield break;
         }
 
-        if (AdUnitId.Length == 0)
+        if (promote is null || feature?.Result is not { } picture)
         {
-            Log.Info($"house ads: no ad unit id set for this {Kind.ToString().ToLowerInvariant()} slot");
-            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("no ad unit id set"));
+            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(AdsService.NO_FILL));
             yield break;
         }
 
+        Fill = new HouseAd(promote, picture);
         _loaded = true;
         OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }

@@ -87,6 +87,12 @@ internal static class PromotesReader
             return null;
         }
 
+        if (string.Equals(package, LinkSettings.GameStoreId, StringComparison.OrdinalIgnoreCase))
+        {
+            problem = "it promotes this game itself";
+            return null;
+        }
+
         var url = Text(e, "featureUrl");
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {

@@ -76,6 +76,12 @@ internal sealed class CompleteDialog : Dialog
             return;
         }
 
+        if (CustomLevel.Active)
+        {
+            CUtils.LoadScene(CustomLevel.ExitScene, useScreenFader: true);
+            return;
+        }
+
         if (isWin && LevelReader.Exists(level + 1))
         {
             LevelController.SetCurrentLevel(level + 1);
@@ -151,18 +157,11 @@ internal sealed class CompleteDialog : Dialog
 
     protected override void Start()
     {
-        // One ad of the ads service's own choosing ends the level: an interstitial after a win, a rewarded ad after a loss.
+        // A win ends with one interstitial of the ads service's own choosing. A loss shows none: a rewarded ad the
+        // player did not ask for, with nothing to earn from it, would only be an interstitial under another name.
         if (isWin)
         {
             AdsService.instance?.ShowFirstReadyInterstitial();
-        }
-        else
-        {
-            AdsService.instance?.ShowFirstReadyRewarded();
-        }
-
-        if (isWin)
-        {
             StartRoutine(StarRoutine());
         }
 
@@ -174,10 +173,10 @@ internal sealed class CompleteDialog : Dialog
             coinsText.Content = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " \u25CF coins" : string.Empty;
         }
 
-        watchButton?.GameObject.SetActive(Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level));
+        watchButton?.GameObject.SetActive(!Play.Level.CustomLevel.Active && Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level));
         if (nextButton?.caption is { } caption)
         {
-            caption.Content = isWin ? "Next" : "Map";
+            caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";
         }
 
         // After a loss, trying again is the main action.

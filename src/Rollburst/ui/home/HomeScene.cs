@@ -145,12 +145,12 @@ internal static class HomeScene
 
     private static void BuildButtons(RectTransform root)
     {
-        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 124f), new Vector2(0f, -180f), ButtonStyle.Gold);
+        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 112f), new Vector2(0f, -160f), ButtonStyle.Gold);
         play.sceneIndex = 1;
         play.useScreenFader = true;
         play.caption!.FontSize = 60f;
 
-        HomeModes.Build(root, -340f);
+        HomeModes.Build(root, -305f);
 
         var music = Icon<AudioToggleButton>(root, "home.music", "icon-music", -225f);
         music.isMusic = true;
@@ -158,7 +158,13 @@ internal static class HomeScene
         Icon<MyButton>(root, "home.settings", "icon-settings", 75f).onClick = () => Open(DialogType.Settings);
         Icon<MyButton>(root, "home.shop", "icon-shop", 225f).onClick = () => Open(DialogType.Shop);
 
-        var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, -600f), Theme.TextDim);
+        WidgetFactory.Button(root, "home.editor", "Make a level", new Vector2(340f, 0f), new Vector2(0f, -565f), ButtonStyle.Slate, static () =>
+        {
+            UI.Editor.EditorSession.ReturnScene = GameScenes.Home;
+            Util.Helpers.CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+        });
+
+        var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(140f, 40f), new Vector2(270f, -600f), Theme.TextDim);
         version.ShadowColor = new Color(0, 0, 0, 120);
     }
 
@@ -167,7 +173,7 @@ internal static class HomeScene
     private static T Icon<T>(RectTransform root, string uiName, string icon, float x)
         where T : MyButton, new()
     {
-        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -500f), ButtonStyle.Slate);
+        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -445f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
         image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, icon);

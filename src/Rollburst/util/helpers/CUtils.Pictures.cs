@@ -21,30 +21,52 @@ public static partial class CUtils
 
     private const long MaxDownloadBytes = 8 * 1024 * 1024;
 
-    /// <summary>Routine: the cached picture when <paramref name="useCached"/> and it exists, else a download, falling back to the cache.</summary>
+    /// <summary>
+    /// Routine: the cached picture when <paramref name="useCached"/> and it exists, else a download, falling back
+    /// to the cache. Files are read, decoded and scaled on a worker; the callback gets a finished picture on the
+    /// main thread, which only has to upload it.
+    /// </summary>
     public static IEnumerator LoadPicture(string url, Action<Texture> callback, int width, int height, bool useCached)
     {
         var localPath = GetLocalPath(url);
-        if (useCached && LoadFromLocal(callback, localPath, width, height))
+        if (useCached)
         {
-            yield break;
+            var cached = LoadFromLocalAsync(localPath, width, height);
+            while (!cached.IsCompleted)
+            {
+                yield return null;
+            }
+
+            if (cached.Result is { } picture)
+            {
+                callback(picture);
+                yield break;
+            }
         }
 
-        var download = Download(url);
+        var download = Download(url, width, height);
         while (!download.IsCompleted)
         {
             yield return null;
         }
 
-        var (bytes, picture) = download.Result;
-        if (picture is not null)
+        var (bytes, shown) = download.Result;
+        if (shown is not null)
         {
-            callback(PictureDecoder.ResizeOpaque(picture, width, height));
+            callback(shown);
             WriteCache(localPath, bytes!);
+            yield break;
         }
-        else
+
+        var fallback = LoadFromLocalAsync(localPath, width, height);
+        while (!fallback.IsCompleted)
         {
-            LoadFromLocal(callback, localPath, width, height);
+            yield return null;
+        }
+
+        if (fallback.Result is { } stored)
+        {
+            callback(stored);
         }
     }
 
@@ -64,33 +86,63 @@ public static partial class CUtils
 
     public static bool IsCacheExists(string url) => File.Exists(GetLocalPath(url));
 
-    /// <summary>Decodes the cached file into a <paramref name="width"/> × <paramref name="height"/> opaque picture; false when there is none.</summary>
+    /// <summary>
+    /// Decodes the cached file into a <paramref name="width"/> × <paramref name="height"/> opaque picture on the
+    /// calling thread; false when there is none. The routines and the ads use <see cref="LoadFromLocalAsync"/>.
+    /// </summary>
     public static bool LoadFromLocal(Action<Texture> callback, string localPath, int width, int height)
     {
-        if (!File.Exists(localPath))
+        if (ReadLocal(localPath, width, height) is not { } picture)
         {
             return false;
         }
 
-        Texture? picture;
+        callback(picture);
+        return true;
+    }
+
+    /// <summary>The cached file decoded and scaled on a worker; null when there is none or it is not a picture.</summary>
+    public static Task<Texture?> LoadFromLocalAsync(string localPath, int width, int height) =>
+        File.Exists(localPath) ? Task.Run(() => ReadLocal(localPath, width, height)) : Task.FromResult<Texture?>(null);
+
+    private static Texture? ReadLocal(string localPath, int width, int height)
+    {
+        if (!File.Exists(localPath))
+        {
+            return null;
+        }
+
+        byte[] bytes;
         try
         {
-            picture = PictureDecoder.Decode(File.ReadAllBytes(localPath));
+            bytes = File.ReadAllBytes(localPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"picture cache: cannot read {Path.GetFileName(localPath)}: {e.Message}");
-            return false;
+            return null;
         }
 
-        if (picture is null)
+        if (Prepare(bytes, width, height) is not { } picture)
         {
             Log.Warn($"picture cache: {Path.GetFileName(localPath)} is not a picture");
-            return false;
+            return null;
         }
 
-        callback(PictureDecoder.ResizeOpaque(picture, width, height));
-        return true;
+        return picture;
+    }
+
+    // Decoded, scaled to the size it is shown at and with its mipmaps made, so the window only uploads it.
+    private static Texture? Prepare(byte[] bytes, int width, int height)
+    {
+        if (PictureDecoder.Decode(bytes) is not { } decoded)
+        {
+            return null;
+        }
+
+        var shown = PictureDecoder.ResizeOpaque(decoded, Math.Max(1, width), Math.Max(1, height));
+        shown.PrepareMips();
+        return shown;
     }
 
     /// <summary>A sprite of the rectangle (0, 0, width, height) from the bottom left of the picture, pivot at its centre.</summary>
@@ -179,8 +231,11 @@ public static partial class CUtils
         callback();
     }
 
-    /// <summary>The bytes and the decoded picture; both null when the download failed, and the picture null when it is none.</summary>
-    private static async Task<(byte[]? Bytes, Texture? Picture)> Download(string url)
+    /// <summary>
+    /// The bytes and the picture decoded and scaled to <paramref name="width"/> × <paramref name="height"/> (its
+    /// own size when 0), on a worker; both null when the download failed, and the picture null when it is none.
+    /// </summary>
+    private static async Task<(byte[]? Bytes, Texture? Picture)> Download(string url, int width = 0, int height = 0)
     {
         var bytes = await Fetch(url).ConfigureAwait(false);
         if (bytes is null)
@@ -188,7 +243,7 @@ public static partial class CUtils
             return (null, null);
         }
 
-        var picture = PictureDecoder.Decode(bytes);
+        var picture = await Task.Run(() => width > 0 && height > 0 ? Prepare(bytes, width, height) : PictureDecoder.Decode(bytes)).ConfigureAwait(false);
         if (picture is null)
         {
             Log.Warn($"picture download from {HostOf(url)}: the answer is not a picture");

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Platform;
 using Rollburst.Services;
+using Rollburst.UI.Dialogs;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.Util.Helpers;
@@ -9,7 +10,11 @@ public static partial class CUtils
 {
     private const string SHOW_ADS = "show_ads";
 
-    /// <summary>At most one interstitial per <see cref="CommonConst.ADS_PERIOD"/> seconds, none when ads were removed.</summary>
+    /// <summary>
+    /// At most one interstitial per <see cref="CommonConst.ADS_PERIOD"/> seconds, none when ads were removed. An ad
+    /// never covers the quit question: when the period's turn falls on it, the attempt only reloads, as it does
+    /// when the ad is not ready.
+    /// </summary>
     public static void ShowInterstitialAd()
     {
         if (IsAdsRemoved() || !IsActionAvailable(SHOW_ADS, CommonConst.ADS_PERIOD, true) || AdmobController.instance is not { } ads)
@@ -17,7 +22,8 @@ public static partial class CUtils
             return;
         }
 
-        if (!ads.ShowInterstitial(false))
+        var quitting = DialogController.instance?.current?.dialogType is DialogType.QuitGame or DialogType.PromoteQuit;
+        if (quitting || !ads.ShowInterstitial(false))
         {
             ads.RequestInterstitial(false, false);
         }

@@ -60,7 +60,7 @@ public sealed class GuideFlowTests : PlayTest
         Guide.SetDone(Guide.Type.TipSkipBall, skipDone);
         Guide.SetDone(Guide.Type.TipSwitchBalls, switchDone);
 
-        MainController.ShowTips(level);
+        MainController.ShowTips(level, Main.attacks);
 
         Assert.Equal(shown == "TipSkipBall", Guides.IsShowing(Guide.Type.TipSkipBall));
         Assert.Equal(shown == "TipSwitchBalls", Guides.IsShowing(Guide.Type.TipSwitchBalls));
@@ -94,5 +94,79 @@ public sealed class GuideFlowTests : PlayTest
 
         Assert.False(Guides.IsShowing(Guide.Type.TipSkipBall));
         Assert.True(Guide.IsDone(Guide.Type.TipSkipBall));
+    }
+
+    public static TheoryData<string, string?> ElementLevels => new()
+    {
+        { Level(NoWaves, extra: "\"itemConfig\": { \"maxItems\": 0 }"), null },
+        { Level(NoWaves), "TipItems" },
+        { Level("{ \"ballFrom\": 5, \"ballTo\": 5, \"numHidden\": 1 }", extra: "\"itemConfig\": { \"maxItems\": 0 }"), "TipHidden" },
+        { Level("{ \"listBalls\": \"1 1 b 2 b b\" }", extra: "\"itemConfig\": { \"maxItems\": 0 }"), "TipBlack" },
+        { Level("{ \"listBalls\": \"1 bb h2\" }", extra: "\"itemConfig\": { \"maxItems\": 0 }"), null },
+        { Level(NoWaves, "[" + StraightTrack + ", [[2, -5], [2, 5]]]", "\"itemConfig\": { \"maxItems\": 0 }"), "TipTwoTracks" },
+        { Level(NoWaves, extra: "\"itemConfig\": { \"maxItems\": 0 }, \"shooterType\": \"Up\""), "TipSlidingCannon" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ElementLevels))]
+    public void ALevelWithANewElementShowsItsTipInsteadOfTheLevelsOwn(string level, string? shown)
+    {
+        Guide.SetDone(Guide.Type.SwitchBalls, true);
+        Guide.SetDone(Guide.Type.TipSkipBall, true);
+        Guide.SetDone(Guide.Type.TipSwitchBalls, true);
+
+        StartLevel(level, 9);
+
+        foreach (var tip in ElementTips.Order)
+        {
+            Assert.Equal(tip.ToString() == shown, Guides.IsShowing(tip));
+        }
+
+        Assert.False(Guides.IsShowing(Guide.Type.TipSkipBall));
+        Assert.Equal(shown is not null, CPrefs.GetBool("show_tip_level_9", false));
+    }
+
+    [Fact]
+    public void AnElementTipComesOnceThenTheNextElementOrTheLevelsOwnTip()
+    {
+        Guide.SetDone(Guide.Type.SwitchBalls, true);
+        var both = Level("{ \"ballFrom\": 5, \"ballTo\": 5, \"numHidden\": 1 }");
+
+        StartLevel(both, 4);
+        Assert.True(Guides.IsShowing(Guide.Type.TipItems));
+        var tip = Array.Find(Guides.guides, g => g.type == Guide.Type.TipItems)!;
+        tip.content!.Transform.Find("GotIt")!.GameObject.GetComponent<Button>()!.Press();
+        Assert.True(Guide.IsDone(Guide.Type.TipItems));
+
+        StartLevel(both, 4);
+        Assert.False(Guides.IsShowing(Guide.Type.TipItems));
+        Assert.True(Guides.IsShowing(Guide.Type.TipHidden));
+        StepSeconds(PlayHud.TIP_TIME + 0.1f);
+        Assert.True(Guide.IsDone(Guide.Type.TipHidden));
+
+        StartLevel(both, 4);
+        Assert.True(Guides.IsShowing(Guide.Type.TipSkipBall));
+        Assert.False(Guides.IsShowing(Guide.Type.TipHidden));
+    }
+
+    [Theory]
+    [InlineData(4, "TipItems")]
+    [InlineData(8, "TipHidden")]
+    [InlineData(12, "TipBlack")]
+    [InlineData(16, "TipTwoTracks")]
+    [InlineData(20, "TipSlidingCannon")]
+    public void PlayedInOrderEachElementTipComesOnTheLevelThatBringsItIn(int level, string name)
+    {
+        var tip = Enum.Parse<Guide.Type>(name);
+        Guide.SetDone(Guide.Type.SwitchBalls, true);
+        foreach (var earlier in ElementTips.Order.TakeWhile(t => t != tip))
+        {
+            Guide.SetDone(earlier, true);
+        }
+
+        StartShippedLevel(level - 1);
+        Assert.False(Guides.IsShowing(tip));
+        StartShippedLevel(level);
+        Assert.True(Guides.IsShowing(tip));
     }
 }

@@ -119,13 +119,14 @@ public sealed class LevelReaderTests
     }
 
     [Fact]
-    public void The_listed_level_uses_every_token_and_the_others_match_their_design()
+    public void The_first_level_has_at_most_four_colours_and_the_last_lists_every_token_in_five()
     {
-        var tokens = LevelReader.Load(3, out _)!.attacks[0].listBalls!.Split(' ');
+        var first = LevelReader.Load(1, out _)!;
+        Assert.True(first.colors <= 4);
+        var last = LevelReader.Load(50, out _)!;
+        Assert.Equal(5, last.colors);
+        var tokens = last.attacks[0].listBalls!.Split(' ');
         Assert.All(Const.ballTypeStrings, t => Assert.Contains(t, tokens));
-
-        Assert.Equal(BallShooter.Type.Up, LevelReader.Load(4, out _)!.shooterType);
-        Assert.Equal(2, LevelReader.Load(5, out _)!.numPaths);
-        Assert.True(LevelReader.Load(6, out _)!.speed > LevelReader.Load(1, out _)!.speed);
+        Assert.True(last.speed > first.speed);
     }
 }

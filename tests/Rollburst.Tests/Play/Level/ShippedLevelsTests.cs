@@ -2,13 +2,15 @@ using System.Numerics;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play.Level;
 
 /// <summary>
 /// The level files as shipped: every one loads, each track fits the field with room for the cannon and
-/// a visible hole, and a track never runs so close to itself or to the other track that it reads as one.
+/// a visible hole, a track never runs so close to itself or to the other track that it reads as one (it may
+/// cross one steeply), no two levels share a track, and the elements of play come in on the levels planned.
 /// </summary>
 public sealed class ShippedLevelsTests
 {
@@ -28,6 +30,12 @@ public sealed class ShippedLevelsTests
 
     private const float SameStretch = 2f;
     private const float CrossGap = 0.7f;
+
+    /// <summary>Two stretches nearer than the gaps above are a crossing when they meet at least this steeply, in degrees.</summary>
+    private const float CrossingAngle = 50f;
+
+    /// <summary>A wave's first balls roll this far from the entry before the next wave may start: no other stretch may lie there.</summary>
+    private const float EntryRoom = 1.04f;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelCount));
 
@@ -93,9 +101,21 @@ public sealed class ShippedLevelsTests
             {
                 for (var j = i + 1; j < w.Count; j++)
                 {
-                    if (along[j] - along[i] > SameStretch)
+                    if (along[j] - along[i] > SameStretch && !Crossing(w, i, w, j))
                     {
                         Assert.True(Vector3.Distance(w[i], w[j]) >= SelfGap, $"Level_{level}: track {t} runs {Vector3.Distance(w[i], w[j]):0.00} from itself at {w[i]}");
+                    }
+                }
+            }
+
+            for (var o = 0; o < tracks.Count; o++)
+            {
+                var otherAlong = Along(tracks[o]);
+                for (var j = 0; j < tracks[o].Count; j++)
+                {
+                    if (o != t || otherAlong[j] > SameStretch)
+                    {
+                        Assert.True(Vector3.Distance(tracks[o][j], w[0]) >= EntryRoom, $"Level_{level}: track {o} runs over the entry of track {t}");
                     }
                 }
             }
@@ -103,24 +123,84 @@ public sealed class ShippedLevelsTests
 
         if (tracks.Count == 2)
         {
-            var gap = tracks[0].Min(p => tracks[1].Min(q => Vector3.Distance(p, q)));
-            Assert.True(gap >= CrossGap, $"Level_{level}: the two tracks come {gap:0.00} from each other");
+            for (var i = 0; i < tracks[0].Count; i++)
+            {
+                for (var j = 0; j < tracks[1].Count; j++)
+                {
+                    var gap = Vector3.Distance(tracks[0][i], tracks[1][j]);
+                    Assert.True(gap >= CrossGap || Crossing(tracks[0], i, tracks[1], j), $"Level_{level}: the two tracks come {gap:0.00} from each other at {tracks[0][i]}");
+                }
+            }
         }
     }
 
     [Fact]
-    public void The_levels_use_every_cannon_scenery_and_special_ball_and_two_tracks_from_level_10()
+    public void No_two_levels_share_a_track()
+    {
+        var tracks = Enumerable.Range(1, LevelCount).SelectMany(n => Load(n).paths.Select((nodes, t) => (Level: n, Track: t, Nodes: nodes))).ToList();
+        var alike = new List<string>();
+        for (var x = 0; x < tracks.Count; x++)
+        {
+            for (var y = x + 1; y < tracks.Count; y++)
+            {
+                if (tracks[x].Level != tracks[y].Level)
+                {
+                    var d = TrackLikeness.MeanDistance(tracks[x].Nodes, tracks[y].Nodes);
+                    if (d < TrackLikeness.LeastMeanDistance)
+                    {
+                        alike.Add($"Level_{tracks[x].Level} track {tracks[x].Track} and Level_{tracks[y].Level} track {tracks[y].Track}: {d:0.00}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(alike);
+    }
+
+    public static TheoryData<string, float, bool> Likenesses => new()
+    {
+        { "the same nodes", 0f, true },
+        { "the same nodes run backwards", 0f, true },
+        { "the same shape with twice the nodes", 0f, true },
+        { "moved 0.3 aside", 0.3f, true },
+        { "moved 0.7 aside", 0.7f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Likenesses))]
+    public void A_copied_track_is_caught_however_it_is_written(string copy, float shift, bool caught)
+    {
+        var original = Load(7).paths[0];
+        var nodes = copy switch
+        {
+            "the same nodes run backwards" => Enumerable.Reverse(original).ToList(),
+            "the same shape with twice the nodes" => Paths.Smooth(original, 2),
+            _ => original.Select(p => p + new Vector3(shift, 0f, 0f)).ToList(),
+        };
+
+        Assert.Equal(caught, TrackLikeness.MeanDistance(original, nodes) < TrackLikeness.LeastMeanDistance);
+    }
+
+    [Fact]
+    public void The_levels_use_every_cannon_and_scenery_and_bring_each_element_in_on_its_planned_level()
     {
         var all = Enumerable.Range(1, LevelCount).Select(Load).ToList();
 
-        Assert.True(all.Count(a => a.shooterType == BallShooter.Type.Up) >= 8);
-        Assert.True(all.Count(a => a.shooterType == BallShooter.Type.Down) >= 8);
+        Assert.True(all.Count(a => a.shooterType == BallShooter.Type.Up) >= 6);
+        Assert.True(all.Count(a => a.shooterType == BallShooter.Type.Down) >= 6);
         Assert.True(all.Count(a => a.shooterType == BallShooter.Type.Rotate) > LevelCount / 2);
-        Assert.True(all.Skip(9).Count(a => a.numPaths == 2) >= 12);
+        Assert.True(all.Count(a => a.numPaths == 2) >= 12);
         Assert.Equal(PlayTemplates.SceneryNames.Order(), all.Select(a => a.quad!).Distinct().Order());
-        var late = all.Skip(30).SelectMany(a => a.attacks).ToList();
-        Assert.Contains(late, w => w.listBalls is { } l && l.Contains('h') && l.Contains('b'));
-        Assert.Contains(late, w => w.numHidden > 0);
+
+        int First(Func<Attacks, bool> has) => all.FindIndex(a => has(a)) + 1;
+        Assert.Equal(4, First(a => ElementTips.Has(a, Guide.Type.TipItems)));
+        Assert.Equal(8, First(a => ElementTips.Has(a, Guide.Type.TipHidden)));
+        Assert.Equal(12, First(a => ElementTips.Has(a, Guide.Type.TipBlack)));
+        Assert.Equal(16, First(a => ElementTips.Has(a, Guide.Type.TipTwoTracks)));
+        Assert.Equal(20, First(a => ElementTips.Has(a, Guide.Type.TipSlidingCannon)));
+        var late = all.Skip(38).ToList();
+        Assert.Contains(late, a => a.attacks.Exists(w => w.listBalls is { } l && l.Contains('h') && l.Contains('b')));
+        Assert.Contains(late, a => a.attacks.Exists(w => w.numHidden > 0));
     }
 
     private static Attacks Load(int level)
@@ -128,6 +208,19 @@ public sealed class ShippedLevelsTests
         var a = LevelReader.Load(level, out var error);
         Assert.Null(error);
         return a!;
+    }
+
+    /// <summary>Whether waypoint i of w and waypoint j of v lie where the two stretches cross steeply.</summary>
+    private static bool Crossing(List<Vector3> w, int i, List<Vector3> v, int j)
+    {
+        var turn = MathF.Abs(Heading(w, i) - Heading(v, j)) * 180f / MathF.PI % 180f;
+        return turn is >= CrossingAngle and <= 180f - CrossingAngle;
+    }
+
+    private static float Heading(List<Vector3> w, int i)
+    {
+        var d = w[Math.Min(w.Count - 1, i + 1)] - w[Math.Max(0, i - 1)];
+        return MathF.Atan2(d.Y, d.X);
     }
 
     private static float[] Along(List<Vector3> w)

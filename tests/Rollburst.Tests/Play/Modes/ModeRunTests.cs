@@ -46,11 +46,29 @@ public sealed class ModeRunTests : IDisposable
         Assert.True(s.GetProperty("wave").GetInt32() >= 2);
         Assert.True(s.GetProperty("speed").GetDouble() > s.GetProperty("startSpeed").GetDouble());
 
-        // Nothing of the map's progress moves; the track keeps its bests.
+        // Nothing of the map's progress moves; a run that ended leaves the track its bests and its recording.
         Assert.Equal(1, dump.GetProperty("unlocked").GetInt32());
-        Assert.True(s.GetProperty("best").GetInt32() > 0);
-        Assert.True(s.GetProperty("bestTime").GetInt32() >= 45);
-        Assert.True(File.Exists(Path.Combine(_root, "s", "replays", "survival-1.replay")));
+        if (ended)
+        {
+            Assert.True(s.GetProperty("best").GetInt32() > 0);
+            Assert.True(s.GetProperty("bestTime").GetInt32() >= 45);
+            Assert.True(File.Exists(Path.Combine(_root, "s", "replays", "survival-1.replay")));
+        }
+    }
+
+    [Fact]
+    public async Task ASurvivalRunNobodyPlaysEndsAtTheFifthBallAndKeepsItsTime()
+    {
+        var dump = await Run(["--mode", "survival", "--level", "1", "--headless", "--until-end", "--frames", "72000"], "idle");
+        Assert.Equal("completed", dump.GetProperty("status").GetString());
+        Assert.False(dump.GetProperty("win").GetBoolean());
+        Assert.Equal(5, dump.GetProperty("fallen").GetInt32());
+        var s = dump.GetProperty("survival");
+        Assert.Equal((int)s.GetProperty("time").GetDouble(), s.GetProperty("bestTime").GetInt32());
+        Assert.True(s.GetProperty("bestTime").GetInt32() > 0);
+        Assert.True(File.Exists(Path.Combine(_root, "idle", "replays", "survival-1.replay")));
+        Assert.Equal(1, dump.GetProperty("unlocked").GetInt32());
+        Assert.All(dump.GetProperty("stars").EnumerateArray(), star => Assert.Equal(0, star.GetInt32()));
     }
 
     [Fact]

@@ -17,10 +17,11 @@ public sealed class AdSceneTests : SceneTest
     {
         AdsSettings.LoadDelay = 0.5f;
         CUtils.SetAdmobAndroid(Rollburst.Util.CommonConst.ADMOB_ANDROID);
+        AdsTest.OfferAnAd();
         Open(GameScenes.Map);
         Assert.NotNull(AdmobController.instance);
         Assert.NotNull(PromoteController.instance);
-        StepSeconds(AdsSettings.LoadDelay + 0.1f);
+        AdsTest.LetAdsLoad();
 
         DialogController.instance!.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
         Step();

@@ -2,6 +2,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
+using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
 using Rollburst.Util.Helpers;
 
@@ -31,6 +32,7 @@ public sealed class AdsPolicyTests : AdsTest
     [Fact]
     public void The_first_dialog_of_a_fresh_install_shows_the_interstitial_loaded_at_wake_and_writes_the_time()
     {
+        OfferAnAd();
         StartServices();
         LetAdsLoad();
         Assert.True(Admob.normalInterstitial!.IsLoaded());
@@ -48,6 +50,7 @@ public sealed class AdsPolicyTests : AdsTest
     [Fact]
     public void Within_the_period_nothing_shows_or_is_stored_and_at_180_seconds_the_ad_loaded_after_the_last_close_shows()
     {
+        OfferAnAd();
         StartServices();
         LetAdsLoad();
         OpenDialog();
@@ -91,6 +94,7 @@ public sealed class AdsPolicyTests : AdsTest
     [Fact]
     public void An_interstitial_still_loading_is_dropped_for_a_fresh_request_and_the_period_restarts()
     {
+        OfferAnAd();
         StartServices();
         var loading = Admob.normalInterstitial!;
         Assert.True(loading.IsLoading);
@@ -130,6 +134,7 @@ public sealed class AdsPolicyTests : AdsTest
     [Fact]
     public void An_empty_ad_unit_never_loads_and_says_why_and_an_ad_asked_to_show_after_loading_shows_by_itself()
     {
+        OfferAnAd();
         StartServices();
         Admob.RequestInterstitial(true, false);
         LetAdsLoad();
@@ -141,6 +146,52 @@ public sealed class AdsPolicyTests : AdsTest
         LetAdsLoad();
         Assert.True(Ads.IsShowing);
         Assert.Equal(1, Ads.ShownCount);
+    }
+
+    [Fact]
+    public void Without_an_interstitial_promotion_the_load_fails_with_no_fill_and_no_dialog_shows_an_ad()
+    {
+        // A document whose only promotion is for the quit question, its picture cached.
+        var url = "http://127.0.0.1:9/quit.png";
+        Cache(url);
+        CPrefs.SetString(PromoteController.PROMOTES_KEY, Document(Entry("org.example.gems", type: 0, url: url)));
+        StartServices();
+        LetAdsLoad();
+
+        Assert.False(Admob.normalInterstitial!.IsLoaded());
+        Assert.Contains("HandleInterstitialFailedToLoad event received with message: no fill", LogLines);
+        foreach (var type in new[] { DialogType.Settings, DialogType.Pause, DialogType.Shop })
+        {
+            DialogController.instance!.ShowDialog(type, DialogShow.REPLACE_CURRENT);
+            Now = Now.AddSeconds(200);
+            LetAdsLoad();
+        }
+
+        Assert.Equal(0, Ads.ShownCount);
+        Assert.False(Ads.ShowFirstReadyInterstitial());
+        LetAdsLoad();
+        Assert.False(Ads.ShowFirstReadyInterstitial());
+        Assert.Equal(0, Ads.ShownCount);
+
+        // The period ran as always: each opening only asked for a fresh interstitial.
+        Assert.Equal(4, Admob.RequestCount);
+    }
+
+    [Fact]
+    public void When_the_period_falls_on_the_quit_question_the_ad_is_only_reloaded()
+    {
+        OfferAnAd();
+        StartServices();
+        LetAdsLoad();
+        var loaded = Admob.normalInterstitial!;
+        Assert.True(loaded.IsLoaded());
+
+        DialogController.instance!.ShowDialog(DialogType.QuitGame, DialogShow.REPLACE_CURRENT);
+
+        Assert.False(Ads.IsShowing);
+        Assert.Equal(2, Admob.RequestCount);
+        Assert.NotSame(loaded, Admob.normalInterstitial);
+        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime("show_ads"));
     }
 
     [Fact]
@@ -157,6 +208,7 @@ public sealed class AdsPolicyTests : AdsTest
     [Fact]
     public void While_an_ad_shows_game_time_stands_still_and_after_it_runs_again()
     {
+        OfferAnAd();
         StartServices();
         LetAdsLoad();
         Time.TimeScale = 1f;

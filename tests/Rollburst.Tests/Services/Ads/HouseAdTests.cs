@@ -25,6 +25,7 @@ public sealed class HouseAdTests : AdsTest
     [Fact]
     public void The_close_button_comes_after_two_seconds_and_only_then_Escape_closes_the_ad_and_not_the_dialog_under_it()
     {
+        OfferAnAd();
         StartServices();
         LetAdsLoad();
         var pause = Dialogs.GetDialog(DialogType.Pause)!;
@@ -55,24 +56,14 @@ public sealed class HouseAdTests : AdsTest
     }
 
     [Fact]
-    public void Without_promotions_the_ad_is_the_plain_card_and_a_promoted_app_brings_its_message_and_install()
+    public void The_ad_shows_the_promoted_app_and_its_install_button_opens_the_store_page()
     {
+        OfferAnAd("A new puzzle!");
         StartServices();
         LetAdsLoad();
         Assert.True(Ads.ShowFirstReadyInterstitial());
-        Assert.Null(Ads.overlay!.HouseAd!.Promote);
-        Assert.False(Ads.overlay.installButton!.GameObject.ActiveSelf);
-        Assert.Equal(AdOverlay.PLAIN_MESSAGE, Ads.overlay.message!.Content);
-        StepSeconds(2.1f);
-        TapNow(AdOverlay.CLOSE_NAME);
-        Assert.False(Ads.IsShowing);
-
-        var url = "http://127.0.0.1:9/feature.png";
-        Cache(url);
-        Promotions.ApplyPromotion(Document(Entry("org.example.puzzle", type: 1, message: "A new puzzle!", url: url)));
-        LetAdsLoad();
-        Assert.True(Ads.ShowFirstReadyInterstitial());
-        Assert.Equal("A new puzzle!", Ads.overlay.message.Content);
+        Assert.Equal(AD_PACKAGE, Ads.overlay!.HouseAd!.Promote.package);
+        Assert.Equal("A new puzzle!", Ads.overlay.message!.Content);
         Step();
         TapNow(AdOverlay.INSTALL_NAME);
 
@@ -81,38 +72,39 @@ public sealed class HouseAdTests : AdsTest
     }
 
     [Fact]
-    public void A_won_level_ends_with_an_interstitial_and_a_lost_one_with_a_rewarded_card_each_shown_over_the_dialog()
+    public void A_won_level_ends_with_an_interstitial_over_the_dialog_and_a_lost_one_with_no_ad()
     {
+        OfferAnAd();
         StartServices();
         LetAdsLoad();
 
         var won = ShowComplete(win: true);
-        Assert.Equal(AdKind.Interstitial, Ads.ShowingKind);
+        Assert.True(Ads.IsShowing);
         Assert.Same(won, Dialogs.current);
         StepSeconds(2.1f);
         TapNow(AdOverlay.CLOSE_NAME);
 
         LetAdsLoad();
         ShowComplete(win: false);
-        Assert.Equal(AdKind.Rewarded, Ads.ShowingKind);
-        Assert.Equal(AdOverlay.REWARDED_MESSAGE, Ads.overlay!.message!.Content);
-        Assert.Equal(2, Ads.ShownCount);
+        StepSeconds(1f);
+        Assert.False(Ads.IsShowing);
+        Assert.Equal(1, Ads.ShownCount);
     }
 
     [Fact]
-    public void The_end_of_level_ads_skip_a_slot_still_loading_and_show_nothing_once_ads_were_removed()
+    public void The_end_of_level_ad_skips_a_slot_still_loading_and_shows_nothing_once_ads_were_removed()
     {
+        OfferAnAd();
         StartServices();
         Assert.False(Ads.ShowFirstReadyInterstitial());
         LetAdsLoad();
 
         CUtils.SetRemoveAds(true);
         ShowComplete(win: true);
-        ShowComplete(win: false);
         Assert.False(Ads.IsShowing);
         Assert.Equal(0, Ads.ShownCount);
 
         CUtils.SetRemoveAds(false);
-        Assert.True(Ads.ShowFirstReadyRewarded());
+        Assert.True(Ads.ShowFirstReadyInterstitial());
     }
 }
