@@ -91,6 +91,5 @@ internal static class LevelWriter
     // The shortest text that reads back as the same float; -0 is written as 0.
     private static string Number(float f) => (f == 0f ? 0f : f).ToString("R", CultureInfo.InvariantCulture);
 
-    // Escaped as the serializer would, without its reflection (the build checks the game can be trimmed).
     private static string Quote(string text) => "\"" + System.Text.Json.JsonEncodedText.Encode(text).ToString() + "\"";
 }
