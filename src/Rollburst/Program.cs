@@ -122,6 +122,7 @@ internal static class Program
             UI.Editor.EditorSession.Open(editFile);
         }
 
+        Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.
