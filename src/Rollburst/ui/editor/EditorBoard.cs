@@ -400,9 +400,18 @@ internal sealed class EditorBoard : Behaviour
             var half = MathF.Min(LevelReader.FieldHalfWidth - 0.1f, (problem.Text.Length * LabelCharWidth / 2f) + 0.2f);
             var x = Math.Clamp(at.X, -LevelReader.FieldHalfWidth + half + 0.05f, LevelReader.FieldHalfWidth - half - 0.05f);
             var y = Math.Clamp(at.Y > 3.8f ? at.Y - LabelOffset : at.Y + LabelOffset, LabelLow, LabelHigh);
-            while (_placed.Exists(p => MathF.Abs(p.Y - y) < LabelHeight && MathF.Abs(p.X - x) < p.Z + half))
+            // Up a line while that one is taken, then down from where it started; a full board keeps the last try.
+            var start = y;
+            var step = LabelHeight;
+            for (var tries = 0; tries < 24 && _placed.Exists(p => MathF.Abs(p.Y - y) < LabelHeight && MathF.Abs(p.X - x) < p.Z + half); tries++)
             {
-                y = y + LabelHeight > LabelHigh ? y - LabelHeight : y + LabelHeight;
+                if (y + step > LabelHigh)
+                {
+                    step = -LabelHeight;
+                    y = start;
+                }
+
+                y += step;
             }
 
             _placed.Add(new Vector3(x, y, half));
