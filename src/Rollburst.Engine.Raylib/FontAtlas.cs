@@ -73,6 +73,9 @@ internal sealed unsafe class FontAtlas
             atlas.PlaceSheetAbove(sheet);
         }
 
+        // Text is drawn smaller than the size it was rasterised at: the mip chain is made here, on the worker,
+        // so the window's thread only uploads it.
+        ImageMipmaps(ref atlas._image);
         return atlas;
     }
 
@@ -81,7 +84,6 @@ internal sealed unsafe class FontAtlas
     {
         var texture = LoadTextureFromImage(_image);
         UnloadImage(_image);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = Size, GlyphCount = Count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
     }

@@ -90,9 +90,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         }
 
         FontAtlas.PlaceAbove(sheet, ref glyphs);
+        ImageMipmaps(ref glyphs);
         var texture = LoadTextureFromImage(glyphs);
         UnloadImage(glyphs);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         for (var i = 0; i < _font.GlyphCount; i++)
         {

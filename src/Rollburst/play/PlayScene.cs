@@ -61,13 +61,14 @@ internal static class PlayScene
         var controllers = new GameObject("SphereControllers");
         var controller = main.AddComponent<MainController>();
         controller.sphereControllersObject = controllers;
-        BuildCannon();
-        PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        var aim = BuildCannon();
+        var topBar = PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        aim.ceiling = topBar;
         BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
         Replay.ReplayBar.Build(camera.GetComponent<Camera>()!);
     }
 
-    private static void BuildCannon()
+    private static AimLine BuildCannon()
     {
         var mount = new GameObject("CannonMount");
         mount.Transform.Position = DefaultMountPosition;
@@ -82,9 +83,9 @@ internal static class PlayScene
         keys.shooter = shooter;
         var aim = new GameObject("AimLine").AddComponent<AimLine>();
         aim.shooter = shooter;
-        aim.keys = keys;
         aim.SortingLayer = PlayLook.LayerBall - 1;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
+        return aim;
     }
 
     // A flying ball that leaves the field (with a ball's width to spare) has missed.

@@ -96,7 +96,7 @@ internal sealed class PlayRecording
         // Pointer positions in full: two decimals would aim a replayed shot a hair off the recorded one.
         foreach (var e in Events)
         {
-            w.WriteLine(e.Kind is InputKind.Down or InputKind.Up or InputKind.Move or InputKind.Alt or InputKind.Wheel
+            w.WriteLine(e.Kind is InputKind.Down or InputKind.Up or InputKind.Move or InputKind.Alt or InputKind.RightDown or InputKind.RightUp or InputKind.Wheel
                 ? string.Create(c, $"{e.Frame} {e.Kind.ToString().ToLowerInvariant()} {e.X:R} {e.Y:R}")
                 : e.ToLine());
         }
