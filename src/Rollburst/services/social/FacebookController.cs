@@ -102,7 +102,7 @@ public class FacebookController : Behaviour
 
         if (!SocialSdk.IsInitialized)
         {
-            SocialSdk.Init(OnInitComplete, OnHideUnity);
+            SocialSdk.Init(OnInitComplete, OnGameShownChanged);
         }
     }
 
@@ -418,7 +418,7 @@ public class FacebookController : Behaviour
     /// <summary>Forgets the one-time log line (tests).</summary>
     internal static void ResetRun() => _reportedNotConfigured = false;
 
-    private void OnHideUnity(bool isGameShown) => Log.Info("Is game showing? " + (isGameShown ? "True" : "False"));
+    private void OnGameShownChanged(bool isGameShown) => Log.Info("Is game showing? " + (isGameShown ? "True" : "False"));
 
     private void OnInvitableFriends(GraphResult result)
     {
