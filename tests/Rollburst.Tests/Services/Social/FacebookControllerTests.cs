@@ -89,7 +89,7 @@ public sealed class FacebookControllerTests : SocialTest
     public void A_slow_friend_list_times_out_and_loads_nothing()
     {
         SocialSettings.Current = SocialSettings.Current.WithTimeout(TimeSpan.FromMilliseconds(300));
-        Server.On("GET", FriendsPath, FriendsJson(60), 200, TimeSpan.FromSeconds(2));
+        Server.On("GET", FriendsPath, FriendsJson(60), 200, TimeSpan.FromSeconds(30));
         var controller = LoggedInController();
 
         controller.GetInvitableFriends();
@@ -230,6 +230,7 @@ public sealed class FacebookControllerTests : SocialTest
     [Fact]
     public void A_friend_selector_with_bad_settings_logs_and_falls_back_or_sends_nothing()
     {
+        AllowError("JSON Parse error");
         var controller = LoggedInController();
         controller.FriendSelectorMax = "lots";
         controller.FriendSelectorFilters = "{\"not\": \"a list\"}";
