@@ -1,6 +1,5 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
-using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.UI.Scenes;
