@@ -105,6 +105,7 @@ public sealed class MapTests : SceneTest
         TapNow("map.level.4");
         var locked = Buttons()[3];
         Assert.Equal("Finish level 3 first to open level 4", Toast.instance!.Current);
+        Step();
         Assert.NotEqual(0f, locked.body!.AnchoredPosition.X);
         StepThroughFade();
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
