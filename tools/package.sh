@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds the game for players: a self-contained single-file program (ReadyToRun) with its content, a desktop
-# entry, an icon painted by the game and an installer, packed as dist/rollburst-VERSION-RID.tar.gz.
-# Usage: tools/package.sh [RID ...]   (default linux-x64; win-x64 and osx-arm64 cross-publish from here too)
+# Builds the game for players: a native program (Native AOT on Linux; a self-contained ReadyToRun single file
+# for other systems, or anywhere with ROLLBURST_BUILD=r2r) with its content, a desktop entry, an icon painted by
+# the game and an installer, packed as dist/rollburst-VERSION-RID.tar.gz. Trimming and AOT warnings fail it.
+# Usage: [ROLLBURST_BUILD=aot|r2r] tools/package.sh [RID ...]   (default linux-x64; win-x64 and osx-arm64
+# cross-publish from here as ReadyToRun)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
@@ -9,19 +11,24 @@ rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64)
 version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' src/Rollburst/Rollburst.csproj)
 mkdir -p dist
+build="${ROLLBURST_BUILD:-}"
 for rid in "${rids[@]}"; do
     ROLLBURST_RID=$rid
+    ROLLBURST_BUILD=$build
     # shellcheck source=publish-args.sh
     source tools/publish-args.sh
     read -r -a publish <<<"$ROLLBURST_PUBLISH_ARGS"
     name="rollburst-$version-$rid"
     stage="$(mktemp -d)/$name"
     out="$(mktemp -d)"
-    echo "publishing $rid" >&2
-    dotnet publish src/Rollburst/Rollburst.csproj "${publish[@]}" -p:DebugType=embedded -o "$out" >/dev/null
+    echo "publishing $rid ($ROLLBURST_BUILD)" >&2
+    if ! dotnet publish src/Rollburst/Rollburst.csproj "${publish[@]}" -p:DebugType=embedded -o "$out" >"$out.log" 2>&1; then
+        cat "$out.log" >&2
+        exit 1
+    fi
     mkdir -p "$stage"
-    # The program, its native libraries and its content; the API documentation files stay behind.
-    find "$out" -maxdepth 1 -type f ! -name '*.xml' ! -name '*.pdb' -exec cp {} "$stage/" \;
+    # The program, its native libraries and its content; documentation and debug symbols stay behind.
+    find "$out" -maxdepth 1 -type f ! -name '*.xml' ! -name '*.pdb' ! -name '*.dbg' -exec cp {} "$stage/" \;
     cp -r "$out/content" "$stage/content"
     exe="$stage/Rollburst"
     [ -f "$exe" ] || exe="$stage/Rollburst.exe"

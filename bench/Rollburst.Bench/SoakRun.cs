@@ -22,39 +22,50 @@ namespace Rollburst.Bench;
 /// A soak run: the built-in player plays level after level in one process, each level loaded through the scene
 /// flow as a player's choice would load it, and after each the run samples managed memory, the working set,
 /// open handles, threads and the engine's live objects. From the baseline level on, every later run of a level
-/// must keep the managed heap, the handles, the threads and the engine's objects within 5 % of that level's
-/// first run; the run fails otherwise. The working set is shown beside them but not judged: the runtime's
-/// tiered compiler keeps adding optimised code for a hundred levels or so before it settles.
-/// Usage: <c>soak [LEVELS] [BASELINE]</c> (defaults 100 and 10).
+/// with the same outcome (a won level leaves other things behind than a lost one) must keep the managed heap,
+/// the handles, the threads and the engine's objects within the tolerance (5 %, or the one given) of that
+/// level's first run with that outcome; the run fails otherwise. So does a level that never ends. Each level
+/// is played on a seed of its own, named with a level that never ends. The working set is shown beside them but
+/// not judged: the runtime's tiered compiler keeps adding optimised code for a hundred levels or so before it
+/// settles.
+/// Usage: <c>soak [LEVELS] [BASELINE] [TOLERANCE_PERCENT]</c> (defaults 100, 10 and 5).
 /// </summary>
 internal static class SoakRun
 {
     private const int MaxFramesPerLevel = 36_000;
     private const int FramesAfterEnd = 180;
+    private const string Timeout = "timeout";
 
     public static int Run(string[] args)
     {
         var levels = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         var baseline = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10;
+        var tolerance = (args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 5.0) / 100.0;
         var dir = Directory.CreateTempSubdirectory("rollburst-soak-").FullName;
         try
         {
             Start(dir);
             var playable = Enumerable.Range(1, CommonConst.TOTAL_LEVELS).Where(LevelReader.Exists).ToArray();
-            Console.WriteLine($"soak: {levels} levels over levels {playable[0]}..{playable[^1]}, baseline level {baseline}");
+            Console.WriteLine($"soak: {levels} levels over levels {playable[0]}..{playable[^1]}, baseline level {baseline}, tolerance {tolerance:P0}");
             Console.WriteLine("level  #  result  frames  managed_KiB  working_set_MiB  handles  threads  objects");
-            // Each level is compared with its own first run from the baseline on: levels differ in size.
-            var references = new Dictionary<int, Sample>();
+            // Each level is compared with its own first run with the same outcome from the baseline on: levels
+            // differ in size, and so do a won and a lost end.
+            var references = new Dictionary<(int, string), Sample>();
             var failures = new List<string>();
             for (var n = 1; n <= levels; n++)
             {
                 var level = playable[(n - 1) % playable.Length];
+                Rng.Seed(n);
                 var (result, frames) = Play(level);
                 var sample = Sample.Take();
                 Console.WriteLine($"{n,5} {level,2}  {result,-6} {frames,7} {sample.ManagedKiB,12} {sample.WorkingSetMiB,16} {sample.Handles,8} {sample.Threads,8} {sample.Objects,8}");
-                if (n >= baseline && !references.TryAdd(level, sample))
+                if (result == Timeout)
                 {
-                    failures.AddRange(references[level].GrowthTo(sample, n));
+                    failures.Add($"level {n}: level {level} (seed {n}) did not end in {MaxFramesPerLevel} frames");
+                }
+                else if (n >= baseline && !references.TryAdd((level, result), sample))
+                {
+                    failures.AddRange(references[(level, result)].GrowthTo(sample, n, tolerance));
                 }
             }
 
@@ -63,7 +74,7 @@ internal static class SoakRun
                 Console.WriteLine("soak: " + failure);
             }
 
-            Console.WriteLine(failures.Count == 0 ? "soak: flat" : $"soak: {failures.Count} samples grew");
+            Console.WriteLine(failures.Count == 0 ? "soak: flat" : $"soak: {failures.Count} failures");
             return failures.Count == 0 ? 0 : 1;
         }
         finally
@@ -93,7 +104,7 @@ internal static class SoakRun
         SceneManager.LoadScene(GameScenes.Play);
         var frames = 0;
         var ended = -1;
-        var result = "timeout";
+        var result = Timeout;
         while (frames < MaxFramesPerLevel && (ended < 0 || frames - ended < FramesAfterEnd))
         {
             EngineLoop.Step();
@@ -156,14 +167,14 @@ internal static class SoakRun
             return count;
         }
 
-        public IEnumerable<string> GrowthTo(Sample later, int n)
+        public IEnumerable<string> GrowthTo(Sample later, int n, double tolerance)
         {
-            if (Grew(ManagedKiB, later.ManagedKiB, 0.05))
+            if (Grew(ManagedKiB, later.ManagedKiB, tolerance))
             {
                 yield return $"level {n}: managed memory {ManagedKiB} -> {later.ManagedKiB} KiB";
             }
 
-            if (Grew(Handles, later.Handles, 0.05))
+            if (Grew(Handles, later.Handles, tolerance))
             {
                 yield return $"level {n}: handles {Handles} -> {later.Handles}";
             }
@@ -173,7 +184,7 @@ internal static class SoakRun
                 yield return $"level {n}: threads {Threads} -> {later.Threads}";
             }
 
-            if (Grew(Objects, later.Objects, 0.05))
+            if (Grew(Objects, later.Objects, tolerance))
             {
                 yield return $"level {n}: engine objects {Objects} -> {later.Objects}";
             }

@@ -28,6 +28,8 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.LeftControl, Key.Ctrl), (KeyboardKey.RightControl, Key.Ctrl),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
     ];
 
     private readonly InputQueue _queue = new();
@@ -75,6 +77,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         CollectKeys();
+        CollectText();
     }
 
     /// <inheritdoc/>
@@ -120,6 +123,24 @@ internal sealed class RaylibInput : IInputSource
         }
     }
 
+    // Typed characters, as the keyboard layout gives them; control characters are keys, not text.
+    private void CollectText()
+    {
+        System.Text.StringBuilder? typed = null;
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c >= 32 && c != 127)
+            {
+                (typed ??= new()).Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        if (typed is not null)
+        {
+            _queue.Add(new InputEvent(0, InputKind.Text, 0f, 0f, Name: typed.ToString()));
+        }
+    }
+
     private void CollectKeys()
     {
         // raylib queues every key that went down, also one already up again by the end of the frame.
@@ -131,14 +152,30 @@ internal sealed class RaylibInput : IInputSource
 
         // A window that loses focus never hears its keys come up: let them go now, so none stays held.
         var focused = IsWindowFocused();
-        foreach (var (from, to) in Keys)
+        // Two keys may stand for one (either Control key): it is held while any of them is down.
+        for (var i = 0; i < Keys.Length; i++)
         {
-            if (focused && (_pressed.Contains(from) || IsKeyPressed(from)) && _held.Add(to))
+            var to = Keys[i].To;
+            if (i > 0 && Keys[i - 1].To == to)
+            {
+                continue;
+            }
+
+            var pressed = false;
+            var down = false;
+            for (var j = i; j < Keys.Length && Keys[j].To == to; j++)
+            {
+                var from = Keys[j].From;
+                pressed |= _pressed.Contains(from) || IsKeyPressed(from);
+                down |= IsKeyDown(from);
+            }
+
+            if (focused && pressed && _held.Add(to))
             {
                 _queue.Add(new InputEvent(0, InputKind.KeyDown, 0f, 0f, to));
             }
 
-            if ((!focused || !IsKeyDown(from)) && _held.Remove(to))
+            if ((!focused || !down) && _held.Remove(to))
             {
                 _queue.Add(new InputEvent(0, InputKind.KeyUp, 0f, 0f, to));
             }

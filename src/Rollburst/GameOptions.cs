@@ -8,7 +8,7 @@ internal sealed class GameOptions
 {
     public const string Usage = """
         usage: Rollburst [options]
-          --scene home|map|play   first scene
+          --scene home|map|play|editor   first scene
           --level N               current level before the first scene (1-50)
           --headless              no window: fixed 1/60 s steps as fast as possible, no audio
           --frames N              quit after N frames
@@ -16,7 +16,9 @@ internal sealed class GameOptions
           --seed N                seed of the random numbers
           --data-dir DIR          folder of the stored preferences, picture cache and log
           --levels-dir DIR        load level records from DIR
-          --input FILE            scripted input (frame down|up|move x y | frame key|keydown|keyup NAME | frame tap NAME)
+          --level-file FILE       play the level file FILE (starts the play scene)
+          --edit FILE             open the level file FILE in the editor (starts the editor)
+          --input FILE            scripted input (frame down|up|move x y | frame key|keydown|keyup NAME | frame tap NAME | frame text STRING)
           --record FILE           write the player's input in the same format
           --screenshot FILE       save the last frame as PNG (window only)
           --size WxH              window size (default 540x960)
@@ -49,6 +51,12 @@ internal sealed class GameOptions
     public string? DataDir { get; set; }
 
     public string? LevelsDir { get; private set; }
+
+    /// <summary>A level file to play in place of the numbered levels (--level-file), or null.</summary>
+    public string? LevelFile { get; private set; }
+
+    /// <summary>A level file to open in the editor (--edit), or null.</summary>
+    public string? EditFile { get; private set; }
 
     public string? InputFile { get; private set; }
 
@@ -127,9 +135,9 @@ internal sealed class GameOptions
                 {
                     case "--scene":
                         var scene = Value();
-                        if (scene is not ("home" or "map" or "play"))
+                        if (scene is not ("home" or "map" or "play" or "editor"))
                         {
-                            throw new FormatException($"--scene expects home, map or play, not '{scene}'");
+                            throw new FormatException($"--scene expects home, map, play or editor, not '{scene}'");
                         }
 
                         o.Scene = scene;
@@ -140,6 +148,8 @@ internal sealed class GameOptions
                     case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--levels-dir": o.LevelsDir = ExistingDirectory(arg, Value()); break;
+                    case "--level-file": o.LevelFile = ExistingFile(arg, Value()); break;
+                    case "--edit": o.EditFile = ExistingFile(arg, Value()); break;
                     case "--input": o.InputFile = ExistingFile(arg, Value()); break;
                     case "--record": o.RecordFile = Value(); break;
                     case "--screenshot": o.Screenshot = Value(); break;

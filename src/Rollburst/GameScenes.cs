@@ -6,18 +6,20 @@ using Rollburst.UI.Art;
 
 namespace Rollburst;
 
-/// <summary>The game's scenes by build index: 0 home, 1 map, 2 play.</summary>
+/// <summary>The game's scenes by build index: 0 home, 1 map, 2 play, 3 the level editor.</summary>
 internal static class GameScenes
 {
     public const int Home = 0;
     public const int Map = 1;
     public const int Play = 2;
+    public const int Editor = 3;
 
     public static void RegisterAll()
     {
         SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
         SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
         SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
+        SceneManager.Register(Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
     }
 
     // Every scene gets the toast and the dialog layer over what it builds itself.
@@ -46,6 +48,7 @@ internal static class GameScenes
     {
         "home" => Home,
         "map" => Map,
+        "editor" => Editor,
         _ => Play,
     };
 }

@@ -111,7 +111,17 @@ internal static class Program
         Play.Replay.PlaySession.Date = options.Date;
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level ? "play" : "home"));
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        if (options.LevelFile is { } levelFile)
+        {
+            Play.Level.CustomLevel.PlayFile(levelFile);
+        }
+
+        if (options.EditFile is { } editFile)
+        {
+            UI.Editor.EditorSession.Open(editFile);
+        }
+
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.

@@ -137,12 +137,30 @@ internal static class RunStats
         Services.Social.SocialDump.Write(w);
         Services.Ads.AdsDump.Write(w);
         Services.Promotion.PromotesDump.Write(w);
+        UI.Editor.EditorController.WriteDump(w);
+        WriteMyLevels(w);
         if (Played is not null)
         {
             WritePlayState(w);
         }
 
         w.WriteEndObject();
+    }
+
+    /// <summary>The player's own saved levels with their stored bests.</summary>
+    private static void WriteMyLevels(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("myLevels");
+        foreach (var e in Progress.Levels.MyLevels.List())
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteNumber("best", e.BestScore);
+            w.WriteNumber("stars", e.Stars);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
     }
 
     /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>

@@ -10,7 +10,7 @@ internal sealed class BalanceOptions
           --levels LIST      levels to play, e.g. 1-50 or 3,7,10-12 (default 1-50)
           --seeds N          runs per level (default 20)
           --first-seed N     the first seed; a level plays seeds N..N+seeds-1 (default 1)
-          --frames N         frame limit of a run; a level not ended by then counts as lost (default 72000)
+          --frames N         frame limit of a run; a level not ended by then is a failure, named on stderr (default 72000)
           --jobs N           runs at once (default: the number of cores)
           --game DLL         the game to run (default src/Rollburst/bin/Release/net10.0/Rollburst.dll)
           --levels-dir DIR   play level records from DIR instead of the built-in ones

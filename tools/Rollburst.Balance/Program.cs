@@ -50,6 +50,13 @@ internal static class Program
             Console.Error.WriteLine($"balance: level {failed.Level} seed {failed.Seed}: {failed.Error}");
         }
 
+        // A run that reached the frame limit is a level that never ended: a fault of the game, not a loss.
+        var stuck = results.Where(r => !r.Ended && r.Error is null).ToList();
+        foreach (var r in stuck)
+        {
+            Console.Error.WriteLine($"balance: level {r.Level} seed {r.Seed}: did not end in {options.Frames} frames");
+        }
+
         if (options.RunsFile is not null)
         {
             File.WriteAllLines(options.RunsFile, ["level,seed,won,score,stars,frames,fallen,error", .. stats.SelectMany(l => l.Runs).Select(Csv)]);
@@ -61,7 +68,7 @@ internal static class Program
         File.WriteAllText(Path.Combine(outDir, TableFile), markdown);
         Console.WriteLine(markdown);
         Console.WriteLine($"written: {Path.Combine(outDir, TableFile)}, {Path.Combine(outDir, ChartFile)}");
-        return results.Any(r => r.Error is not null) ? 1 : 0;
+        return results.Any(r => r.Error is not null) || stuck.Count > 0 ? 1 : 0;
     }
 
     private static async Task<List<RunResult>> PlayAll(GameRunner runner, BalanceOptions options, Stopwatch clock)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
 
@@ -160,8 +161,12 @@ public static class Resources
         return set;
     }
 
-    /// <summary>A JSON resource deserialised to <typeparamref name="T"/>, or null when missing or malformed.</summary>
-    public static T? LoadJson<T>(string name, JsonSerializerOptions? options = null)
+    /// <summary>
+    /// A JSON resource deserialised to <typeparamref name="T"/> through <paramref name="typeInfo"/> (from a
+    /// source-generated <see cref="System.Text.Json.Serialization.JsonSerializerContext"/>), or null when missing
+    /// or malformed.
+    /// </summary>
+    public static T? LoadJson<T>(string name, JsonTypeInfo<T> typeInfo)
         where T : class
     {
         var text = LoadText(name);
@@ -172,7 +177,7 @@ public static class Resources
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options);
+            return JsonSerializer.Deserialize(text, typeInfo);
         }
         catch (JsonException e)
         {

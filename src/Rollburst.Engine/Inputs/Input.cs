@@ -16,6 +16,7 @@ public static class Input
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> Released = [];
     private static readonly List<InputEvent> DueReleases = [];
+    private static readonly System.Text.StringBuilder Typed = new();
     private static readonly List<InputEvent> Side = [];
     private static TextWriter? _recorder;
     private static IInputSource? _exclusive;
@@ -40,6 +41,9 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels (y downwards).</summary>
     public static Vector2 PointerPosition => Screen.DesignToScreen(PointerDesignPosition);
+
+    /// <summary>Characters typed this frame, in order (empty when none); for the text field that has the keyboard.</summary>
+    public static string TypedText => Typed.Length == 0 ? string.Empty : Typed.ToString();
 
     /// <summary>True in the frame the back key (Escape) was pressed; false for everyone while the keyboard is captured.</summary>
     public static bool BackPressed => KeyboardOwner is null && Pressed.Contains(Key.Escape);
@@ -171,6 +175,7 @@ public static class Input
         PointerMoved = false;
         Pressed.Clear();
         Released.Clear();
+        Typed.Clear();
         FrameEvents.Clear();
         for (var i = 0; i < DueReleases.Count; i++)
         {
@@ -214,6 +219,7 @@ public static class Input
         Pressed.Clear();
         Held.Clear();
         Released.Clear();
+        Typed.Clear();
         DueReleases.Clear();
         PointerHeld = PointerDown = PointerUp = AltPressed = PointerMoved = false;
         WheelDelta = 0;
@@ -275,6 +281,9 @@ public static class Input
                     Pressed.Add(e.Key);
                 }
 
+                break;
+            case InputKind.Text:
+                Typed.Append(e.Name);
                 break;
             case InputKind.KeyUp:
                 if (Held.Remove(e.Key))

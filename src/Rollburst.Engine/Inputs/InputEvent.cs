@@ -6,7 +6,7 @@ namespace Rollburst.Engine.Inputs;
 /// <param name="X">Pointer x in design pixels.</param>
 /// <param name="Y">Pointer y in design pixels, or wheel notches.</param>
 /// <param name="Key">The key of a <see cref="InputKind.Key"/>, <see cref="InputKind.KeyDown"/> or <see cref="InputKind.KeyUp"/> event.</param>
-/// <param name="Name">The element name of a <see cref="InputKind.Tap"/> event.</param>
+/// <param name="Name">The element name of a <see cref="InputKind.Tap"/> event, or the characters of a <see cref="InputKind.Text"/> event.</param>
 public readonly record struct InputEvent(int Frame, InputKind Kind, float X, float Y, Key Key = Key.None, string? Name = null)
 {
     /// <summary>The event as one line of the scripted-input format.</summary>
@@ -14,6 +14,7 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
     {
         InputKind.Key or InputKind.KeyDown or InputKind.KeyUp => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {Key}"),
         InputKind.Tap => FormattableString.Invariant($"{Frame} tap {Name}"),
+        InputKind.Text => FormattableString.Invariant($"{Frame} text {Name}"),
         _ => FormattableString.Invariant($"{Frame} {Kind.ToString().ToLowerInvariant()} {X:0.##} {Y:0.##}"),
     };
 
@@ -21,7 +22,7 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
     public static bool IsKeyKind(InputKind kind) => kind is InputKind.Key or InputKind.KeyDown or InputKind.KeyUp;
 
     /// <summary>
-    /// Parses one line ("frame kind x y", "frame key|keydown|keyup NAME" or "frame tap NAME"); null with a
+    /// Parses one line ("frame kind x y", "frame key|keydown|keyup NAME", "frame tap NAME" or "frame text STRING"); null with a
     /// reason when it is malformed.
     /// </summary>
     public static InputEvent? Parse(string line, out string? error)
@@ -50,6 +51,13 @@ public readonly record struct InputEvent(int Frame, InputKind Kind, float X, flo
             }
 
             return new InputEvent(frame, kind, 0, 0, key);
+        }
+
+        // Everything after the kind and one space is the text, spaces included.
+        if (kind == InputKind.Text)
+        {
+            var start = line.IndexOf(parts[1], StringComparison.Ordinal) + parts[1].Length + 1;
+            return new InputEvent(frame, kind, 0, 0, Name: line[Math.Min(start, line.Length)..]);
         }
 
         if (kind == InputKind.Tap)

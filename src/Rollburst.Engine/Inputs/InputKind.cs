@@ -32,4 +32,7 @@ public enum InputKind
 
     /// <summary>A held key was released.</summary>
     KeyUp,
+
+    /// <summary>Characters typed, in <see cref="InputEvent.Name"/>: what a text field takes.</summary>
+    Text,
 }

@@ -68,4 +68,19 @@ public enum Key
 
     /// <summary>End (end of a list).</summary>
     End,
+
+    /// <summary>Delete.</summary>
+    Delete,
+
+    /// <summary>Either Control key (held, it makes a letter a command: Ctrl+Z).</summary>
+    Ctrl,
+
+    /// <summary>Either Shift key.</summary>
+    Shift,
+
+    /// <summary>Letter Z (undo with Ctrl).</summary>
+    Z,
+
+    /// <summary>Letter Y (redo with Ctrl).</summary>
+    Y,
 }

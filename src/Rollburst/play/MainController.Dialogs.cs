@@ -1,3 +1,4 @@
+using Rollburst.Play.Level;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play;
@@ -27,7 +28,8 @@ internal sealed partial class MainController
     {
         if (DialogController.instance is { } dialogs)
         {
-            dialogs.onBackWithoutDialog = OpenPause;
+            // A level tried from the editor goes straight back to it on Escape.
+            dialogs.onBackWithoutDialog = CustomLevel.FromEditor ? BackToEditor : OpenPause;
         }
     }
 

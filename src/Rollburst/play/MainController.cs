@@ -8,6 +8,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
+using Rollburst.Progress.Levels;
 using Rollburst.Services;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Scenes;
@@ -125,14 +126,16 @@ internal sealed partial class MainController : BaseController
         if (isWin)
         {
             numStars = progress?.GetReachedTarget() ?? 0;
-            wonCoins = WinReward(numStars);
+
+            // A player's own level earns no coins: an easy one made for it would print them.
+            wonCoins = CustomLevel.Active ? 0 : WinReward(numStars);
         }
 
         // The result reaches the disk in one write before anything tells of it: a game killed on any later
         // frame keeps the stars, the unlock and the coins together (or, after a loss, the attempt).
         CPrefs.SaveTogether(StoreResult);
-        Log.Info($"level {level} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
-        if (isWin)
+        Log.Info($"level {(CustomLevel.Active ? CustomLevel.Source : level)} ended: {(isWin ? "won" : "lost")} with {numBallFallHoles} balls in the hole");
+        if (isWin && !CustomLevel.Active)
         {
             var label = level.ToString(CultureInfo.InvariantCulture);
             Analytics.LogEvent("Level", "Complete", label, Utils.GetNumAttempts(level));
@@ -162,6 +165,17 @@ internal sealed partial class MainController : BaseController
             return;
         }
 
+        // A level from a file keeps its best under its content's hash, never a numbered level's progress.
+        if (CustomLevel.Active)
+        {
+            if (CustomLevel.Key is { } key)
+            {
+                MyLevels.RecordBest(key, (int)(progress?.Current ?? 0f), numStars);
+            }
+
+            return;
+        }
+
         LevelController.SetNumStar(level, numStars);
 
         // The last level has no level after it to unlock.
@@ -187,7 +201,7 @@ internal sealed partial class MainController : BaseController
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
-        var loaded = LevelReader.Load(level, out loadError);
+        var loaded = CustomLevel.Active ? CustomLevel.Load(out loadError) : LevelReader.Load(level, out loadError);
         if (loaded is null)
         {
             RefuseLevel(loadError!);
@@ -212,6 +226,12 @@ internal sealed partial class MainController : BaseController
         }
 
         Timer.Schedule(this, 1f, PlayLevelMusic);
+        if (CustomLevel.Active)
+        {
+            // A player's own level counts nothing of the numbered levels' progress.
+            return;
+        }
+
         ShowTips(level, attacks);
 
         // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
@@ -251,5 +271,12 @@ internal sealed partial class MainController : BaseController
         Invoke(ReturnToMap, REFUSED_MESSAGE_TIME);
     }
 
-    private void ReturnToMap() => CUtils.LoadScene(GameScenes.Map, true);
+    private void ReturnToMap() => CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, true);
+
+    /// <summary>Leaves a level played from the editor for the editor, with the edit as it was.</summary>
+    public void BackToEditor()
+    {
+        Time.TimeScale = 1f;
+        CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+    }
 }

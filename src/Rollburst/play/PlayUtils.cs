@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
@@ -28,6 +29,12 @@ internal sealed class PlayUtils : Behaviour
 
     /// <summary>Where a bomb of the rain starts, from its target: up, to the left and nearer the viewer.</summary>
     public static readonly Vector3 RainStart = new(-3f, 8f, -4f);
+
+    /// <summary>
+    /// Longest a rain may hold the cannon, in game seconds: six bombs and their waits take a few seconds, but a
+    /// board that never goes quiet for long would keep a rain waiting for its next bomb.
+    /// </summary>
+    public const float RAIN_LIMIT = 30f;
 
     private static readonly WaitForSeconds PollWait = new(RAIN_POLL);
     private static readonly WaitForSeconds GapWait = new(RAIN_GAP);
@@ -140,8 +147,15 @@ internal sealed class PlayUtils : Behaviour
         numDroppingBomb++;
         var lastBombTime = 0f;
         var dropped = 0;
+        var start = Time.GameTime;
         while (GetTotalBalls() > 0)
         {
+            if (Time.GameTime - start > RAIN_LIMIT)
+            {
+                Log.Warn($"a rain of bombs dropped {dropped} of {RAIN_BOMBS} bombs in {RAIN_LIMIT:0} s; it ends");
+                break;
+            }
+
             if (GameState.IsNormal() && Time.GameTime - lastBombTime >= RAIN_GAP)
             {
                 DropBomb(ChooseRainTarget(GetPositions()));

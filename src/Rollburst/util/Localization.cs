@@ -48,7 +48,7 @@ public static class Localization
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? [];
+            return JsonSerializer.Deserialize(text, LocalizationJsonContext.Default.DictionaryStringString) ?? [];
         }
         catch (JsonException e)
         {

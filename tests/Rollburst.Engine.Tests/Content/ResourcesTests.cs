@@ -17,7 +17,7 @@ public sealed class ResourcesTests : EngineTest, IDisposable
         Resources.ContentRoot = Path.Combine(_root, "content");
     }
 
-    private sealed record LevelRecord(string Name, int Speed);
+    internal sealed record LevelRecord(string Name, int Speed);
 
     public new void Dispose()
     {
@@ -31,12 +31,12 @@ public sealed class ResourcesTests : EngineTest, IDisposable
     public void Text_and_json_load_by_name_and_missing_or_broken_ones_give_null_with_a_log_line()
     {
         using var log = new LogCapture();
-        Assert.Equal(new LevelRecord("one", 2), Resources.LoadJson<LevelRecord>("levels/Level_1"));
+        Assert.Equal(new LevelRecord("one", 2), Resources.LoadJson("levels/Level_1", ContentJsonContext.Default.LevelRecord));
         Assert.Contains("\"one\"", Resources.LoadText("levels/Level_1"), StringComparison.Ordinal);
 
         Assert.Null(Resources.LoadText("levels/Level_99"));
         Assert.True(log.Has("'levels/Level_99'"));
-        Assert.Null(Resources.LoadJson<LevelRecord>("levels/Broken"));
+        Assert.Null(Resources.LoadJson("levels/Broken", ContentJsonContext.Default.LevelRecord));
         Assert.True(log.Has("not valid JSON"));
         Assert.Null(Resources.LoadBytes("levels/Level_1", ".png"));
     }
@@ -64,7 +64,7 @@ public sealed class ResourcesTests : EngineTest, IDisposable
         Directory.CreateDirectory(extra);
         File.WriteAllText(Path.Combine(extra, "Level_1.json"), """{"Name":"mounted","Speed":5}""");
         Resources.Mount("levels", extra);
-        Assert.Equal("mounted", Resources.LoadJson<LevelRecord>("levels/Level_1")!.Name);
+        Assert.Equal("mounted", Resources.LoadJson("levels/Level_1", ContentJsonContext.Default.LevelRecord)!.Name);
         Assert.Null(Resources.LoadText("levels/../secret"));
     }
 

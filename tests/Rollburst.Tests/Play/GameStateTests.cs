@@ -46,4 +46,26 @@ public sealed class GameStateTests
         GameState.Init();
         Assert.Equal([GameState.State.Normal], GameState.States);
     }
+
+    [Fact]
+    public void Only_entries_past_their_limit_expire_first_one_first_and_init_restores_the_limits()
+    {
+        GameState.Init();
+        GameState.BeginReversing();
+        GameState.BeginFlying();
+        GameState.BeginFlying();
+        GameState.SetLimit(GameState.State.Reversing, 100f);
+
+        Assert.False(GameState.ExpireOverdue(GameState.GetLimit(GameState.State.Flying) - 0.1f, out _, out _));
+        Assert.True(GameState.ExpireOverdue(7f, out var state, out var age));
+        Assert.Equal(GameState.State.Flying, state);
+        Assert.Equal(7f, age);
+        Assert.True(GameState.ExpireOverdue(7f, out state, out _));
+        Assert.Equal(GameState.State.Flying, state);
+        Assert.False(GameState.ExpireOverdue(7f, out _, out _));
+        Assert.Equal([GameState.State.Normal, GameState.State.Reversing], GameState.States);
+
+        GameState.Init();
+        Assert.Equal(30f, GameState.GetLimit(GameState.State.Reversing));
+    }
 }

@@ -26,6 +26,9 @@ public abstract class UiTest : GameTest
 
     protected void Key(Key key) => _queued.Add(new InputEvent(0, InputKind.Key, 0f, 0f, key));
 
+    /// <summary>Queues <paramref name="e"/> for the next step, as a line of a script would give it.</summary>
+    protected void Queue(InputEvent e) => _queued.Add(e);
+
     /// <summary>Taps <paramref name="name"/> and steps until the press and release have both been handled.</summary>
     protected void TapNow(string name)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
@@ -20,6 +22,12 @@ namespace Rollburst.Play.Cannon;
 internal sealed class BallShooter : Behaviour
 {
     public const float MOVE_TIME = 0.2f;
+
+    /// <summary>
+    /// Longest the cannon may stay busy moving or swapping its balls, in game seconds. Either takes
+    /// <see cref="MOVE_TIME"/>; one whose end never came (its ball gone mid-move) would keep the cannon from firing.
+    /// </summary>
+    public const float BUSY_LIMIT = 1f;
 
     public static BallShooter? instance;
 
@@ -47,6 +55,9 @@ internal sealed class BallShooter : Behaviour
     public bool isReplacing;
     public bool isExchanging;
     public ApplyUpdate? applyUpdate;
+
+    // When the running move or swap began.
+    private float _busySince;
 
     /// <summary>Shots fired this level.</summary>
     public int shots;
@@ -161,6 +172,7 @@ internal sealed class BallShooter : Behaviour
     public void ReplaceBall()
     {
         isReplacing = true;
+        _busySince = Time.GameTime;
         if (slots[1].sphere is not { } next)
         {
             OnReplaceBallComplete();
@@ -177,7 +189,7 @@ internal sealed class BallShooter : Behaviour
 
     public void OnReplaceBallComplete()
     {
-        slots[0].sphere = slots[1].sphere;
+        slots[0].sphere = Sphere.Exists(slots[1].sphere) ? slots[1].sphere : null;
         slots[1].sphere = null;
         SpawnBalls();
         isReplacing = false;
@@ -193,6 +205,7 @@ internal sealed class BallShooter : Behaviour
         }
 
         isExchanging = true;
+        _busySince = Time.GameTime;
         Tween.MoveTo(second.GameObject, new TweenOptions { Position = slots[0].transform.Position, Time = MOVE_TIME });
         Tween.MoveTo(first.GameObject, new TweenOptions { Position = slots[1].transform.Position, Time = MOVE_TIME });
         slots[0].sphere = second;
@@ -263,6 +276,8 @@ internal sealed class BallShooter : Behaviour
 
     protected override void Update()
     {
+        EndOverdueMove();
+
         // The press must reach the relay before this frame's firing check.
         uiEvent?.Poll();
         if (!Input.PointerHeld || isCannonPointerDown || Input.IsPointerOverUI() || !CanFire())
@@ -310,6 +325,24 @@ internal sealed class BallShooter : Behaviour
             applyUpdate = null;
             GameState.EndFlying();
         });
+    }
+
+    private void EndOverdueMove()
+    {
+        if (!(isReplacing || isExchanging) || Time.GameTime - _busySince <= BUSY_LIMIT)
+        {
+            return;
+        }
+
+        Log.Warn($"the cannon's {(isReplacing ? "move" : "swap")} of its balls did not end in {BUSY_LIMIT:0} s; ended it");
+        if (isReplacing)
+        {
+            OnReplaceBallComplete();
+        }
+        else
+        {
+            EndExchange();
+        }
     }
 
     private void EndExchange()

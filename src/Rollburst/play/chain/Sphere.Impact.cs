@@ -169,6 +169,9 @@ internal partial class Sphere
         var front = GetPosition(x, 1, CONTACT_DISTANCE, ref p);
         p = x.pathIndex;
         var back = GetPosition(x, -1, CONTACT_DISTANCE, ref p);
+        // A place off the track (past the hole, or before the entry) could never be joined: the ball goes to the
+        // other side of the ball it hit, where there is room.
+        bool? side = front is null && back is not null ? false : back is null && front is not null ? true : null;
         if (front is not { } f || back is not { } b)
         {
             var u = Vector3.Normalize(x.destination - x.Transform.Position);
@@ -181,7 +184,7 @@ internal partial class Sphere
             b = x.Transform.Position - (u * CONTACT_DISTANCE);
         }
 
-        var ahead = LandsAhead(position, flyingDirection, f, b);
+        var ahead = side ?? LandsAhead(position, flyingDirection, f, b);
         var c = x.controller!;
         int index;
         if (ahead)

@@ -83,6 +83,15 @@ internal partial class Sphere
                 replacingPusher = true;
             }
 
+            if (follower.isBackwarding)
+            {
+                // So does a backward push: this head rolls back with the section and ends the push with it.
+                follower.isBackwarding = false;
+                isBackwarding = true;
+                speedBeforeBackwarding = follower.speedBeforeBackwarding;
+                direction = follower.direction;
+            }
+
             SetSpeed(follower.speed);
             if (pendingReplacingPusher)
             {

@@ -149,28 +149,6 @@ internal sealed partial class SphereController
                 Stop(t);
             }
         }
-
-        RestartLastPusher();
-    }
-
-    /// <summary>
-    /// After the last wave no section comes to push a standing rear section, so one that ends in a pusher and
-    /// stands still (it took over the speed of stopped balls) sets off again at the level's speed instead of
-    /// waiting for ever.
-    /// </summary>
-    private void RestartLastPusher()
-    {
-        if (!completeSpawning || spheres.Count == 0 || spheres[^1] is not { type: Sphere.Type.Pusher } last)
-        {
-            return;
-        }
-
-        var h = last.GetHead();
-        if (Sphere.IsStanding(h.speed) && h.direction == 1 && !h.pushing && !h.isBackwarding && !h.replacingPusher)
-        {
-            h.tweeningTo = null;
-            h.SetSpeed(defaultSpeed);
-        }
     }
 
     /// <summary>A bomb hit <paramref name="x"/>: the balls around it explode together on a later frame.</summary>

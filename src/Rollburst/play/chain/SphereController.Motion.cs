@@ -29,7 +29,8 @@ internal sealed partial class SphereController
         Stop(tail);
         Timer.Schedule(this, REVERSE_DELAY, () =>
         {
-            if (Sphere.Exists(tail) && tail.follower is null)
+            // Nothing left behind the section (the section it was to close up with is gone): it stays stopped.
+            if (Sphere.Exists(tail) && tail.follower is null && tail.GetPrevious() is not null)
             {
                 DoReverse(tail);
             }
@@ -103,6 +104,7 @@ internal sealed partial class SphereController
             r.SetSpeed(Sphere.IsStanding(rest) ? 0f : rest);
         }
 
+        var head = f.GetHead();
         for (Sphere? s = f; s is not null; s = s.leader)
         {
             s.tweeningTo = r.tweeningTo;
@@ -134,6 +136,14 @@ internal sealed partial class SphereController
             }
         }
 
+        if (r.isBackwarding && !head.isBackwarding)
+        {
+            // The backward push belongs to the head: the joined section's head ends it when the push ends.
+            head.isBackwarding = true;
+            head.speedBeforeBackwarding = r.speedBeforeBackwarding;
+        }
+
+        r.isBackwarding = false;
         r.leader = f;
         if (reversing)
         {
@@ -162,6 +172,87 @@ internal sealed partial class SphereController
             {
                 OnSectionsMeet(r, f);
             }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the rear section of the track going where nothing else would: a section rolling back with nothing
+    /// behind it to meet stops, and a rear section standing where nothing will push it sets off again.
+    /// </summary>
+    private void KeepRearGoing()
+    {
+        if (spheres.Count == 0 || spheres[^1] is not { status: Sphere.Status.Moving } tail)
+        {
+            return;
+        }
+
+        var head = tail.GetHead();
+        if (head.direction == -1 && !head.isBackwarding)
+        {
+            EndRollingBack(tail);
+            return;
+        }
+
+        if (!Sphere.IsStanding(head.speed) || head.direction != 1 || head.pushing || head.replacingPusher || head.isBackwarding
+            || head.isPausing || GameState.IsBackwarding())
+        {
+            return;
+        }
+
+        // Within the entry gap no wave can come in behind the section, and after the last wave none comes at
+        // all to push a section closed by its pusher: either would stand for good.
+        if (DistanceToLast() < HEAD_GAP || (completeSpawning && tail.type == Sphere.Type.Pusher))
+        {
+            head.tweeningTo = null;
+            head.SetSpeed(defaultSpeed);
+        }
+    }
+
+    /// <summary>
+    /// The section ending in <paramref name="tail"/>, the rear one of its track, was rolling back: with nothing
+    /// behind it there is nothing to meet, so it stops where it is, faces the hole again and its reversal ends.
+    /// </summary>
+    private static void EndRollingBack(Sphere tail)
+    {
+        StopFacingHole(tail);
+        GameState.EndReversing();
+    }
+
+    private static void StopFacingHole(Sphere tail)
+    {
+        Stop(tail);
+        for (Sphere? s = tail; s is not null; s = s.leader)
+        {
+            s.direction = 1;
+        }
+    }
+
+    /// <summary>Stops every section of this track that is rolling back; used when a reversal overran its time.</summary>
+    public void StopRollingBack()
+    {
+        for (var i = 0; i < spheres.Count; i++)
+        {
+            var t = spheres[i];
+            if (t.status == Sphere.Status.Moving && t.follower is null && t.GetHead() is { direction: -1, isBackwarding: false })
+            {
+                StopFacingHole(t);
+            }
+        }
+    }
+
+    /// <summary>Takes the catch-up boost off every head of this track; used when a pusher replacement overran its time.</summary>
+    public void EndReplacingBoosts()
+    {
+        for (var i = 0; i < spheres.Count; i++)
+        {
+            var s = spheres[i];
+            if (s.replacingPusher)
+            {
+                s.replacingPusher = false;
+                s.SetSpeedAtOnce(MathF.Max(0f, s.speed - Sphere.REPLACE_SPEED));
+            }
+
+            s.pendingEndReplacingPusher = false;
         }
     }
 

@@ -186,7 +186,7 @@ internal sealed partial class SphereController
                     Spawn(isLeader: true);
                     n--;
                 }
-                else if (d >= 2f * Sphere.RADIUS)
+                else if (d >= 2f * Sphere.RADIUS && RearCanLead())
                 {
                     Sphere.Type? type = n == 1 ? Sphere.Type.Pusher
                         : hidden.Contains(n) ? Sphere.Type.Hidden
@@ -233,7 +233,7 @@ internal sealed partial class SphereController
                     break;
                 }
 
-                if (d >= 2f * Sphere.RADIUS)
+                if (d >= 2f * Sphere.RADIUS && RearCanLead())
                 {
                     Spawn(isLeader: false, type);
                     break;
@@ -243,11 +243,23 @@ internal sealed partial class SphereController
             }
         }
 
+        while (spheres.Count > 0 && !RearCanLead())
+        {
+            yield return null;
+        }
+
         if (spheres.Count > 0)
         {
             Spawn(isLeader: false, Sphere.Type.Pusher);
         }
     }
+
+    /// <summary>
+    /// Whether a new ball may follow the rear ball. A shot still sliding into place behind the rear is no chain
+    /// member yet: a ball hung behind it would be placed from it while it is placed from that ball, and the two
+    /// would run off along the track together, out of the list's order.
+    /// </summary>
+    private bool RearCanLead() => spheres.Count > 0 && spheres[^1].status == Sphere.Status.Moving;
 
     private static Sphere Make(Template? template)
     {

@@ -102,6 +102,7 @@ internal sealed partial class SphereController : Behaviour
     protected override void Start()
     {
         SetUp();
+        MainController.instance?.SetStateLimits(Paths.GetDistanceToEnd(waypoints, 0));
         BallShooter.instance?.SetUp(attacks);
         StartRoutine(ScheduleSpawn());
         InvokeRepeating(IUpdateSmokeHole, 2f, 0.3f);
@@ -109,6 +110,7 @@ internal sealed partial class SphereController : Behaviour
 
     protected override void Update()
     {
+        KeepRearGoing();
         for (var i = 0; i < spheres.Count; i++)
         {
             spheres[i].MyUpdate();

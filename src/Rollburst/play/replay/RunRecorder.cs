@@ -155,6 +155,12 @@ internal sealed class RunRecorder : Behaviour
 
     private void KeepIfBest()
     {
+        // A level from a file or the editor is not the numbered level its run is counted under.
+        if (Level.CustomLevel.Active)
+        {
+            return;
+        }
+
         var key = BestKey(_recording.Mode, _recording.Level);
         var path = PlaySession.ReplayPath(_recording.Mode, _recording.Level);
         if (key is null || (File.Exists(path) && CPrefs.GetInt(key, int.MinValue) >= _recording.Score))

@@ -94,7 +94,12 @@ internal static class LevelRun
         try
         {
             // A published game is its own program; run as "dotnet Rollburst.dll" the host is given the program.
-            var program = typeof(LevelRun).Assembly.Location;
+            var program = Path.Combine(AppContext.BaseDirectory, typeof(LevelRun).Assembly.GetName().Name + ".dll");
+            if (!File.Exists(program))
+            {
+                program = "";
+            }
+
             var start = new ProcessStartInfo(program.Length == 0 ? Environment.ProcessPath ?? "rollburst" : DotnetHost())
             {
                 RedirectStandardOutput = true,

@@ -76,6 +76,12 @@ internal sealed class CompleteDialog : Dialog
             return;
         }
 
+        if (CustomLevel.Active)
+        {
+            CUtils.LoadScene(CustomLevel.ExitScene, useScreenFader: true);
+            return;
+        }
+
         if (isWin && LevelReader.Exists(level + 1))
         {
             LevelController.SetCurrentLevel(level + 1);
@@ -170,7 +176,7 @@ internal sealed class CompleteDialog : Dialog
         watchButton?.GameObject.SetActive(Play.Replay.ReplayLauncher.HasBest(Play.Replay.PlaySession.Mode, level));
         if (nextButton?.caption is { } caption)
         {
-            caption.Content = isWin ? "Next" : "Map";
+            caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";
         }
 
         // After a loss, trying again is the main action.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Level;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
@@ -17,12 +18,15 @@ internal sealed class PauseDialog : YesNoDialog
     public TButton? music;
     public TButton? sound;
 
+    /// <summary>"Level map", or "Back to editor" (`Pause.editor`) in a level tried from the editor.</summary>
+    public MyButton? home;
+
     public void MenuClick() => GotoMenu();
 
     public void GotoMenu()
     {
         SaveSetting();
-        CUtils.LoadScene(GameScenes.Map, useScreenFader: true);
+        CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, useScreenFader: true);
         Time.TimeScale = 1f;
     }
 
@@ -87,7 +91,8 @@ internal sealed class PauseDialog : YesNoDialog
         y -= 124f;
         WidgetFactory.Button(window, "Pause.replay", "Replay", new Vector2(width, 0f), new Vector2(0f, y), ButtonStyle.Slate).onClick = dialog.ReplayClick;
         y -= 124f;
-        WidgetFactory.Button(window, "Pause.home", "Level map", new Vector2(width, 0f), new Vector2(0f, y), ButtonStyle.Slate).onClick = dialog.OnYesClick;
+        dialog.home = WidgetFactory.Button(window, "Pause.home", "Level map", new Vector2(width, 0f), new Vector2(0f, y), ButtonStyle.Slate);
+        dialog.home.onClick = dialog.OnYesClick;
         return dialog;
     }
 
@@ -107,6 +112,12 @@ internal sealed class PauseDialog : YesNoDialog
     protected override void Start()
     {
         onYesClick = MenuClick;
+        if (home is not null && CustomLevel.FromEditor)
+        {
+            home.uiName = "Pause.editor";
+            home.caption!.Content = "Back to editor";
+        }
+
         onNoClick = ContinueClick;
         if (music is not null)
         {

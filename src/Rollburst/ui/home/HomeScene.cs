@@ -153,7 +153,13 @@ internal static class HomeScene
         Icon<MyButton>(root, "home.settings", "icon-settings", 75f).onClick = () => Open(DialogType.Settings);
         Icon<MyButton>(root, "home.shop", "icon-shop", 225f).onClick = () => Open(DialogType.Shop);
 
-        var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, -600f), Theme.TextDim);
+        WidgetFactory.Button(root, "home.editor", "Make a level", new Vector2(340f, 0f), new Vector2(0f, -548f), ButtonStyle.Slate, static () =>
+        {
+            UI.Editor.EditorSession.ReturnScene = GameScenes.Home;
+            Util.Helpers.CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+        });
+
+        var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(140f, 40f), new Vector2(270f, -600f), Theme.TextDim);
         version.ShadowColor = new Color(0, 0, 0, 120);
     }
 

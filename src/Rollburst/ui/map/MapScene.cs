@@ -57,6 +57,8 @@ internal static class MapScene
         }
 
         SocialMapLayer.Build(canvas.RectTransform, content, buttons);
+        Play.Level.CustomLevel.Clear();
+        MyLevelsPanel.Build(canvas.RectTransform);
 
         // Built switched off so that its fields are set before it wakes and scrolls.
         var controllerObject = new GameObject("MapController");

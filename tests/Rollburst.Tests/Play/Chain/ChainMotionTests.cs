@@ -143,8 +143,8 @@ public sealed class ChainMotionTests : PlayTest
         StepSeconds(2.1f);
         Assert.NotNull(Track().smokeHole);
 
-        SphereController.DoReverse(chain[^1]);
-        StepSeconds(1f);
+        SphereController.Backward();
+        StepSeconds(1.2f);
         SphereController.Stop(chain[^1]);
         StepSeconds(0.4f);
         Assert.Null(Track().smokeHole);
@@ -200,15 +200,19 @@ public sealed class ChainMotionTests : PlayTest
     }
 
     // A section that took back the replacing speed it was given can stand at a rounding residue rather than 0:
-    // it stands all the same, and a level whose last balls stood like that never ended.
+    // it stands all the same, and a level whose last balls stood like that never ended. Within the entry gap no
+    // wave can come in behind a standing rear section to push it, so it must set off on its own too.
     [Theory]
-    [InlineData(true, 0f, 0.5f)]
-    [InlineData(false, 0f, 0f)]
-    [InlineData(true, 1.7881393E-07f, 0.5f)]
-    public void A_standing_rear_section_with_a_pusher_sets_off_again_only_once_no_wave_is_left_to_push_it(bool lastWaveDone, float standing, float speed)
+    [InlineData("b 3 P", 3f, true, 0f, 0.5f)]
+    [InlineData("b 3 P", 3f, false, 0f, 0f)]
+    [InlineData("b 3 P", 3f, true, 1.7881393E-07f, 0.5f)]
+    [InlineData("b 3 P", 1.5f, false, 0f, 0.5f)]
+    [InlineData("b 3", 1.5f, false, 0f, 0.5f)]
+    [InlineData("b 3", 3f, true, 0f, 0f)]
+    public void A_standing_rear_section_sets_off_again_only_where_no_wave_can_come_to_push_it(string kinds, float headAlong, bool lastWaveDone, float standing, float speed)
     {
         StartChainLevel();
-        var chain = Section(3f, KindsOf("b 3 P"));
+        var chain = Section(headAlong, KindsOf(kinds));
         Step();
         foreach (var s in chain)
         {
@@ -217,7 +221,38 @@ public sealed class ChainMotionTests : PlayTest
 
         Track().completeSpawning = lastWaveDone;
         Track().ArrangeSpheres(false);
-        Step();
+        Step(2);
         Assert.All(chain, s => Assert.Equal(speed, s.speed, 3));
+    }
+
+    public static TheoryData<string, float> LostRears => new()
+    {
+        // name, seconds after the reversal began when the section behind goes.
+        { "while it rolls back", 0.5f },
+        { "during the wait before it rolls", 0.1f },
+    };
+
+    // A section rolling back to close up with the one behind it had nothing left to meet once that one was gone:
+    // it rolled into the entry and stayed there, and the cannon waited for the reversal to end for good.
+    [Theory]
+    [MemberData(nameof(LostRears))]
+    public void A_reversal_whose_section_behind_is_gone_stops_the_section_and_ends(string name, float after)
+    {
+        StartChainLevel();
+        var front = Section(5f, KindsOf("1 2"));
+        var rear = Section(1.5f, KindsOf("2 P"));
+        Step();
+        Track().Reverse(front[^1], isExploding: true);
+        StepSeconds(after);
+        foreach (var s in rear)
+        {
+            s.Explode();
+        }
+
+        Assert.True(StepUntil(GameState.IsNormal, 120), name);
+        Step();
+        Assert.All(front, s => Assert.Equal(1, s.direction));
+        Assert.All(front, s => Assert.Equal(0f, s.speed));
+        Assert.True(Along(front[^1]) > 2f, $"{name}: the section rolled to {Along(front[^1])}");
     }
 }

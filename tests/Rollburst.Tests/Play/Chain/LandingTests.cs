@@ -86,13 +86,14 @@ public sealed class LandingTests : PlayTest
         Assert.InRange(ball.speed, 1.25f, 1.35f);
     }
 
-    // Behind a tail still at the entry there is no place on the track: the ball is dropped, and the push that
-    // opened room for it must end, or the entering chain races on at the pushed speed into the hole.
+    // A place that later falls off the track (here the tail is pulled back to the entry while the ball slides
+    // in behind it) cannot be joined: the ball is dropped, and the push that opened room for it must end, or the
+    // entering chain races on at the pushed speed into the hole.
     [Fact]
-    public void A_ball_dropped_behind_a_tail_at_the_entry_ends_the_push_and_the_chain_eases_on_as_before()
+    public void A_ball_whose_place_falls_off_the_track_is_dropped_and_the_push_for_it_ends()
     {
         StartChainLevel();
-        var chain = Section(1.04f, T.Sphere1, T.Sphere2, T.Sphere3);
+        var chain = Section(1.6f, T.Sphere1, T.Sphere2, T.Sphere3);
         Step();
         var head = chain[0];
         Track().endSlowDownTime = Now + 10f;
@@ -101,6 +102,8 @@ public sealed class LandingTests : PlayTest
 
         var ball = FireUpAt(T.Sphere4, chain[^1], -0.12f);
         Assert.True(StepUntil(() => ball.status is Sphere.Status.Joining or Sphere.Status.Destroyed));
+        Assert.Same(chain[^1], ball.jointLeader);
+        Place(head, 1.1f);
         Assert.True(StepUntil(() => ball.status == Sphere.Status.Destroyed, 60));
         Step();
 
@@ -111,6 +114,34 @@ public sealed class LandingTests : PlayTest
         Assert.True(GameState.IsNormal());
         StepSeconds(2f);
         Assert.InRange(head.speed, 0.24f, 0.28f);
+    }
+
+    public static TheoryData<string, float, bool, int, float, string> OffTrackSides => new()
+    {
+        // name, head along the 7-unit track, standing, ball hit, aim offset along the track, kinds after.
+        { "a tail at the entry: ahead of it", 1.04f, false, 2, -0.12f, "1 2 4 3" },
+        { "a standing front ball at the hole: behind it, pushing it in", 6.7f, true, 0, 0.12f, "4 2 3" },
+    };
+
+    // A ball that took a place off the track would be dropped, every time: a chain standing at the hole would
+    // swallow every shot aimed at its front ball, and nothing would ever change.
+    [Theory]
+    [MemberData(nameof(OffTrackSides))]
+    public void A_ball_hitting_a_ball_with_no_room_on_one_side_lands_on_the_other(string name, float headAlong, bool standing, int hit, float dx, string kinds)
+    {
+        StartChainLevel();
+        var chain = Section(headAlong, T.Sphere1, T.Sphere2, T.Sphere3);
+        Step();
+        if (standing)
+        {
+            SphereController.Stop(chain[^1]);
+        }
+
+        var ball = FireUpAt(T.Sphere4, chain[hit], dx);
+        Assert.True(StepUntil(() => ball.status is Sphere.Status.Moving or Sphere.Status.Destroyed), name);
+        Assert.True(ball.status == Sphere.Status.Moving, name);
+        Assert.True(KindsOf(kinds).SequenceEqual(Kinds()), $"{name}: {string.Join(" ", Kinds())}");
+        Assert.True(GameState.IsNormal(), name);
     }
 
     [Theory]

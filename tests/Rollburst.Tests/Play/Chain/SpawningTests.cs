@@ -207,9 +207,9 @@ public sealed class SpawningTests : PlayTest
             Step();
         }
 
-        // The head starts its entry ramp on its first frame; stop it after that.
+        // The head starts its entry ramp on its first frame; slow it to a crawl after that.
         Step();
-        c.spheres[0].SetSpeedAtOnce(0f);
+        c.spheres[0].SetSpeedAtOnce(0.001f);
         StepSeconds(5f);
         Assert.Equal(2, c.spheres.Count);
         Assert.True(c.DistanceToLast() < SphereController.HEAD_GAP);
@@ -225,6 +225,42 @@ public sealed class SpawningTests : PlayTest
         StepSeconds(1.1f);
         Assert.Equal(4, c.spheres.Count);
         Assert.Equal(Sphere.Type.Sphere2, c.spheres[2].type);
+    }
+
+    // A shot sliding in behind the rear ball is the last ball of the list but no chain member yet. A wave ball
+    // hung behind it was placed from it while it slid towards that ball: the two ran off along the track together,
+    // through the balls ahead, and the list no longer matched the track, so a reversal rolled into the entry for good.
+    [Fact]
+    public void A_wave_ball_never_follows_a_shot_that_is_still_sliding_in_at_the_rear()
+    {
+        StartLevel(Level("{ \"listBalls\": \"1 2 3 4 5\" }", "[" + LongTrack + "]"));
+        var c = Track();
+        while (c.spheres.Count == 0)
+        {
+            Step();
+        }
+
+        var head = c.spheres[0];
+        Place(head, 0.9f);
+        var shot = SphereController.Spawn(Sphere.Type.Sphere3);
+        shot.controller = c;
+        c.Insert(shot, c.spheres.Count);
+        Place(shot, 0.56f);
+        shot.status = Sphere.Status.Joining;
+        shot.jointLeader = head;
+        shot.beginJointTime = Now;
+        GameState.BeginJoining();
+
+        Step();
+        Assert.Same(shot, c.spheres[^1]);
+        Assert.True(StepUntil(() => c.spheres.Count > 2, 60));
+        Assert.Equal(Sphere.Status.Moving, shot.status);
+        Assert.Same(shot, c.spheres[2].leader);
+        StepSeconds(2f);
+        for (var i = 1; i < c.spheres.Count; i++)
+        {
+            Assert.True(Along(c.spheres[i]) < Along(c.spheres[i - 1]), $"ball {i} is not behind ball {i - 1}");
+        }
     }
 
     [Fact]

@@ -97,8 +97,8 @@ public sealed class EffectTests : PlayTest
         StepSeconds(2f);
         Assert.True(puffs.Count >= 5);
 
-        SphereController.DoReverse(chain[^1]);
-        StepSeconds(1f);
+        SphereController.Backward();
+        StepSeconds(1.2f);
         SphereController.Stop(chain[^1]);
         StepSeconds(0.4f);
         Assert.Empty(Alive("SmokeHole"));
