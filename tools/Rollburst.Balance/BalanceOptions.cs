@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollburst.Play.Cannon;
 
 namespace Rollburst.Balance;
 
@@ -8,20 +9,26 @@ internal sealed class BalanceOptions
     public const string Usage = """
         usage: balance [options]
           --levels LIST      levels to play, e.g. 1-50 or 3,7,10-12 (default 1-50)
-          --seeds N          runs per level (default 20)
+          --pace PACE        the built-in player's pace: bot, human or both (default both)
+          --seeds N          runs per level at each pace (default 60)
           --first-seed N     the first seed; a level plays seeds N..N+seeds-1 (default 1)
-          --frames N         frame limit of a run; a level not ended by then is a failure, named on stderr (default 72000)
-          --jobs N           runs at once (default: the number of cores)
-          --game DLL         the game to run (default src/Rollburst/bin/Release/net10.0/Rollburst.dll)
-          --levels-dir DIR   play level records from DIR instead of the built-in ones
+          --frames N         frame limit of a run; a level not ended by then is stuck: a loss, named on stderr (default 72000)
+          --jobs N           runs at once, one worker process each (default: the number of cores)
+          --levels-dir DIR   play level records from DIR (default: the repository's src/Rollburst/content/levels)
+          --breathers LIST   levels that may sit above their neighbours by more than 12 points, e.g. 12,20
           --out DIR          where BALANCE.md and balance.png go (default src/Rollburst/content/levels)
-          --runs FILE        also write every run as a line of CSV (level, seed, won, score, stars, frames, fallen)
+          --runs FILE        also write every run as a line of CSV
           --help             this text
         """;
 
+    /// <summary>The fewest seeds a level needs for a table that is read as the measured curve.</summary>
+    public const int MeasuredSeeds = 60;
+
     public List<int> Levels { get; private set; } = [.. Enumerable.Range(1, 50)];
 
-    public int Seeds { get; private set; } = 20;
+    public IReadOnlyList<PlayPace> Paces { get; private set; } = [PlayPace.Bot, PlayPace.Human];
+
+    public int Seeds { get; private set; } = MeasuredSeeds;
 
     public int FirstSeed { get; private set; } = 1;
 
@@ -29,7 +36,7 @@ internal sealed class BalanceOptions
 
     public int Jobs { get; private set; } = Environment.ProcessorCount;
 
-    public string? Game { get; private set; }
+    public List<int> Breathers { get; private set; } = [];
 
     public string? LevelsDir { get; private set; }
 
@@ -38,6 +45,9 @@ internal sealed class BalanceOptions
     public string? RunsFile { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Whether this process is one of the tool's workers (plays the runs named on its input).</summary>
+    public bool Worker { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are wrong.</summary>
     public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,7 +75,9 @@ internal sealed class BalanceOptions
                     case "--first-seed": o.FirstSeed = Number(int.MinValue / 2, int.MaxValue / 2); break;
                     case "--frames": o.Frames = Number(1, 10_000_000); break;
                     case "--jobs": o.Jobs = Number(1, 1024); break;
-                    case "--game": o.Game = Value(); break;
+                    case "--pace": o.Paces = ParsePace(Value()); break;
+                    case "--breathers": o.Breathers = ParseLevels(Value(), "--breathers"); break;
+                    case "--worker": o.Worker = true; break;
                     case "--levels-dir": o.LevelsDir = Value(); break;
                     case "--out": o.OutDir = Value(); break;
                     case "--runs": o.RunsFile = Value(); break;
@@ -83,8 +95,17 @@ internal sealed class BalanceOptions
         return o;
     }
 
+    /// <summary>Reads bot, human or both.</summary>
+    public static IReadOnlyList<PlayPace> ParsePace(string text) => text switch
+    {
+        "bot" => [PlayPace.Bot],
+        "human" => [PlayPace.Human],
+        "both" => [PlayPace.Bot, PlayPace.Human],
+        _ => throw new FormatException($"--pace expects bot, human or both, not '{text}'"),
+    };
+
     /// <summary>Reads "1-50" or "3,7,10-12" into a sorted list of distinct levels from 1 to 50.</summary>
-    public static List<int> ParseLevels(string text)
+    public static List<int> ParseLevels(string text, string option = "--levels")
     {
         var levels = new SortedSet<int>();
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -95,7 +116,7 @@ internal sealed class BalanceOptions
                 || !int.TryParse(range[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
                 || from < 1 || to > 50 || from > to)
             {
-                throw new FormatException($"--levels expects levels from 1 to 50 like 1-50 or 3,7,10-12, not '{text}'");
+                throw new FormatException($"{option} expects levels from 1 to 50 like 1-50 or 3,7,10-12, not '{text}'");
             }
 
             for (var l = from; l <= to; l++)
@@ -104,6 +125,6 @@ internal sealed class BalanceOptions
             }
         }
 
-        return levels.Count > 0 ? [.. levels] : throw new FormatException("--levels names no level");
+        return levels.Count > 0 ? [.. levels] : throw new FormatException($"{option} names no level");
     }
 }

@@ -1,12 +1,13 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Runs;
 
 namespace Rollburst.Balance;
 
 /// <summary>
-/// Plays every level headless with the built-in player over many seeds, spread over the cores, and writes
-/// the balance table (BALANCE.md) and its chart (balance.png).
+/// Plays every level headless with the built-in player over many seeds, at the bot's pace and a person's, spread
+/// over worker processes, and writes the balance table (BALANCE.md) and its chart (balance.png).
 /// </summary>
 internal static class Program
 {
@@ -29,41 +30,56 @@ internal static class Program
             return 0;
         }
 
-        var root = FindRepository(Directory.GetCurrentDirectory());
-        var game = options.Game ?? (root is null ? null : Path.Combine(root, "src", "Rollburst", "bin", "Release", "net10.0", "Rollburst.dll"));
-        var outDir = options.OutDir ?? (root is null ? null : Path.Combine(root, "src", "Rollburst", "content", "levels"));
-        if (game is null || !File.Exists(game) || outDir is null)
+        if (options.Worker)
         {
-            Console.Error.WriteLine($"balance: no game at '{game ?? "(none)"}'; build it (dotnet build src/Rollburst -c Release) or pass --game and --out");
+            return Worker.Run(options.Frames, options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir));
+        }
+
+        var root = FindRepository(Directory.GetCurrentDirectory());
+        var outDir = options.OutDir ?? (root is null ? null : Path.Combine(root, "src", "Rollburst", "content", "levels"));
+
+        // The level files as they stand in the repository, so an edit is measured without building the game again.
+        var levelsDir = options.LevelsDir ?? (root is null ? null : Path.Combine(root, "src", "Rollburst", "content", "levels"));
+        if (outDir is null)
+        {
+            Console.Error.WriteLine("balance: not inside the repository; pass --out (and --levels-dir for other levels)");
+            return 2;
+        }
+
+        if (levelsDir is not null && !Directory.Exists(levelsDir))
+        {
+            Console.Error.WriteLine($"balance: no folder '{levelsDir}'");
             return 2;
         }
 
         Directory.CreateDirectory(outDir);
-        var runner = new GameRunner(Path.GetFullPath(game), options.Frames, options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir));
+        var pool = new WorkerPool(options.Jobs, options.Frames, levelsDir is null ? null : Path.GetFullPath(levelsDir));
         var clock = Stopwatch.StartNew();
-        var results = await PlayAll(runner, options, clock);
+        var results = await PlayAll(pool, options, clock);
         clock.Stop();
 
-        var stats = options.Levels.Select(l => new LevelStats(l, [.. results.Where(r => r.Level == l).OrderBy(r => r.Seed)])).ToList();
+        var stats = options.Levels
+            .SelectMany(l => options.Paces.Select(p => new LevelStats(l, p, [.. results.Where(r => r.Level == l && r.Pace == p).OrderBy(r => r.Seed)])))
+            .ToList();
         foreach (var failed in results.Where(r => r.Error is not null).Take(5))
         {
-            Console.Error.WriteLine($"balance: level {failed.Level} seed {failed.Seed}: {failed.Error}");
+            Console.Error.WriteLine($"balance: level {failed.Level} seed {failed.Seed} ({Name(failed.Pace)}): {failed.Error}");
         }
 
-        // A run that reached the frame limit is a level that never ended: a fault of the game, not a loss.
-        var stuck = results.Where(r => !r.Ended && r.Error is null).ToList();
+        // A run that reached the frame limit is a level that never ended: a fault of the game, and a loss in the table.
+        var stuck = results.Where(r => r.Stuck).OrderBy(r => r.Level).ThenBy(r => r.Seed).ToList();
         foreach (var r in stuck)
         {
-            Console.Error.WriteLine($"balance: level {r.Level} seed {r.Seed}: did not end in {options.Frames} frames");
+            Console.Error.WriteLine($"balance: stuck: level {r.Level} seed {r.Seed} ({Name(r.Pace)}) did not end in {options.Frames} frames");
         }
 
         if (options.RunsFile is not null)
         {
-            File.WriteAllLines(options.RunsFile, ["level,seed,won,score,stars,frames,fallen,error", .. stats.SelectMany(l => l.Runs).Select(Csv)]);
+            File.WriteAllLines(options.RunsFile, ["level,pace,seed,won,score,stars,frames,shots,fallen,stuck,error", .. stats.SelectMany(l => l.Runs).Select(Csv)]);
         }
 
         var title = string.Create(CultureInfo.InvariantCulture, $"AUTOPLAY BALANCE, {options.Seeds} SEEDS A LEVEL");
-        BalanceChart.Draw(stats, title).SavePng(Path.Combine(outDir, ChartFile));
+        BalanceChart.Draw(stats, options.Breathers, title).SavePng(Path.Combine(outDir, ChartFile));
         var markdown = BalanceReport.Markdown(stats, options, clock.Elapsed, ChartFile);
         File.WriteAllText(Path.Combine(outDir, TableFile), markdown);
         Console.WriteLine(markdown);
@@ -71,12 +87,17 @@ internal static class Program
         return results.Any(r => r.Error is not null) || stuck.Count > 0 ? 1 : 0;
     }
 
-    private static async Task<List<RunResult>> PlayAll(GameRunner runner, BalanceOptions options, Stopwatch clock)
+    public static string Name(PlayPace pace) => pace == PlayPace.Human ? "human" : "bot";
+
+    private static async Task<List<LevelRunResult>> PlayAll(WorkerPool pool, BalanceOptions options, Stopwatch clock)
     {
         // Level by level, so whole levels finish early and the progress line has something to count.
-        var work = options.Levels.SelectMany(l => Enumerable.Range(options.FirstSeed, options.Seeds).Select(s => (Level: l, Seed: s))).ToList();
-        var results = new ConcurrentBag<RunResult>();
-        var left = options.Levels.ToDictionary(l => l, _ => options.Seeds);
+        var work = options.Levels
+            .SelectMany(l => Enumerable.Range(options.FirstSeed, options.Seeds).SelectMany(s => options.Paces.Select(p => new RunJob(l, p, s))))
+            .ToList();
+        var perLevel = options.Seeds * options.Paces.Count;
+        var left = options.Levels.ToDictionary(l => l, _ => perLevel);
+        var runs = 0;
         var levelsDone = 0;
         var gate = new object();
         using var cancel = new CancellationTokenSource();
@@ -91,29 +112,26 @@ internal static class Program
         {
             while (await ticker.WaitForNextTickAsync(CancellationToken.None))
             {
-                ShowProgress(results.Count, work.Count, Volatile.Read(ref levelsDone), options.Levels.Count, clock.Elapsed);
-                if (results.Count >= work.Count || cancel.IsCancellationRequested)
+                ShowProgress(Volatile.Read(ref runs), work.Count, Volatile.Read(ref levelsDone), options.Levels.Count, clock.Elapsed);
+                if (Volatile.Read(ref runs) >= work.Count || cancel.IsCancellationRequested)
                 {
                     return;
                 }
             }
         });
 
-        try
+        var results = await pool.PlayAsync(work, r =>
         {
-            await Parallel.ForEachAsync(work, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs, CancellationToken = cancel.Token }, async (item, token) =>
+            lock (gate)
             {
-                results.Add(await runner.RunAsync(item.Level, item.Seed, token));
-                lock (gate)
+                runs++;
+                if (left.ContainsKey(r.Level) && --left[r.Level] == 0)
                 {
-                    if (--left[item.Level] == 0)
-                    {
-                        levelsDone++;
-                    }
+                    levelsDone++;
                 }
-            });
-        }
-        catch (OperationCanceledException)
+            }
+        }, cancel.Token);
+        if (cancel.IsCancellationRequested)
         {
             Console.Error.WriteLine();
             Console.Error.WriteLine("balance: stopped; writing what was played");
@@ -121,9 +139,9 @@ internal static class Program
 
         ticker.Dispose();
         await progress;
-        ShowProgress(results.Count, work.Count, levelsDone, options.Levels.Count, clock.Elapsed);
+        ShowProgress(runs, work.Count, levelsDone, options.Levels.Count, clock.Elapsed);
         Console.Error.WriteLine();
-        return [.. results];
+        return results;
     }
 
     private static void ShowProgress(int runs, int total, int levelsDone, int levels, TimeSpan elapsed)
@@ -135,8 +153,8 @@ internal static class Program
             $"\rlevels {levelsDone}/{levels} done · runs {runs}/{total} · {rate:0.0} runs/s · {eta} left   "));
     }
 
-    private static string Csv(RunResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.Score},{r.Stars},{r.Frames},{r.Fallen},{r.Error?.Replace(',', ';').ReplaceLineEndings(" ")}");
+    private static string Csv(LevelRunResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Level},{Name(r.Pace)},{r.Seed},{(r.Won ? 1 : 0)},{r.Score},{r.Stars},{r.Frames},{r.Shots},{r.Fallen},{(r.Stuck ? 1 : 0)},{r.Error?.Replace(',', ';').ReplaceLineEndings(" ")}");
 
     private static string? FindRepository(string start)
     {

@@ -1,24 +1,45 @@
 namespace Rollburst.Balance;
 
 /// <summary>
-/// The win rate the built-in player should reach on each level: every run won on the first five levels,
-/// then a straight line falling to 45 % at level 50, give or take 15 points, and never under 20 %.
+/// What the levels aim for. At a person's pace the win rate falls along a straight band from 90–100 % at level 1
+/// to 30–45 % at level 50, neighbours at most 12 points apart unless one is a breather; every level takes 1.5–4
+/// minutes of game time in the median and at most 5 in nine runs of ten. At the bot's pace every level is won at
+/// least 60 % of the time, so that each is fair to a good player.
 /// </summary>
 internal static class TargetBand
 {
-    public const int EasyLevels = 5;
     public const int LastLevel = 50;
-    public const float LastCentre = 45f;
-    public const float HalfWidth = 15f;
-    public const float Floor = 20f;
+    public const float FirstLow = 90f;
+    public const float FirstHigh = 100f;
+    public const float LastLow = 30f;
+    public const float LastHigh = 45f;
 
-    /// <summary>The aimed-for win rate in percent at <paramref name="level"/> (fractional levels for drawing).</summary>
-    public static float Centre(float level) =>
-        level <= EasyLevels ? 100f : 100f - ((100f - LastCentre) * (level - EasyLevels) / (LastLevel - EasyLevels));
+    /// <summary>Most points two neighbouring levels may differ at a person's pace, breathers aside.</summary>
+    public const float MaxStep = 12f;
 
-    public static float Low(float level) => level <= EasyLevels ? 100f : Math.Max(Floor, Centre(level) - HalfWidth);
+    /// <summary>Least win rate at the bot's pace on any level.</summary>
+    public const float BotFloor = 60f;
 
-    public static float High(float level) => Math.Min(100f, Centre(level) + HalfWidth);
+    public const double MinMedianMinutes = 1.5;
+    public const double MaxMedianMinutes = 4;
+    public const double MaxPercentile90Minutes = 5;
+
+    /// <summary>The band's lower edge at <paramref name="level"/>, in percent (fractional levels for drawing).</summary>
+    public static float Low(float level) => Along(level, FirstLow, LastLow);
+
+    public static float High(float level) => Along(level, FirstHigh, LastHigh);
+
+    public static float Centre(float level) => (Low(level) + High(level)) / 2f;
 
     public static bool Contains(int level, float winRate) => winRate >= Low(level) - 0.01f && winRate <= High(level) + 0.01f;
+
+    /// <summary>Whether a median and a 90th-percentile length, in minutes, are within the length targets.</summary>
+    public static bool LengthFits(double median, double percentile90) =>
+        median >= MinMedianMinutes && median <= MaxMedianMinutes && percentile90 <= MaxPercentile90Minutes;
+
+    private static float Along(float level, float first, float last)
+    {
+        var t = Math.Clamp((level - 1f) / (LastLevel - 1f), 0f, 1f);
+        return first + ((last - first) * t);
+    }
 }

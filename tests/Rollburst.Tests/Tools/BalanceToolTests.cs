@@ -1,5 +1,7 @@
 using Rollburst.Balance;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Cannon;
+using Rollburst.Play.Runs;
 
 namespace Rollburst.Tests.Tools;
 
@@ -25,46 +27,132 @@ public sealed class BalanceToolTests
     public void Level_lists_outside_1_to_50_or_garbled_are_refused(string text) =>
         Assert.Throws<FormatException>(() => BalanceOptions.ParseLevels(text));
 
-    [Fact]
-    public void A_summary_line_gives_the_outcome_and_the_frame_the_level_ended()
-    {
-        const string won = """{"frames":4079,"scene":"play","level":21,"status":"completed","win":true,"score":36636,"stars":2,"balls":[0],"fallen":3,"explosions":36,"shots":80,"end_frame":4079,"ms_per_frame":0.05}""";
-        const string running = """{"frames":72000,"scene":"play","level":9,"status":"playing","win":null,"score":100,"stars":0,"balls":[4],"fallen":1,"explosions":1,"shots":9,"end_frame":null,"ms_per_frame":0.05}""";
-
-        Assert.Equal(new RunResult(21, 4, true, true, 36636, 2, 4079, 3, null), RunResult.FromSummary(21, 4, won, 72000, null));
-        var unfinished = RunResult.FromSummary(9, 1, running, 72000, null);
-        Assert.Equal((false, false, 72000), (unfinished.Ended, unfinished.Won, unfinished.Frames));
-        Assert.NotNull(RunResult.FromSummary(9, 1, "{ broken", 72000, null).Error);
-        Assert.NotNull(RunResult.FromSummary(9, 1, null, 72000, null).Error);
-    }
+    [Theory]
+    [InlineData("bot", 1)]
+    [InlineData("human", 1)]
+    [InlineData("both", 2)]
+    public void The_pace_option_names_one_pace_or_both(string text, int count) =>
+        Assert.Equal(count, BalanceOptions.ParsePace(text).Count);
 
     [Fact]
-    public void Stars_are_averaged_over_won_runs_and_frames_over_all()
+    public void Options_default_to_both_paces_and_sixty_seeds_and_refuse_an_unknown_pace()
     {
-        var stats = new LevelStats(7,
-        [
-            new RunResult(7, 1, true, true, 30000, 3, 3000, 0, null),
-            new RunResult(7, 2, true, true, 20000, 1, 5000, 2, null),
-            new RunResult(7, 3, true, false, 9000, 1, 1000, 5, null),
-            new RunResult(7, 4, false, false, 500, 0, 72000, 1, null),
-        ]);
-
-        Assert.Equal(50f, stats.WinRate);
-        Assert.Equal(2f, stats.MeanStars);
-        Assert.Equal(1, stats.FewestStars);
-        Assert.Equal(20250f, stats.MeanFrames);
-        Assert.Equal(1, stats.Unfinished);
+        var o = BalanceOptions.Parse([], out _)!;
+        Assert.Equal((2, 60), (o.Paces.Count, o.Seeds));
+        Assert.Null(BalanceOptions.Parse(["--pace", "fast"], out var error));
+        Assert.Contains("--pace", error);
+        Assert.Equal([12, 20], BalanceOptions.Parse(["--breathers", "20,12"], out _)!.Breathers);
     }
 
     [Theory]
-    [InlineData(1, 100f, 100f)]
-    [InlineData(5, 100f, 100f)]
-    [InlineData(50, 30f, 60f)]
-    public void The_target_band_is_full_wins_early_and_30_to_60_percent_at_the_last_level(int level, float low, float high)
+    [InlineData(30, 60, 39.6f, 60.4f)]
+    [InlineData(0, 60, 0f, 4.3f)]
+    [InlineData(60, 60, 95.7f, 100f)]
+    [InlineData(57, 60, 88.1f, 98.0f)]
+    public void Win_rates_carry_a_90_percent_wilson_interval(int wins, int n, float low, float high)
+    {
+        var (l, h) = LevelStats.Wilson(wins, n);
+        Assert.Equal(low, l, 0.1f);
+        Assert.Equal(high, h, 0.1f);
+    }
+
+    [Fact]
+    public void A_stuck_run_is_a_loss_at_its_limit_and_a_failed_run_counts_as_lost_but_not_in_the_lengths()
+    {
+        var stats = new LevelStats(7, PlayPace.Human,
+        [
+            Run(1, won: true, frames: 3600, shots: 60),
+            Run(2, won: true, frames: 7200, shots: 100),
+            Run(3, won: false, frames: 10800, shots: 140),
+            new LevelRunResult(7, 4, PlayPace.Human, false, 100, 0, 72000, 900, 1, true, null),
+            LevelRunResult.Failed(7, 5, PlayPace.Human, "the worker failed"),
+        ]);
+
+        Assert.Equal(40f, stats.WinRate);
+        Assert.Equal((1, 1), (stats.Stuck, stats.Failed));
+        Assert.Equal(2.5, stats.MedianMinutes, 3);
+        Assert.Equal(LevelStats.Percentile([1, 2, 3, 20], 0.9), stats.Percentile90Minutes, 3);
+        Assert.Equal(300f, stats.MeanShots);
+        Assert.Equal(4, stats.StuckRuns.Single().Seed);
+    }
+
+    [Fact]
+    public void Percentiles_interpolate_between_the_closest_ranks()
+    {
+        double[] values = [10, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+        Assert.Equal(5.5, LevelStats.Percentile(values, 0.5), 6);
+        Assert.Equal(9.1, LevelStats.Percentile(values, 0.9), 6);
+        Assert.Equal(0, LevelStats.Percentile([], 0.5));
+    }
+
+    [Theory]
+    [InlineData(1, 90f, 100f)]
+    [InlineData(50, 30f, 45f)]
+    public void The_target_band_runs_from_90_100_percent_at_the_first_level_to_30_45_at_the_last(int level, float low, float high)
     {
         Assert.Equal(low, TargetBand.Low(level), 3);
         Assert.Equal(high, TargetBand.High(level), 3);
-        Assert.All(Enumerable.Range(1, 50), l => Assert.True(TargetBand.Low(l) >= TargetBand.Floor));
+        Assert.All(Enumerable.Range(2, 49), l => Assert.True(TargetBand.Low(l) < TargetBand.Low(l - 1)));
+    }
+
+    [Fact]
+    public void The_table_flags_steps_between_neighbours_unless_a_breather_and_names_every_stuck_run()
+    {
+        var o = BalanceOptions.Parse(["--levels", "1-4", "--breathers", "4", "--seeds", "10"], out _)!;
+        List<LevelStats> stats =
+        [
+            Level(1, PlayPace.Human, wins: 10, frames: 6000),
+            Level(2, PlayPace.Human, wins: 7, frames: 6000),
+            Level(3, PlayPace.Human, wins: 6, frames: 6000, stuckSeed: 9),
+            Level(4, PlayPace.Human, wins: 9, frames: 6000),
+            Level(1, PlayPace.Bot, wins: 10, frames: 3000),
+            Level(2, PlayPace.Bot, wins: 5, frames: 3000),
+            Level(3, PlayPace.Bot, wins: 10, frames: 3000),
+            Level(4, PlayPace.Bot, wins: 10, frames: 3000),
+        ];
+
+        var md = BalanceReport.Markdown(stats, o, TimeSpan.FromSeconds(3), "balance.png");
+
+        Assert.Contains("Steps of more than 12 points between neighbours: 1→2 (100 → 70 %).", md);
+        Assert.Contains("Won less than 60 % at the bot's pace: levels 2.", md);
+        Assert.Contains("Stuck runs: level 3 seed 9 (human).", md);
+        Assert.Contains("Outside the band at a person's pace: levels 2, 3.", md);
+
+        // tools/levels.py reads the person's win rate from the second cell, a number ending in % or the warning sign.
+        var row = md.Split('\n').Single(l => l.StartsWith("| 2 |", StringComparison.Ordinal));
+        Assert.Equal("70 % ↕ ⚠", row.Split('|', StringSplitOptions.TrimEntries)[2]);
+    }
+
+    [Fact]
+    public async Task Worker_processes_play_the_runs_as_a_run_in_this_process_does()
+    {
+        var folder = Directory.CreateTempSubdirectory("rollburst-balance-test-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "Level_2.json"), """
+                { "speed": 0.6, "colors": 3, "attacks": [{ "ballFrom": 10, "ballTo": 12 }], "cannonPosition": [0, -3],
+                  "paths": [[[-3, 4], [3, 4], [3, 1], [-3, 1], [-3, -1], [2, -1]]] }
+                """);
+            File.WriteAllText(Path.Combine(folder.FullName, "Level_3.json"), "{ broken");
+            var pool = new WorkerPool(2, 36000, folder.FullName);
+            RunJob[] jobs = [new(2, PlayPace.Human, 1), new(2, PlayPace.Bot, 1), new(3, PlayPace.Bot, 1), new(2, PlayPace.Human, 2)];
+            var seen = 0;
+
+            var results = await pool.PlayAsync(jobs, _ => Interlocked.Increment(ref seen), CancellationToken.None);
+
+            Assert.Equal(4, seen);
+            foreach (var job in jobs.Where(j => j.Level == 2))
+            {
+                var apart = results.Single(r => r.Level == job.Level && r.Pace == job.Pace && r.Seed == job.Seed);
+                Assert.Equal(LevelRun.Play(job.Level, job.Pace, job.Seed, 36000, folder.FullName), apart);
+            }
+
+            Assert.Contains("Level_3", results.Single(r => r.Level == 3).Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
@@ -90,4 +178,12 @@ public sealed class BalanceToolTests
             File.Delete(path);
         }
     }
+
+    private static LevelRunResult Run(int seed, bool won, int frames, int shots) =>
+        new(7, seed, PlayPace.Human, won, 1000, won ? 2 : 0, frames, shots, won ? 0 : 5, false, null);
+
+    private static LevelStats Level(int level, PlayPace pace, int wins, int frames, int? stuckSeed = null) =>
+        new(level, pace, [.. Enumerable.Range(1, 10).Select(s => s == stuckSeed
+            ? new LevelRunResult(level, s, pace, false, 0, 0, 72000, 50, 0, true, null)
+            : new LevelRunResult(level, s, pace, s <= wins, 1000, 1, frames, 50, 0, false, null))]);
 }

@@ -91,5 +91,5 @@ internal static class LevelWriter
     // The shortest text that reads back as the same float; -0 is written as 0.
     private static string Number(float f) => (f == 0f ? 0f : f).ToString("R", CultureInfo.InvariantCulture);
 
-    private static string Quote(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+    private static string Quote(string text) => "\"" + System.Text.Json.JsonEncodedText.Encode(text).ToString() + "\"";
 }

@@ -31,7 +31,7 @@ internal static class LevelRun
     /// <summary>Plays level <paramref name="level"/> (from <paramref name="levelsDir"/>, else the built-in records) in this process.</summary>
     public static LevelRunResult Play(int level, PlayPace pace, int seed, int frameLimit = DEFAULT_FRAME_LIMIT, string? levelsDir = null)
     {
-        var data = Directory.CreateTempSubdirectory("rollburst-run-");
+        var data = RunFolder("rollburst-run-");
         var capture = Log.Capture;
         var consoleLevel = Log.ConsoleLevel;
         var dataPath = KnownDataFolder();
@@ -90,7 +90,7 @@ internal static class LevelRun
     public static async Task<LevelRunResult> PlayApartAsync(
         int level, PlayPace pace, int seed, int frameLimit = DEFAULT_FRAME_LIMIT, string? levelsDir = null, CancellationToken cancel = default)
     {
-        var data = Directory.CreateTempSubdirectory("rollburst-run-");
+        var data = RunFolder("rollburst-run-");
         try
         {
             // A published game is its own program; run as "dotnet Rollburst.dll" the host is given the program.
@@ -247,6 +247,26 @@ internal static class LevelRun
             main.numShots, main.numBallFallHoles, !ended, null);
     }
 
+    // A run's folders are thrown away after it: in memory where the system has a memory file system, so the
+    // store's flushes to disk, a third of a short run's time on a disk, cost nothing.
+    private static DirectoryInfo RunFolder(string prefix)
+    {
+        const string memory = "/dev/shm";
+        if (OperatingSystem.IsLinux() && Directory.Exists(memory))
+        {
+            try
+            {
+                return Directory.CreateDirectory(Path.Combine(memory, prefix + Guid.NewGuid().ToString("N")));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A memory file system that is full or closed to us: the temporary folder serves.
+            }
+        }
+
+        return Directory.CreateTempSubdirectory(prefix);
+    }
+
     // The caller's data folder, put back after the run; a tool may never have had one.
     private static string? KnownDataFolder()
     {
@@ -273,7 +293,7 @@ internal static class LevelRun
 
     private static DirectoryInfo WriteRecord(string record)
     {
-        var folder = Directory.CreateTempSubdirectory("rollburst-level-");
+        var folder = RunFolder("rollburst-level-");
         File.WriteAllText(Path.Combine(folder.FullName, LevelReader.FileName(1) + ".json"), record);
         return folder;
     }
