@@ -334,10 +334,14 @@ def harden(x, speed, coef, size, delay, d, two):
         step = max(x, -math.log(max(1.0, 400.0 / coef)))
         coef *= math.exp(-step)
         x -= step
-        step = max(x, -math.log(max(1.0, speed / (0.14 if two else 0.2))))
+        step = max(x, -math.log(max(1.0, speed / (0.1 if two else 0.15))))
         speed *= math.exp(step)
         x -= step
-        size *= math.exp(max(x, math.log(0.5)))
+        step = max(x, math.log(0.5))
+        size *= math.exp(step)
+        x -= step
+        # Past all that, one wave fewer for every 0.5.
+        extra = max(-3, int(x / 0.5))
     return speed, coef, size, delay, extra
 
 
@@ -785,42 +789,30 @@ def target(n, breather=False):
 
 
 LENGTH = 2.6          # minutes a level should take a person (the median of its runs)
-GAME = os.path.join(ROOT, "src", "Rollburst", "bin", "Release", "net10.0", "Rollburst.dll")
+BREATHERS = "11,15,19,23,26,29,32,35,38,42,46"
 
 
-def play(level, seed, human, levels_dir=LEVELS, frames=72000):
-    """One headless run of the built-in player; its summary (win, frames, shots, status)."""
+def measure(levels, seeds, jobs=6, out="/tmp/rollburst-tune"):
+    """Plays the levels with tools/balance at both paces over `seeds` seeds; per level: the win rate at each
+    pace (percent), the median and 90th-percentile length at a person's pace (minutes) and the stuck runs."""
+    import csv
     import subprocess
-    import tempfile
-    with tempfile.TemporaryDirectory(prefix="rollburst-levels-") as data:
-        args = ["dotnet", GAME, "--headless", "--autoplay", "--until-end", "--scene", "play", "--level", str(level),
-                "--seed", str(seed), "--frames", str(frames), "--data-dir", data, "--levels-dir", levels_dir]
-        if human:
-            args.append("--human-pace")
-        out = subprocess.run(args, capture_output=True, text=True).stdout.strip().splitlines()
-    summary = json.loads(out[-1]) if out and out[-1].startswith("{") else {}
-    return {"level": level, "seed": seed, "human": human, "win": bool(summary.get("win")),
-            "frames": summary.get("end_frame", summary.get("frames", frames)), "shots": summary.get("shots", 0),
-            "ended": summary.get("status") == "completed"}
-
-
-def measure(levels, seeds, jobs=6, first_seed=1):
-    """Plays every level at both paces over `seeds` seeds; per level: the win rate at each pace (percent), the
-    median and 90th-percentile length at a person's pace (minutes) and the runs that never ended."""
-    from concurrent.futures import ThreadPoolExecutor
-    tasks = [(n, s, h) for n in levels for h in (True, False) for s in range(first_seed, first_seed + seeds)]
-    with ThreadPoolExecutor(jobs) as pool:
-        runs = list(pool.map(lambda t: play(*t), tasks))
-    out = {}
+    runs = os.path.join(out, "runs.csv")
+    subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", ",".join(map(str, levels)), "--seeds", str(seeds),
+                    "--jobs", str(jobs), "--pace", "both", "--breathers", BREATHERS, "--out", out, "--runs", runs],
+                   check=True, stdout=subprocess.DEVNULL)
+    rows = list(csv.DictReader(open(runs)))
+    stats = {}
     for n in levels:
-        mine = [r for r in runs if r["level"] == n]
-        human = [r for r in mine if r["human"]]
-        bot = [r for r in mine if not r["human"]]
-        minutes = sorted(r["frames"] / 3600.0 for r in human)
-        out[n] = {"human": 100.0 * sum(r["win"] for r in human) / len(human), "bot": 100.0 * sum(r["win"] for r in bot) / len(bot),
-                  "median": minutes[len(minutes) // 2], "p90": minutes[min(len(minutes) - 1, int(0.9 * len(minutes)))],
-                  "stuck": sum(not r["ended"] for r in mine)}
-    return out
+        mine = [r for r in rows if int(r["level"]) == n]
+        human = [r for r in mine if r["pace"] == "human"]
+        bot = [r for r in mine if r["pace"] == "bot"]
+        minutes = sorted(int(r["frames"]) / 3600.0 for r in human)
+        stats[n] = {"human": 100.0 * sum(r["won"] == "1" for r in human) / len(human),
+                    "bot": 100.0 * sum(r["won"] == "1" for r in bot) / len(bot),
+                    "median": minutes[len(minutes) // 2], "p90": minutes[min(len(minutes) - 1, int(0.9 * len(minutes)))],
+                    "stuck": sum(r["stuck"] == "1" for r in mine)}
+    return stats
 
 
 def levels_list(text):
@@ -855,12 +847,13 @@ def tune(rounds, levels, seeds=16):
             def odds(p):
                 p = min(97.0, max(3.0, p)) / 100.0
                 return math.log(p / (1 - p))
-            step = 0.5 * (odds(st["human"]) - odds(goal)) if abs(err) > 6 else 0.0
+            step = 0.4 * (odds(st["human"]) - odds(goal)) if abs(err) > 6 else 0.0
             # A level the built-in player at full pace loses too often is unfair to a good player.
             if st["bot"] < 65:
                 step = min(step, -0.2)
-            t["harder"] = round(max(-3.0, min(6.0, t.get("harder", 0.0) + step)), 3)
-            grow = math.log(LENGTH / max(0.3, st["median"])) if abs(st["median"] - LENGTH) > 0.35 else 0.0
+            t["harder"] = round(max(-5.0, min(6.0, t.get("harder", 0.0) + step)), 3)
+            # Lost runs are short for want of skill, not of balls: the length moves only once the win rate is near.
+            grow = math.log(LENGTH / max(0.3, st["median"])) if abs(st["median"] - LENGTH) > 0.35 and abs(err) <= 15 else 0.0
             if st["p90"] > 4.8:
                 grow = min(grow, -0.15)
             t["longer"] = round(max(-1.5, min(1.5, t.get("longer", 0.0) + 0.8 * grow)), 3)
