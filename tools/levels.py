@@ -847,7 +847,8 @@ def tune(rounds, levels, seeds=16):
             def odds(p):
                 p = min(97.0, max(3.0, p)) / 100.0
                 return math.log(p / (1 - p))
-            step = 0.4 * (odds(st["human"]) - odds(goal)) if abs(err) > 6 else 0.0
+            # Gently: a quicker chain turns a level over fast, and a big step flips it from one side to the other.
+            step = max(-0.5, min(0.5, 0.3 * (odds(st["human"]) - odds(goal)))) if abs(err) > 6 else 0.0
             # A level the built-in player at full pace loses too often is unfair to a good player.
             if st["bot"] < 65:
                 step = min(step, -0.2)
