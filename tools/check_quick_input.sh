@@ -15,7 +15,7 @@ cat > "$work/drive.sh" <<'DRIVE'
 #!/usr/bin/env bash
 set -euo pipefail
 dll=$1 work=$2 clicks=$3 taps=$4
-dotnet "$dll" --scene play --level 1 --frames 1500 --size 540x960 --data-dir "$work/data" \
+dotnet "$dll" --strict --scene play --level 1 --frames 1500 --size 540x960 --data-dir "$work/data" \
     --record "$work/input.txt" --dump "$work/dump.json" > "$work/summary.txt" 2> "$work/game.log" &
 game=$!
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Rollburst$' | head -n 1)

@@ -34,16 +34,26 @@ public class DrawBenchmark
     [Params("ball", "sprite", "play")]
     public string Look { get; set; } = "ball";
 
+    private static bool OpenBenchWindow()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(540, 960, "Rollburst bench");
+        return IsWindowReady();
+    }
+
     [GlobalSetup]
     public void Setup()
     {
-        if (!DisplayProbe.CanOpenDisplay())
+        // The probe's connection is held until the window is open, so the display server cannot reset between.
+        using (var probe = DisplayProbe.Connect())
         {
-            throw new InvalidOperationException("DrawBenchmark needs a display: run it under xvfb-run");
+            if (probe is null || !OpenBenchWindow())
+            {
+                throw new InvalidOperationException("DrawBenchmark needs a display: run it under xvfb-run");
+            }
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "Rollburst bench");
+
         SetTargetFPS(0);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         _font = new RaylibFont();

@@ -2,11 +2,11 @@
 # Start-up benchmark: the published game against its floors, in alternating pairs on the same machine.
 #   window:   the game's first drawn frame (--frames 1) against a bare Raylib-cs program with the same window
 #   headless: the game's --headless --frames 1 against a .NET program that prints one line
-# Usage: bench/startup/run.sh [RUNS]   (default 7; medians are printed). Needs a display or xvfb-run.
+# Usage: bench/startup/run.sh [RUNS]   (default 9; medians are printed). Needs a display or xvfb-run.
 # PUBLISH_ARGS overrides how all three programs are published (default: the package script's settings).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-runs="${1:-7}"
+runs="${1:-9}"
 if [ -z "${DISPLAY:-}" ] && [ -z "${STARTUP_UNDER_XVFB:-}" ]; then
     exec env STARTUP_UNDER_XVFB=1 xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi

@@ -3,32 +3,42 @@ using System.Runtime.InteropServices;
 namespace Rollburst.Engine.Raylib;
 
 /// <summary>
-/// Checks that the X display can be opened before Raylib tries: Raylib crashes instead of failing when its
-/// window system cannot start.
+/// A connection to the X display, opened before Raylib tries: Raylib crashes instead of failing when its
+/// window system cannot start. The connection is kept until the window is open, because an X server started
+/// without -noreset (as xvfb-run starts it) resets when its last client leaves, and a connection made during
+/// that reset (Raylib's own, a moment later) fails.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    public static bool CanOpenDisplay()
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
+    /// <summary>An open connection to $DISPLAY, or null when there is no display to connect to.</summary>
+    public static DisplayProbe? Connect()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
         {
             var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -252,39 +252,26 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private Texture2D Load(Sprite sprite)
     {
         Texture2D texture;
-        if (sprite.Picture?.TakeMips() is { } mips)
+        if (sprite.Picture is { } picture)
         {
-            // Mipmaps made on a worker while the scene was painted: uploaded as they are, nothing left to make.
+            // Mipmaps made on a worker while the scene was painted are uploaded as they are; a picture made
+            // without them (a small interface picture) gets its chain here, on the CPU, never from the GL driver.
+            if (picture.TakeMips() is not { } mips)
+            {
+                picture.PrepareMips();
+                mips = picture.TakeMips()!;
+            }
+
             fixed (Color* pixels = mips.Pixels)
             {
                 texture = LoadTextureFromImage(new Image
                 {
                     Data = pixels,
-                    Width = sprite.Picture.Width,
-                    Height = sprite.Picture.Height,
+                    Width = picture.Width,
+                    Height = picture.Height,
                     Mipmaps = mips.Levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 });
-            }
-
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-
-        if (sprite.Picture is { } picture)
-        {
-            fixed (Color* pixels = picture.Pixels)
-            {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = picture.Width,
-                    Height = picture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = LoadTextureFromImage(image);
             }
         }
         else
@@ -303,11 +290,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                 return Missing();
             }
 
+            ImageMipmaps(ref image);
             texture = LoadTextureFromImage(image);
             UnloadImage(image);
         }
 
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
 
         // Sprites are never tiled by wrapping; clamping keeps filtering at one edge from picking up the opposite edge.

@@ -32,6 +32,12 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     /// </summary>
     public Func<Exception, string>? CrashMessage { get; init; }
 
+    /// <summary>
+    /// Why the window did not open although a display was there, or null. The caller ends the run with it:
+    /// a window that fails on a working display is an error, not a reason to go on without one.
+    /// </summary>
+    public string? OpenError { get; private set; }
+
     /// <summary>The window's icon, or null for the desktop's default.</summary>
     public Picture? Icon { get; init; }
 
@@ -48,6 +54,11 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
     /// <inheritdoc/>
     public int Run(int? frames, Action? afterFrame = null)
     {
+        if (OpenError is not null)
+        {
+            throw new InvalidOperationException(OpenError);
+        }
+
         if (!Open())
         {
             Log.Warn("window: no display available, running without a window");
@@ -107,7 +118,9 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
 
     private bool OpenWindow()
     {
-        if (!DisplayProbe.CanOpenDisplay())
+        // The probe's connection stays open until the window is: the server must not reset in between.
+        using var probe = DisplayProbe.Connect();
+        if (probe is null)
         {
             return false;
         }
@@ -119,6 +132,8 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
+            // Nothing native is called on a window that did not open; the run ends with this line.
+            OpenError = $"window: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the lines above)";
             return false;
         }
 

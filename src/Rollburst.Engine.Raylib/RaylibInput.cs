@@ -95,9 +95,9 @@ internal sealed class RaylibInput : IInputSource
                 _queue.Add(new InputEvent(0, down ? InputKind.Down : InputKind.Up, design.X, design.Y));
                 _last = design;
             }
-            else if (button == RightButton && down)
+            else if (button == RightButton)
             {
-                _queue.Add(new InputEvent(0, InputKind.Alt, design.X, design.Y));
+                _queue.Add(new InputEvent(0, down ? InputKind.RightDown : InputKind.RightUp, design.X, design.Y));
             }
         }
 
@@ -119,7 +119,12 @@ internal sealed class RaylibInput : IInputSource
 
         if (IsMouseButtonPressed(MouseButton.Right))
         {
-            _queue.Add(new InputEvent(0, InputKind.Alt, design.X, design.Y));
+            _queue.Add(new InputEvent(0, InputKind.RightDown, design.X, design.Y));
+        }
+
+        if (IsMouseButtonReleased(MouseButton.Right))
+        {
+            _queue.Add(new InputEvent(0, InputKind.RightUp, design.X, design.Y));
         }
     }
 

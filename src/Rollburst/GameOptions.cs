@@ -30,6 +30,7 @@ internal sealed class GameOptions
           --mode level|daily|survival  what the play scene plays (default level)
           --date YYYY-MM-DD       the day of the daily challenge (default today)
           --replay FILE           watch a recorded run (headless or in a window)
+          --strict                any logged error ends the run: crash report, exit code 70
           --write-icon FILE       write the game's icon (256x256 PNG) and exit
           --check-board           check that nothing covers any level's tracks (or --level's) and exit
           --help                  this text
@@ -73,6 +74,9 @@ internal sealed class GameOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Whether any logged error ends the run (exit 70 with a crash report), for scripts and CI.</summary>
+    public bool Strict { get; private set; }
+
     /// <summary>Whether the built-in player plays at a person's pace (with --autoplay).</summary>
     public bool HumanPace { get; private set; }
 
@@ -87,7 +91,7 @@ internal sealed class GameOptions
     public string? IconFile { get; private set; }
 
     /// <summary>The mode the play scene plays: level (default), daily or survival.</summary>
-    public Play.Replay.PlayMode Mode { get; private set; }
+    public Play.Modes.PlayMode Mode { get; private set; }
 
     /// <summary>The day of the daily challenge, or null for today.</summary>
     public DateOnly? Date { get; private set; }
@@ -155,6 +159,7 @@ internal sealed class GameOptions
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--strict": o.Strict = true; break;
                     case "--human-pace": o.HumanPace = true; break;
                     case "--until-end": o.UntilEnd = true; break;
                     case "--dump": o.DumpFile = Value(); break;
@@ -190,11 +195,11 @@ internal sealed class GameOptions
             ? type
             : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
 
-    private static Play.Replay.PlayMode ParseMode(string text) => text switch
+    private static Play.Modes.PlayMode ParseMode(string text) => text switch
     {
-        "level" => Play.Replay.PlayMode.Level,
-        "daily" => Play.Replay.PlayMode.Daily,
-        "survival" => Play.Replay.PlayMode.Survival,
+        "level" => Play.Modes.PlayMode.Level,
+        "daily" => Play.Modes.PlayMode.Daily,
+        "survival" => Play.Modes.PlayMode.Survival,
         _ => throw new FormatException($"--mode expects level, daily or survival, not '{text}'"),
     };
 

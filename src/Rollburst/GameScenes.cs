@@ -1,5 +1,8 @@
 using Rollburst.Engine.Content;
+using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
+using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.UI;
 using Rollburst.UI.Art;
@@ -13,6 +16,9 @@ internal static class GameScenes
     public const int Map = 1;
     public const int Play = 2;
     public const int Editor = 3;
+
+    // The frame from which the other menu scene's pictures are painted: half a second in.
+    private const int LATER_ART_FRAME = 30;
 
     public static void RegisterAll()
     {
@@ -30,18 +36,31 @@ internal static class GameScenes
     };
 
     /// <summary>
-    /// Starts painting the pictures of the home scene and the map on worker threads, those of
-    /// <paramref name="first"/> first, so that they are ready (or nearly) when the scene is built.
+    /// Starts painting the pictures of the first scene on worker threads, so that they are ready (or nearly) when
+    /// the scene is built; those of the other menu scene follow half a second into the run, once the first frames
+    /// are out. A run that draws nothing (headless) paints nothing.
     /// </summary>
     public static void PrepareArt(int first)
     {
         HomeArt.Register();
         MapArtwork.Register();
-        string[] order = first == Map ? [MapArtwork.TEXTURE, HomeArt.TEXTURE] : [HomeArt.TEXTURE, MapArtwork.TEXTURE];
-        foreach (var texture in order)
+        if (Picture.SkipPainting)
         {
-            Resources.Prepare(texture);
+            return;
         }
+
+        var (now, later) = first == Map ? (MapArtwork.TEXTURE, HomeArt.TEXTURE) : (HomeArt.TEXTURE, MapArtwork.TEXTURE);
+        Resources.Prepare(now);
+        void PrepareLater()
+        {
+            if (Time.FrameCount >= LATER_ART_FRAME)
+            {
+                EngineLoop.AfterUpdate -= PrepareLater;
+                Resources.Prepare(later);
+            }
+        }
+
+        EngineLoop.AfterUpdate += PrepareLater;
     }
 
     public static int IndexOf(string name) => name switch

@@ -79,6 +79,11 @@ internal static class Program
         }
 
         Log.OpenFile(Path.Combine(Application.PersistentDataPath, "rollburst.log"));
+        if (options.Strict)
+        {
+            StrictMode.Enable();
+        }
+
         Rng.Seed(options.Seed);
         if (options.LevelsDir is not null)
         {
@@ -107,11 +112,11 @@ internal static class Program
             }
         }
 
-        Play.Replay.PlaySession.Mode = options.Mode;
-        Play.Replay.PlaySession.Date = options.Date;
+        Play.Modes.PlaySession.Mode = options.Mode;
+        Play.Modes.PlaySession.Date = options.Date;
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
         if (options.LevelFile is { } levelFile)
         {
             Play.Level.CustomLevel.PlayFile(levelFile);
@@ -122,13 +127,21 @@ internal static class Program
             UI.Editor.EditorSession.Open(editFile);
         }
 
+        Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 
         // The window opens while worker threads paint the first scene's pictures.
         IHost host = options.Headless
             ? new HeadlessHost()
-            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
-        (host as RaylibHost)?.Open();
+            : new RaylibHost(options.Width, options.Height, "Rollburst", options.Screenshot, scaleToDisplay: !options.SizeGiven) { CrashMessage = options.Strict ? null : CrashGuard.WindowMessage, Icon = GameIcon.Paint(64) };
+        if (host is RaylibHost window && !window.Open() && window.OpenError is { } windowError)
+        {
+            Log.Error(windowError);
+            Log.CloseFile();
+            Console.Error.WriteLine($"Rollburst: {windowError}");
+            return 2;
+        }
+
         PrefsAutosave.Install();
         if (options.Level is { } level)
         {
@@ -183,7 +196,7 @@ internal static class Program
         }
 
         var clock = Stopwatch.StartNew();
-        var frames = host.Run(options.Frames);
+        var frames = host.Run(options.Frames, options.Strict ? StrictMode.ThrowIfFailed : null);
         clock.Stop();
 
         Input.StopRecording();
@@ -191,6 +204,11 @@ internal static class Program
 
         // Hosts stop after --frames without quitting; whatever the game set since its last save is kept.
         CPrefs.Save();
+        if (options.Strict)
+        {
+            StrictMode.ThrowIfFailed();
+        }
+
         Analytics.Flush();
         var dumpFailed = false;
         if (options.DumpFile is not null)

@@ -1,21 +1,45 @@
+using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Mathematics;
 
 namespace Rollburst.Engine.Tests;
 
-/// <summary>Base of engine tests: a fresh world and a fixed seed before each test.</summary>
+/// <summary>
+/// Base of engine tests: a fresh world and a fixed seed before each test. An error logged while no
+/// <see cref="LogCapture"/> of the test listens fails the test: a test that expects one captures it.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
+    private readonly List<string> _errors = [];
+
     protected EngineTest()
     {
         EngineLoop.Reset();
         Rng.Seed(1);
+        Log.Capture = (level, line) =>
+        {
+            if (level >= LogLevel.Error)
+            {
+                lock (_errors)
+                {
+                    _errors.Add(line);
+                }
+            }
+        };
     }
 
     public void Dispose()
     {
         EngineLoop.Reset();
+        Log.Capture = null;
         GC.SuppressFinalize(this);
+        lock (_errors)
+        {
+            if (_errors.Count > 0)
+            {
+                throw new InvalidOperationException("the engine logged errors the test did not expect:\n" + string.Join("\n", _errors));
+            }
+        }
     }
 
     protected static void Step(int frames = 1)

@@ -8,6 +8,7 @@ public sealed class CrashGuardTests : GameTest
     [Fact]
     public void AnEscapedErrorWritesOneReportKeepsTheStoreAndEndsWithItsCode()
     {
+        AllowError("unexpected error");
         Log.Info("the level started");
         CPrefs.SetInt("coins", 77);
         var error = new InvalidOperationException("the chain lost its head");

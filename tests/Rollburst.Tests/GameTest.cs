@@ -22,11 +22,15 @@ public abstract class GameTest : IDisposable
         Application.PersistentDataPath = DataDir;
         CPrefs.Reload();
         // Downloads and the analytics writer log from worker threads too: one line at a time into the list.
-        Log.Capture = (_, line) =>
+        Log.Capture = (level, line) =>
         {
-            lock (LogLines)
+            lock (_log)
             {
-                LogLines.Add(line);
+                _log.Add(line);
+                if (level >= LogLevel.Error)
+                {
+                    _errors.Add(line);
+                }
             }
         };
 
@@ -34,7 +38,25 @@ public abstract class GameTest : IDisposable
         AdsSettings.LoadDelay = float.PositiveInfinity;
     }
 
-    protected List<string> LogLines { get; } = [];
+    private readonly List<string> _errors = [];
+    private readonly List<string> _allowedErrors = [];
+
+    private readonly List<string> _log = [];
+
+    /// <summary>
+    /// The lines logged so far, as a copy: worker threads (downloads, the analytics writer) log while a test
+    /// looks, and a test must never walk a list that grows under it.
+    /// </summary>
+    protected List<string> LogLines
+    {
+        get
+        {
+            lock (_log)
+            {
+                return [.. _log];
+            }
+        }
+    }
 
     protected string DataDir { get; }
 
@@ -56,7 +78,31 @@ public abstract class GameTest : IDisposable
         }
 
         GC.SuppressFinalize(this);
+
+        // A game error that no test asked for fails the test, even when everything it checked held.
+        List<string> unexpected;
+        lock (_log)
+        {
+            unexpected = _errors.Where(e => !_allowedErrors.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
+        }
+
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException("the game logged errors the test did not expect:\n" + string.Join("\n", unexpected));
+        }
     }
+
+    /// <summary>Forgets the lines logged so far.</summary>
+    protected void ClearLog()
+    {
+        lock (_log)
+        {
+            _log.Clear();
+        }
+    }
+
+    /// <summary>Marks an error the test expects the game to log: lines containing <paramref name="fragment"/> do not fail it.</summary>
+    protected void AllowError(string fragment) => _allowedErrors.Add(fragment);
 
     /// <summary>Undoes what a family of tests changed in static state; runs first in <see cref="Dispose"/>.</summary>
     protected virtual void Cleanup()

@@ -15,6 +15,9 @@ public static class Log
     /// <summary>Optional observer of every line, used by tests to assert on diagnostics.</summary>
     public static Action<LogLevel, string>? Capture { get; set; }
 
+    /// <summary>Raised with the text of every error line, on the thread that logged it (after the line is written).</summary>
+    public static event Action<string>? ErrorLogged;
+
     /// <summary>The lowest level written to standard error; the file always gets everything.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
@@ -89,6 +92,11 @@ public static class Log
 
             _recent.Enqueue(line);
             _file?.WriteLine(line);
+        }
+
+        if (level >= LogLevel.Error)
+        {
+            ErrorLogged?.Invoke(message);
         }
     }
 }

@@ -33,6 +33,9 @@ public static class Input
     /// <summary>True in the frame a secondary press (right button) happened.</summary>
     public static bool AltPressed { get; private set; }
 
+    /// <summary>True while the secondary pointer button (right button) is down.</summary>
+    public static bool AltHeld { get; private set; }
+
     /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
     public static float WheelDelta { get; private set; }
 
@@ -221,7 +224,7 @@ public static class Input
         Released.Clear();
         Typed.Clear();
         DueReleases.Clear();
-        PointerHeld = PointerDown = PointerUp = AltPressed = PointerMoved = false;
+        PointerHeld = PointerDown = PointerUp = AltPressed = AltHeld = PointerMoved = false;
         WheelDelta = 0;
         PointerDesignPosition = Vector2.Zero;
         UiHitTest = null;
@@ -267,6 +270,15 @@ public static class Input
             case InputKind.Alt:
                 PointerDesignPosition = new Vector2(e.X, e.Y);
                 AltPressed = true;
+                break;
+            case InputKind.RightDown:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltPressed = !AltHeld;
+                AltHeld = true;
+                break;
+            case InputKind.RightUp:
+                PointerDesignPosition = new Vector2(e.X, e.Y);
+                AltHeld = false;
                 break;
             case InputKind.Wheel:
                 WheelDelta += e.Y;

@@ -33,6 +33,12 @@ public enum InputKind
     /// <summary>A held key was released.</summary>
     KeyUp,
 
+    /// <summary>The secondary pointer button (right button) went down; the game's alternate action, as <see cref="Alt"/>.</summary>
+    RightDown,
+
+    /// <summary>The secondary pointer button went up.</summary>
+    RightUp,
+
     /// <summary>Characters typed, in <see cref="InputEvent.Name"/>: what a text field takes.</summary>
     Text,
 }

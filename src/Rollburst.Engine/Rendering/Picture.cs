@@ -4,6 +4,7 @@ namespace Rollburst.Engine.Rendering;
 public sealed class Picture
 {
     private MipChain? _mips;
+    private Color[]? _pixels;
 
     /// <summary>Creates a transparent picture of the given size.</summary>
     public Picture(int width, int height)
@@ -12,8 +13,13 @@ public sealed class Picture
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
     }
+
+    /// <summary>
+    /// True for a run that never draws (a headless one): the picture generators and painters then make their
+    /// pictures to size and leave them blank, and a picture whose pixels nobody asks for costs no memory.
+    /// </summary>
+    public static bool SkipPainting { get; set; }
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -21,8 +27,8 @@ public sealed class Picture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>The pixels, <see cref="Width"/> per row, top row first.</summary>
-    public Color[] Pixels { get; }
+    /// <summary>The pixels, <see cref="Width"/> per row, top row first; made transparent when first asked for.</summary>
+    public Color[] Pixels => _pixels ?? Interlocked.CompareExchange(ref _pixels, new Color[Width * Height], null) ?? _pixels;
 
     /// <summary>
     /// The picture's mipmaps made ahead by <see cref="PrepareMips"/>, for the window backend to take once when it

@@ -162,6 +162,11 @@ public static class PictureGenerator
     public static Picture Polygon(int size, ReadOnlySpan<Vector2> corners, Color color)
     {
         var picture = new Picture(size, size);
+        if (Picture.SkipPainting)
+        {
+            return picture;
+        }
+
         const int samples = 4;
         for (var y = 0; y < size; y++)
         {
@@ -186,6 +191,11 @@ public static class PictureGenerator
 
     private static void Fill(Picture picture, Func<float, float, Color> shade)
     {
+        if (Picture.SkipPainting)
+        {
+            return;
+        }
+
         for (var y = 0; y < picture.Height; y++)
         {
             for (var x = 0; x < picture.Width; x++)

@@ -150,6 +150,9 @@ internal static class PlayLook
         motes.Scatter(look.MoteCount, look.Seed);
     }
 
+    /// <summary>World units from the cannon's centre to the outside of its outer rim.</summary>
+    public const float CANNON_RADIUS = 0.65f;
+
     /// <summary>The cannon's body and barrel, drawn under its two slot balls.</summary>
     public static void DressCannon(GameObject cannon)
     {
@@ -172,7 +175,7 @@ internal static class PlayLook
         AddSprite(socket, BuiltInSprites.Shadow, new Vector2(0.7f), new Color(30, 16, 60, 200), LayerCannon + 1, 1);
         AddRim(cannon, 1.22f, new Color(250, 214, 90), LayerCannon + 2);
         var outer = cannon.CreateChild("OuterRim");
-        AddSprite(outer, Ring, new Vector2(1.3f), new Color(120, 76, 20, 200), LayerCannon + 2, -1);
+        AddSprite(outer, Ring, new Vector2(2f * CANNON_RADIUS), new Color(120, 76, 20, 200), LayerCannon + 2, -1);
     }
 
     private static void AddSprite(GameObject obj, Sprite sprite, Vector2 size, Color color, int layer, int order)

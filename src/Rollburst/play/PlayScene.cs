@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
@@ -41,7 +42,16 @@ internal static class PlayScene
     public static void Build()
     {
         // First of all: the recorder notes (or, for a replay, restores) the random numbers and clock the run starts from.
-        Replay.RunRecorder.Create(Progress.LevelController.GetCurrentLevel());
+        // A daily challenge plays its own seed: every player meets the same balls.
+        var level = Progress.LevelController.GetCurrentLevel();
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            var made = Modes.DailySession.Resolve();
+            level = made.Level;
+            Rng.Seed(made.Seed);
+        }
+
+        Replay.RunRecorder.Create(level);
         PlayLook.WatchSettings();
 
         // The interface camera fits the design area to the window: the whole width always shows, and a taller
@@ -61,13 +71,14 @@ internal static class PlayScene
         var controllers = new GameObject("SphereControllers");
         var controller = main.AddComponent<MainController>();
         controller.sphereControllersObject = controllers;
-        BuildCannon();
-        PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        var aim = BuildCannon();
+        var topBar = PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
+        aim.ceiling = topBar;
         BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
         Replay.ReplayBar.Build(camera.GetComponent<Camera>()!);
     }
 
-    private static void BuildCannon()
+    private static AimLine BuildCannon()
     {
         var mount = new GameObject("CannonMount");
         mount.Transform.Position = DefaultMountPosition;
@@ -82,9 +93,9 @@ internal static class PlayScene
         keys.shooter = shooter;
         var aim = new GameObject("AimLine").AddComponent<AimLine>();
         aim.shooter = shooter;
-        aim.keys = keys;
         aim.SortingLayer = PlayLook.LayerBall - 1;
         shooter.slots = [Slot(cannon, "Slot0", new Vector3(0f, 0.42f, 0f)), Slot(cannon, "Slot1", new Vector3(0f, -0.3f, 0f))];
+        return aim;
     }
 
     // A flying ball that leaves the field (with a ball's width to spare) has missed.

@@ -118,11 +118,12 @@ internal static class Analytics
                 while (Pending.TryPeek(out var left) && left.Folder == folder)
                 {
                     Pending.TryDequeue(out _);
-                    Interlocked.Decrement(ref _unwritten);
                     dropped++;
                 }
 
+                // The failure is noted before the count falls: a Flush that sees every event gone sees why too.
                 Volatile.Write(ref _failure, $"analytics: cannot write {Path.Combine(folder, FILE_NAME)} ({e.Message}); {dropped} event(s) dropped");
+                Interlocked.Add(ref _unwritten, -dropped);
             }
         }
     }

@@ -15,7 +15,11 @@ public sealed class LogTests : EngineTest
             Log.Debug("first line");
             Log.CloseFile();
             Log.OpenFile(path);
-            Log.Error("second line");
+            using (new LogCapture())
+            {
+                Log.Error("second line");
+            }
+
             Log.CloseFile();
 
             var lines = File.ReadAllLines(path);

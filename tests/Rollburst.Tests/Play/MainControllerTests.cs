@@ -189,6 +189,7 @@ public sealed class MainControllerTests : PlayTest
     [Fact]
     public void A_refused_record_ends_a_headless_run_with_code_3_and_stores_nothing()
     {
+        AllowError("must hold at least one wave");
         MainController.quitOnRefusedLevel = true;
         WriteLevel(2, "{ \"attacks\": [], \"paths\": [[[0, 0]]] }");
         LevelController.SetCurrentLevel(2);
@@ -206,6 +207,7 @@ public sealed class MainControllerTests : PlayTest
     [Fact]
     public void In_a_window_a_refused_record_is_shown_and_the_map_returns()
     {
+        AllowError("the level file is missing");
         GameScenes.RegisterAll();
         LevelController.SetCurrentLevel(7);
         SceneManager.LoadImmediately(GameScenes.Play);

@@ -11,6 +11,33 @@ public sealed class PrefsFileTests : StoreTest
     }
 
     [Fact]
+    public void The_store_and_its_backup_can_be_read_by_the_player_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var store = PrefsFile.Open(DataDir);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+
+        store.SetInt("a", 2);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.BackupPath));
+
+        // Files an older version left readable by everyone are tightened by the next save.
+        File.SetUnixFileMode(store.FilePath, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        store.SetInt("a", 3);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.BackupPath));
+    }
+
+    [Fact]
     public void Save_replaces_the_file_and_keeps_the_previous_one_as_backup()
     {
         var store = PrefsFile.Open(DataDir);
@@ -48,6 +75,7 @@ public sealed class PrefsFileTests : StoreTest
     [InlineData("\u0000\u0001\u00ff binary")]
     public void A_broken_file_is_moved_aside_and_the_backup_loaded(string content)
     {
+        AllowError("is unreadable");
         File.WriteAllText(PrefsPath, """{"coins": 4}""");
         File.Copy(PrefsPath, PrefsPath + ".bak");
         File.WriteAllText(PrefsPath, content);
@@ -112,6 +140,7 @@ public sealed class PrefsFileTests : StoreTest
     [Fact]
     public void A_broken_file_without_a_good_backup_gives_defaults_and_keeps_both_files()
     {
+        AllowError("is unreadable");
         File.WriteAllText(PrefsPath, "{ nope");
         File.WriteAllText(PrefsPath + ".bak", "also nope");
 
@@ -126,6 +155,7 @@ public sealed class PrefsFileTests : StoreTest
     [Fact]
     public void The_game_starts_on_a_corrupt_store_with_default_progress()
     {
+        AllowError("is unreadable");
         File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, 0x7B, 0x22]);
         Assert.Equal(1, LevelController.GetUnlockLevel());
         Assert.Equal(10, CurrencyController.GetBalance());
@@ -142,6 +172,7 @@ public sealed class PrefsFileTests : StoreTest
     [Fact]
     public void A_failed_save_is_logged_keeps_the_values_and_succeeds_later()
     {
+        AllowError("Preferences: could not save");
         var store = PrefsFile.Open(DataDir);
         store.SetInt("a", 1);
         store.Save();

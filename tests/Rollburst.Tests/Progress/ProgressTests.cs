@@ -1,3 +1,4 @@
+using Rollburst.DevTools;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 

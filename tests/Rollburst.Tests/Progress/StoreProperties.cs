@@ -51,7 +51,9 @@ public sealed class StoreProperties : StoreTest
         }, iter: 300, threads: 1);
 
     [Fact]
-    public void AnyStoredBytesOpenWithoutAnException() =>
+    public void AnyStoredBytesOpenWithoutAnException()
+    {
+        AllowError("Preferences: ");
         Gen.OneOf(Gen.Byte.Array[0, 400], ValidJsonWithDamage()).Sample(bytes =>
         {
             File.WriteAllBytes(PrefsPath, bytes);
@@ -62,6 +64,7 @@ public sealed class StoreProperties : StoreTest
             Restart();
             Assert.Equal(3, CPrefs.GetInt("coins", 10));
         }, iter: 500, threads: 1);
+    }
 
     private static void Apply(Op op, Dictionary<string, object> model)
     {

@@ -90,7 +90,7 @@ public sealed class StoredValueBoundsTests : StoreTest
         };
         writer.WriteTo(DataDir);
         var file = File.ReadAllText(PrefsPath);
-        LogLines.Clear();
+        ClearLog();
         CPrefs.Reload();
         GameSettings.Reload();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
+using Rollburst.Engine.UI;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
@@ -25,7 +25,9 @@ internal sealed class AimLine : Renderer
     public const float DRIFT = 0.35f;
 
     public BallShooter? shooter;
-    public CannonKeys? keys;
+
+    /// <summary>The bar along the top of the screen: the line stops at its lower edge rather than run under it.</summary>
+    public RectTransform? ceiling;
 
     /// <summary>Where the line starts and ends this frame, and whether it ends on a ball.</summary>
     public Vector3 start;
@@ -38,14 +40,15 @@ internal sealed class AimLine : Renderer
 
     /// <summary>
     /// The first chain ball a ball fired from <paramref name="from"/> along <paramref name="direction"/> would
-    /// touch, and how far it travels until then; without one, the distance to the edge of the field.
+    /// touch, and how far it travels until then; without one, the distance to the edge of the field, whose top
+    /// is at <paramref name="top"/> (world y; the field's own top edge by default).
     /// </summary>
-    public static float Cast(Vector3 from, Vector3 direction, out Sphere? hit)
+    public static float Cast(Vector3 from, Vector3 direction, out Sphere? hit, float top = LevelReader.FieldHalfHeight)
     {
         hit = null;
         var o = new Vector2(from.X, from.Y);
         var d = Vector2.Normalize(new Vector2(direction.X, direction.Y));
-        var best = ToFieldEdge(o, d);
+        var best = ToFieldEdge(o, d, top);
         var contact = 2f * Sphere.RADIUS;
         foreach (var c in MainController.instance?.sphereControllers ?? [])
         {
@@ -90,40 +93,22 @@ internal sealed class AimLine : Renderer
             return;
         }
 
+        // The cannon itself follows the pointer or the keys, whichever moved last; the line goes where it aims.
         var mount = shooter.Mount.Position;
         var slot = shooter.slots[0].transform.Position;
-        var byKeys = keys is null || keys.aimedByKeys;
         Vector3 direction;
         if (shooter.type == BallShooter.Type.Rotate)
         {
             direction = shooter.currentDirection;
-            if (!byKeys && Camera.Main is not null)
-            {
-                var d = Input.PointerWorldPosition() - mount;
-                d.Z = 0f;
-
-                // A pointer on the cannon itself would swap, not aim.
-                if (d.LengthSquared() > 1f)
-                {
-                    direction = Vector3.Normalize(d);
-                }
-            }
-
             start = mount + (direction * Vector2.Distance(new Vector2(slot.X, slot.Y), new Vector2(mount.X, mount.Y)));
         }
         else
         {
             direction = Vector3.UnitY;
-            var x = mount.X;
-            if (!byKeys && Camera.Main is not null)
-            {
-                x = Math.Clamp(Input.PointerWorldPosition().X, -BallShooter.SlideLimit, BallShooter.SlideLimit);
-            }
-
-            start = new Vector3(x, slot.Y, 0f);
+            start = new Vector3(mount.X, slot.Y, 0f);
         }
 
-        var length = Cast(start, direction, out target);
+        var length = Cast(start, direction, out target, Ceiling());
         end = start + (direction * length);
         isShowing = true;
     }
@@ -169,7 +154,19 @@ internal sealed class AimLine : Renderer
         }
     }
 
-    private static float ToFieldEdge(Vector2 o, Vector2 d)
+    // The world y of the top bar's lower edge, or of the field's top when the bar stands above it.
+    private float Ceiling()
+    {
+        if (ceiling is null || Camera.Main is not { } camera)
+        {
+            return LevelReader.FieldHalfHeight;
+        }
+
+        var edge = camera.ScreenToWorldPoint(new Vector2(0f, ceiling.ScreenRect().Max.Y)).Y;
+        return MathF.Min(LevelReader.FieldHalfHeight, edge);
+    }
+
+    private static float ToFieldEdge(Vector2 o, Vector2 d, float top)
     {
         var t = float.MaxValue;
         if (d.X > 1e-6f)
@@ -183,7 +180,7 @@ internal sealed class AimLine : Renderer
 
         if (d.Y > 1e-6f)
         {
-            t = MathF.Min(t, (LevelReader.FieldHalfHeight - o.Y) / d.Y);
+            t = MathF.Min(t, (top - o.Y) / d.Y);
         }
         else if (d.Y < -1e-6f)
         {

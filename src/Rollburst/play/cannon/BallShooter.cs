@@ -10,6 +10,7 @@ using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
+using Rollburst.UI.Dialogs;
 using Rollburst.Util;
 using Timer = Rollburst.Util.Timing.Timer;
 
@@ -22,6 +23,9 @@ namespace Rollburst.Play.Cannon;
 internal sealed class BallShooter : Behaviour
 {
     public const float MOVE_TIME = 0.2f;
+
+    /// <summary>World units round the mount within which the pointer does not turn the cannon.</summary>
+    public const float POINTER_DEAD_ZONE = 0.6f;
 
     /// <summary>
     /// Longest the cannon may stay busy moving or swapping its balls, in game seconds. Either takes
@@ -242,6 +246,26 @@ internal sealed class BallShooter : Behaviour
         Mount.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
     }
 
+    /// <summary>
+    /// Turns a rotating cannon towards <paramref name="point"/> (unless the point is on the cannon itself, where
+    /// no direction can be read), or slides an upright one under it.
+    /// </summary>
+    public void FollowPointer(Vector3 point)
+    {
+        if (type != Type.Rotate)
+        {
+            SlideTo(point.X);
+            return;
+        }
+
+        var d = point - Mount.Position;
+        d.Z = 0f;
+        if (d.LengthSquared() >= POINTER_DEAD_ZONE * POINTER_DEAD_ZONE)
+        {
+            AimAt(CannonKeys.AngleOf(d));
+        }
+    }
+
     /// <summary>How far from the middle an upright cannon's mount may slide: it stays on the field.</summary>
     public static float SlideLimit => LevelReader.FieldHalfWidth - CannonKeys.SLIDE_MARGIN;
 
@@ -280,13 +304,34 @@ internal sealed class BallShooter : Behaviour
 
         // The press must reach the relay before this frame's firing check.
         uiEvent?.Poll();
-        if (!Input.PointerHeld || isCannonPointerDown || Input.IsPointerOverUI() || !CanFire())
+        if (MainController.instance is not { status: MainController.Status.Playing } || DialogController.instance?.IsDialogShowing() == true
+            || Input.IsPointerOverUI())
         {
             return;
         }
 
         var point = Input.PointerWorldPosition();
         point.Z = 0f;
+
+        // A right click anywhere on the field swaps, as a press on the cannon does.
+        if (Input.AltPressed)
+        {
+            ExchangeBalls();
+            OnSwitchHintAnswered();
+        }
+
+        // The cannon follows the pointer whenever it moves, so a shot can be lined up before the click; keys
+        // aim from wherever the pointer left it, and the pointer takes over again only when it moves.
+        if (Input.PointerMoved && !isCannonPointerDown)
+        {
+            FollowPointer(point);
+        }
+
+        if (!Input.PointerHeld || isCannonPointerDown || !CanFire())
+        {
+            return;
+        }
+
         Shoot(point);
     }
 

@@ -11,8 +11,8 @@ namespace Rollburst.Play.Cannon;
 
 /// <summary>
 /// The cannon as an element of the "ui" list ("cannon"): a tap on it swaps the balls. Its entry lists the
-/// two waiting balls ("balls") and, with the colour-blind setting on, the symbol each shows ("symbols", null
-/// for a ball without a colour).
+/// two waiting balls ("balls"), the aim ("angle", degrees clockwise from straight up; 0 for an upright cannon)
+/// and, with the colour-blind setting on, the symbol each shows ("symbols", null for a ball without a colour).
 /// </summary>
 internal sealed class CannonElement : NamedElement
 {
@@ -60,6 +60,10 @@ internal sealed class CannonElement : NamedElement
         }
 
         writer.WriteEndArray();
+
+        // Degrees from straight up, clockwise; an upright cannon never turns (its rectangle moves instead).
+        var angle = shooter.type == BallShooter.Type.Rotate ? CannonKeys.AngleOf(shooter.currentDirection) : 0f;
+        writer.WriteNumber("angle", Math.Round(angle, 1));
         if (!GameSettings.ColourBlind)
         {
             return;

@@ -38,14 +38,11 @@ internal sealed class CannonKeys : Behaviour
     /// <summary>Seconds a fire press waits for a busy cannon.</summary>
     public const float FIRE_BUFFER = 0.5f;
 
-    /// <summary>How near the side of the field an upright cannon may slide.</summary>
-    public const float SLIDE_MARGIN = 0.4f;
+    /// <summary>How near the side of the field an upright cannon's mount may slide: its outer rim stays on the field.</summary>
+    public const float SLIDE_MARGIN = PlayLook.CANNON_RADIUS;
 
     private float _heldFor;
     private float _fireWaitUntil = -1f;
-
-    /// <summary>True when the last aim came from the keys rather than the pointer (and before the pointer has moved).</summary>
-    public bool aimedByKeys = true;
 
     public BallShooter? shooter;
 
@@ -76,11 +73,6 @@ internal sealed class CannonKeys : Behaviour
         if (shooter is null)
         {
             return;
-        }
-
-        if (Input.PointerMoved)
-        {
-            aimedByKeys = false;
         }
 
         // An open dialog (pause, shop) has the keys; the cannon waits under it.
@@ -129,7 +121,6 @@ internal sealed class CannonKeys : Behaviour
             return;
         }
 
-        aimedByKeys = true;
         var pressed = PressedSideways();
         if (pressed)
         {
@@ -167,7 +158,6 @@ internal sealed class CannonKeys : Behaviour
             return;
         }
 
-        aimedByKeys = true;
         var shots = s.shots;
         s.Shoot(s.KeyboardTarget());
         if (s.shots != shots)

@@ -23,6 +23,10 @@ internal static class PicturePainter
         var margin = (int)MathF.Ceiling(outlineRadius + shadow + 2f);
         var width = (int)MathF.Ceiling(StrokeFont.Measure(text) * scale) + (2 * margin);
         var height = letterHeight + (2 * margin);
+        if (Picture.SkipPainting)
+        {
+            return new Picture(width, height);
+        }
 
         var segments = new List<(Vector2 A, Vector2 B)>();
         StrokeFont.Layout(text, segments);
@@ -72,6 +76,11 @@ internal static class PicturePainter
     public static Picture Star(int size, Color fill, Color outline)
     {
         var picture = new Picture(size, size);
+        if (Picture.SkipPainting)
+        {
+            return picture;
+        }
+
         var pixels = picture.Pixels;
         var centre = new Vector2(size / 2f, size / 2f);
         var outer = (size / 2f) - 2f;

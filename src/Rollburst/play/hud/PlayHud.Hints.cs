@@ -10,9 +10,9 @@ namespace Rollburst.Play.Hud;
 /// <summary>The cannon's swap hint and the level tips.</summary>
 internal static partial class PlayHud
 {
-    public const string SwitchBallsText = "Tap the cannon to swap balls";
+    public const string SwitchBallsText = "Right-click to swap balls";
     public const string SkipBallText = "Tip: no good spot for this ball? Fire it into an empty corner to skip it.";
-    public const string SwitchTipText = "Tip: tap the cannon to switch to the other ball when its colour fits better.";
+    public const string SwitchTipText = "Tip: right-click to switch to the other ball when its colour fits better.";
 
     public const string ItemsTipText = "Tip: big bursts drop pick-ups. Shoot the pick-ups to use their power.";
     public const string HiddenTipText = "Tip: a grey ball shows its colour when a neighbour bursts.";

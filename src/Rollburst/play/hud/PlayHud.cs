@@ -64,16 +64,23 @@ internal static partial class PlayHud
         border: new Vector4(22f),
         name: "tip-button");
 
-    /// <summary>Adds the score side to the play scene around <paramref name="main"/>, which must already exist.</summary>
-    public static void Build(Camera camera, MainController main, PlayUtils utils, Transform? cannonMount)
+    /// <summary>
+    /// Adds the score side to the play scene around <paramref name="main"/>, which must already exist; returns
+    /// the top bar.
+    /// </summary>
+    public static RectTransform Build(Camera camera, MainController main, PlayUtils utils, Transform? cannonMount)
     {
         var canvas = new GameObject("HudCanvas").AddComponent<Canvas>();
         canvas.WorldCamera = camera;
         canvas.SortingOrder = 10;
 
-        var (score, bar) = BuildTopBar(canvas.RectTransform);
+        var (score, bar, top) = BuildTopBar(canvas.RectTransform);
         score.progress = bar;
         main.progress = bar;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Survival && bar.Transform.Parent is { } starBar)
+        {
+            Modes.SurvivalHud.Replace(UiObjects.RectOf(starBar.GameObject));
+        }
 
         var target = UiObjects.Create("ScoreTarget", score.GetComponent<RectTransform>(), new Vector2(1f));
         target.AnchorMin = target.AnchorMax = new Vector2(0f, 0.5f);
@@ -90,9 +97,11 @@ internal static partial class PlayHud
         {
             BuildTip(canvas.RectTransform, tip, ElementTipText(tip));
         }
+
+        return top;
     }
 
-    private static (ScoreNumber Score, CProgress Bar) BuildTopBar(RectTransform root)
+    private static (ScoreNumber Score, CProgress Bar, RectTransform Top) BuildTopBar(RectTransform root)
     {
         // As wide as the design area, so on a wide window the bar stays over the board rather than the margins.
         var top = UiObjects.Create("TopBar", root, new Vector2(Screen.DesignWidth - 16f, 96f));
@@ -156,7 +165,7 @@ internal static partial class PlayHud
         }
 
         bar.stars = stars;
-        return (score, bar);
+        return (score, bar, top);
     }
 
     private static Image AddImage(RectTransform rect, Sprite sprite, Image.ImageType type)

@@ -5,7 +5,8 @@ namespace Rollburst.UI.Art;
 
 /// <summary>
 /// Paints anti-aliased shapes over a picture, each blended over what is already there: discs, ellipses,
-/// rings, polygons, thick lines and vertical gradients. Used to paint scenery and icons once, never per frame.
+/// rings, polygons, thick lines and vertical gradients. Used to paint scenery and icons once, never per frame;
+/// in a run that draws nothing (<see cref="Picture.SkipPainting"/>) it leaves its pictures blank.
 /// </summary>
 internal sealed class ShapePainter(Picture picture)
 {
@@ -30,6 +31,11 @@ internal sealed class ShapePainter(Picture picture)
     /// <summary>Fills the rectangle with a gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public ShapePainter Gradient(float x, float y, float w, float h, Color top, Color bottom)
     {
+        if (Picture.SkipPainting)
+        {
+            return this;
+        }
+
         var x0 = Math.Max(0, (int)x);
         var x1 = Math.Min(Picture.Width, (int)MathF.Ceiling(x + w));
         var y0 = Math.Max(0, (int)y);
@@ -131,6 +137,11 @@ internal sealed class ShapePainter(Picture picture)
     // shape's own colour instead of darkening it into a grey rim.
     private void BleedEdges()
     {
+        if (Picture.SkipPainting)
+        {
+            return;
+        }
+
         var w = Picture.Width;
         var h = Picture.Height;
         var source = (Color[])Picture.Pixels.Clone();
@@ -168,6 +179,11 @@ internal sealed class ShapePainter(Picture picture)
     // Walks the pixels of a box; inside(p) is the signed distance to the edge (positive inside), blended over half a pixel.
     private void Cover(float x0, float y0, float x1, float y1, Func<Vector2, float> inside, Func<float, Color> colorAt)
     {
+        if (Picture.SkipPainting)
+        {
+            return;
+        }
+
         var left = Math.Max(0, (int)MathF.Floor(x0));
         var right = Math.Min(Picture.Width - 1, (int)MathF.Ceiling(x1));
         var top = Math.Max(0, (int)MathF.Floor(y0));

@@ -3,6 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Hud;
 using Rollburst.Progress;
 
 namespace Rollburst.Tests.Play.Cannon;
@@ -54,6 +55,21 @@ public sealed class AimLineTests : PlayTest
         Step();
         Assert.Equal(1, Cannon.shots);
         Assert.False(Line.isShowing);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void With_nothing_in_the_way_the_line_stops_at_the_top_bar_not_under_it(int width, int height)
+    {
+        GameSettings.AimLine = true;
+        StartLevel(Level(NoWaves, extra: "\"cannonPosition\": [0, -2]"));
+        Engine.Rendering.Screen.SetSize(width, height);
+        Step();
+        var bar = GameObject.FindObjectsOfType<BoardCover>().Single(c => c.label == "the top bar").DesignRect();
+        Assert.Null(Line.target);
+        Assert.Equal(6.4f - ((bar.Y + bar.Height) / 100f), Line.end.Y, 2);
+        Assert.True(Line.end.Y < 5.5f);
     }
 
     [Theory]

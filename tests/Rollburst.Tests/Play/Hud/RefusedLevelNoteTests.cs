@@ -17,6 +17,7 @@ public sealed class RefusedLevelNoteTests : PlayTest
     [InlineData(2400, 1080)]
     public void The_refusal_is_wrapped_on_a_panel_inside_the_design_area_above_the_play_scene(int width, int height)
     {
+        AllowError("not valid JSON");
         const string folder = "/home/player/my-levels/work-in-progress/very/deep/folder/of/levels";
         WriteLevel(1, "tru" + new string('e', 8500));
         LevelReader.GivenFolder = folder;

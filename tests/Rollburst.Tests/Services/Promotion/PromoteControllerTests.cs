@@ -145,7 +145,7 @@ public sealed class PromoteControllerTests : AdsTest
         StartWith(good);
         var coins = CurrencyController.GetBalance();
         var stars = Rollburst.Progress.LevelController.GetNumStar(1, 0);
-        LogLines.Clear();
+        ClearLog();
 
         Promotions.ApplyPromotion(broken);
 

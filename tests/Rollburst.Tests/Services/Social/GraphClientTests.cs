@@ -63,12 +63,15 @@ public sealed class GraphClientTests : SocialTest
     {
         Server.On("GET", "/graph-error", "{\"error\":{\"message\":\"Invalid OAuth access token.\\nforged line\",\"type\":\"OAuthException\",\"code\":190}}", 400);
         Server.On("GET", "/html-error", "<html>oops</html>", 502);
-        Server.On("GET", "/slow", "{}", 200, TimeSpan.FromSeconds(2));
-        using var client = Client(timeoutSeconds: 0.3);
+        // The answer that must time out waits far longer than the timeout; the others get all the time a loaded
+        // machine needs, so only the slow answer can time out.
+        Server.On("GET", "/slow", "{}", 200, TimeSpan.FromSeconds(30));
+        using var client = Client(timeoutSeconds: 10);
+        using var impatient = Client(timeoutSeconds: 0.3);
 
         var graphError = await client.SendAsync(GraphMethod.Get, "graph-error", null, PlayerToken);
         var htmlError = await client.SendAsync(GraphMethod.Get, "html-error", null, PlayerToken);
-        var slow = await client.SendAsync(GraphMethod.Get, "slow", null, PlayerToken);
+        var slow = await impatient.SendAsync(GraphMethod.Get, "slow", null, PlayerToken);
         Server.Dispose();
         var dead = await client.SendAsync(GraphMethod.Get, "me", null, PlayerToken);
 

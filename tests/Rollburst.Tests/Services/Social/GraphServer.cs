@@ -12,19 +12,16 @@ namespace Rollburst.Tests.Services.Social;
 /// </summary>
 public sealed class GraphServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    // Bound to port 0: the system gives a free port at once, so no other process can take it in between.
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Func<Request, Reply>> _routes = [];
     private readonly List<Request> _requests = [];
 
     public GraphServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
         _listener.Start();
+        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
         _ = Task.Run(Loop);
     }
 
@@ -55,46 +52,45 @@ public sealed class GraphServer : IDisposable
 
     public void Dispose()
     {
-        // Close alone: after Stop it would bind the port once more on its way out and race that new listener.
-        try
-        {
-            _listener.Close();
-        }
-        catch (ObjectDisposedException)
-        {
-        }
+        _stop.Cancel();
+        _listener.Stop();
     }
 
     private async Task Loop()
     {
-        while (_listener.IsListening)
+        while (!_stop.IsCancellationRequested)
         {
-            HttpListenerContext context;
+            TcpClient client;
             try
             {
-                context = await _listener.GetContextAsync();
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
             }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
 
-            _ = Task.Run(() => Handle(context));
+            _ = Task.Run(() => Handle(client));
         }
     }
 
-    private async Task Handle(HttpListenerContext context)
+    private async Task Handle(TcpClient client)
     {
+        using var _ = client;
         try
         {
-            var http = context.Request;
-            using var reader = new StreamReader(http.InputStream, Encoding.UTF8);
-            var body = await reader.ReadToEndAsync();
-            var form = http.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal) == true
+            var stream = client.GetStream();
+
+            // Buffered, so reading the head a byte at a time costs no system call per byte.
+            var input = new BufferedStream(stream, 8192);
+            var (method, target, headers) = await ReadHead(input);
+            var body = await ReadBody(input, headers);
+            var contentType = headers.GetValueOrDefault("content-type", "");
+            var form = contentType.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal)
                 ? HttpUtility.ParseQueryString(body)
                 : [];
             var request = new Request(
-                http.HttpMethod, http.RawUrl ?? "/", http.Headers["Authorization"], http.ContentType ?? "", body,
+                method, target, headers.GetValueOrDefault("authorization"), contentType, body,
                 form.AllKeys.Where(k => k is not null).ToDictionary(k => k!, k => form[k] ?? ""));
             lock (_requests)
             {
@@ -111,17 +107,113 @@ public sealed class GraphServer : IDisposable
                 ?? new Reply(404, Encoding.UTF8.GetBytes("{\"error\":{\"message\":\"Unknown path\",\"type\":\"GraphMethodException\",\"code\":100}}"), default);
             if (reply.Delay > TimeSpan.Zero)
             {
-                await Task.Delay(reply.Delay);
+                await Task.Delay(reply.Delay, _stop.Token);
             }
 
-            context.Response.StatusCode = reply.Status;
-            context.Response.ContentType = "application/json";
-            context.Response.ContentLength64 = reply.Body.Length;
-            await context.Response.OutputStream.WriteAsync(reply.Body);
-            context.Response.Close();
+            var head = $"HTTP/1.1 {reply.Status} {(reply.Status < 400 ? "OK" : "Error")}\r\nContent-Type: application/json\r\n"
+                + $"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+            await stream.WriteAsync(reply.Body, _stop.Token);
         }
-        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException or FormatException)
         {
+        }
+    }
+
+    // The request line and the headers, read byte by byte up to the blank line so the body stays in the stream.
+    private static async Task<(string Method, string Target, Dictionary<string, string> Headers)> ReadHead(Stream stream)
+    {
+        var lines = new List<string>();
+        var line = new List<byte>();
+        var one = new byte[1];
+        while (true)
+        {
+            if (await stream.ReadAsync(one) == 0)
+            {
+                throw new IOException("the client closed the connection");
+            }
+
+            if (one[0] != (byte)'\n')
+            {
+                line.Add(one[0]);
+                continue;
+            }
+
+            var text = Encoding.Latin1.GetString([.. line]).TrimEnd('\r');
+            line.Clear();
+            if (text.Length == 0)
+            {
+                break;
+            }
+
+            lines.Add(text);
+        }
+
+        var parts = lines[0].Split(' ');
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in lines.Skip(1))
+        {
+            var colon = h.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0)
+            {
+                headers[h[..colon].Trim()] = h[(colon + 1)..].Trim();
+            }
+        }
+
+        return (parts[0], parts.Length > 1 ? parts[1] : "/", headers);
+    }
+
+    private static async Task<string> ReadBody(Stream stream, Dictionary<string, string> headers)
+    {
+        using var body = new MemoryStream();
+        if (headers.TryGetValue("transfer-encoding", out var encoding) && encoding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
+        {
+            while (true)
+            {
+                var size = Convert.ToInt32((await ReadLine(stream)).Split(';')[0].Trim(), 16);
+                if (size == 0)
+                {
+                    await ReadLine(stream);
+                    break;
+                }
+
+                await CopyExactly(stream, body, size);
+                await ReadLine(stream);
+            }
+        }
+        else if (headers.TryGetValue("content-length", out var length))
+        {
+            await CopyExactly(stream, body, int.Parse(length, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return Encoding.UTF8.GetString(body.ToArray());
+    }
+
+    private static async Task<string> ReadLine(Stream stream)
+    {
+        var bytes = new List<byte>();
+        var one = new byte[1];
+        while (await stream.ReadAsync(one) == 1 && one[0] != (byte)'\n')
+        {
+            bytes.Add(one[0]);
+        }
+
+        return Encoding.Latin1.GetString([.. bytes]).TrimEnd('\r');
+    }
+
+    private static async Task CopyExactly(Stream stream, MemoryStream into, int count)
+    {
+        var buffer = new byte[Math.Min(Math.Max(count, 1), 64 * 1024)];
+        while (count > 0)
+        {
+            var n = await stream.ReadAsync(buffer.AsMemory(0, Math.Min(buffer.Length, count)));
+            if (n == 0)
+            {
+                throw new IOException("the body ended early");
+            }
+
+            into.Write(buffer, 0, n);
+            count -= n;
         }
     }
 

@@ -226,6 +226,7 @@ public sealed class MapTests : SceneTest
     [Fact]
     public void A_level_without_its_record_says_so_and_returns_to_the_map_with_the_progress_untouched()
     {
+        AllowError("the level file is missing");
         // Every shipped level has its record: the levels come from a folder without level 40's.
         var levels = Directory.CreateDirectory(Path.Combine(DataDir, "levels")).FullName;
         Engine.Content.Resources.Mount("levels", levels);

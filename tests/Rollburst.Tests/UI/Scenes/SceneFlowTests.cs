@@ -64,6 +64,7 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void A_second_change_asked_for_during_a_fade_is_ignored_and_a_missing_scene_never_blacks_the_screen()
     {
+        AllowError("no scene with index");
         Open(GameScenes.Home);
         CUtils.LoadScene(GameScenes.Map, true);
         Step();

@@ -48,10 +48,12 @@ public static class SocialSdk
     /// <summary>How the device login waits between polls; replaced by tests.</summary>
     internal static Func<TimeSpan, CancellationToken, Task> PollDelay { get; set; } = static (t, c) => Task.Delay(t, c);
 
-    /// <summary>Graph requests sent whose callbacks have not run yet.</summary>
-    internal static int InFlight => Volatile.Read(ref _inFlight);
+    /// <summary>Graph requests sent in this run whose callbacks have not run yet.</summary>
+    internal static int InFlight => Volatile.Read(ref _run.InFlight);
 
-    private static int _inFlight;
+    // The requests of one run (until a reset): an answer that arrives after a reset belongs to a run that is
+    // gone, so it neither counts against the new one nor reaches its callback.
+    private static RunRequests _run = new();
 
     private static SocialSettings Settings => SocialSettings.Current;
 
@@ -153,12 +155,18 @@ public static class SocialSdk
             return;
         }
 
-        Interlocked.Increment(ref _inFlight);
+        var run = _run;
+        Interlocked.Increment(ref run.InFlight);
         var request = Graph().SendAsync(method, path, form, token);
         _ = request.ContinueWith(
             t => SocialSdkRunner.Post(() =>
             {
-                Interlocked.Decrement(ref _inFlight);
+                Interlocked.Decrement(ref run.InFlight);
+                if (run != _run)
+                {
+                    return;
+                }
+
                 var result = t.IsCompletedSuccessfully ? t.Result : Unexpected(t.Exception);
                 if (result.ErrorCode == INVALID_TOKEN && _token == token)
                 {
@@ -204,7 +212,7 @@ public static class SocialSdk
         _graph?.Dispose();
         _graph = null;
         _graphSettings = null;
-        _inFlight = 0;
+        _run = new RunRequests();
         DeviceCodeReady = null;
         LoginEnded = null;
         Now = static () => DateTimeOffset.UtcNow;
@@ -261,5 +269,10 @@ public static class SocialSdk
         }
 
         return _graph;
+    }
+
+    private sealed class RunRequests
+    {
+        public int InFlight;
     }
 }

@@ -1,8 +1,12 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Progress;
 
-namespace Rollburst.Progress;
+namespace Rollburst.DevTools;
 
-/// <summary>Development aid: presets the balance and the unlocked level, or wipes the store, when its scene starts.</summary>
+/// <summary>
+/// Development aid, kept out of the shipped game: presets the balance and the unlocked level, or wipes the store,
+/// when its scene starts.
+/// </summary>
 public sealed class DevelopmentOnly : Behaviour
 {
     public bool setRuby;
