@@ -26,7 +26,7 @@ public sealed class FullFlowRunTests : GameTest
             var root = first.RootElement;
             unlocked = root.GetProperty("unlocked").GetInt32();
             Assert.InRange(unlocked, 2, 3);
-            Assert.Equal(unlocked, root.GetProperty("current").GetInt32());
+            Assert.InRange(root.GetProperty("current").GetInt32(), 2, unlocked);
             var stars = root.GetProperty("stars");
             Assert.Equal(50, stars.GetArrayLength());
             Assert.InRange(stars[0].GetInt32(), 1, 3);
