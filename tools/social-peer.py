@@ -5,7 +5,10 @@ It speaks the paths the game uses: the device login (approved on the first poll)
 with pictures, the permissions, the scores and profile-picture addresses. Requests to /me/... must carry
 the token it handed out. It prints one line per request, without tokens.
 
-    tools/social-peer.py [--port 8765] [--friends 60] [--token TOKEN]
+    tools/social-peer.py [--port 8765] [--friends 60] [--token TOKEN] [--picture FILE] [--names A,B,...]
+
+--picture serves that file (PNG or JPEG, as the real network's profile pictures are) for every picture in
+place of the generated ones; --names gives the friends' names in turn, in place of the built-in ones.
 
 then run the game with
     ROLLBURST_SOCIAL_APP_ID=1 ROLLBURST_SOCIAL_CLIENT_TOKEN=peer ROLLBURST_SOCIAL_GRAPH_URL=http://127.0.0.1:8765/
@@ -112,12 +115,17 @@ class Peer(BaseHTTPRequestHandler):
         path = parts.path
         base = f"http://127.0.0.1:{self.server.server_port}"
         if path.startswith("/pic/") and path.endswith(".png"):
-            self.answer(200, avatar(path), "image/png")
+            if self.server.picture is not None:
+                kind = "image/jpeg" if self.server.picture[:2] == b"\xff\xd8" else "image/png"
+                self.answer(200, self.server.picture, kind)
+            else:
+                self.answer(200, avatar(path), "image/png")
             return
         if not self.authorised():
             return
         if path == "/me/invitable_friends":
-            friends = [{"id": f"peer{i}", "name": f"{NAMES[i % len(NAMES)]} {chr(65 + (i // len(NAMES)) % 26)}.",
+            names = self.server.names or NAMES
+            friends = [{"id": f"peer{i}", "name": f"{names[i % len(names)]} {chr(65 + (i // len(names)) % 26)}.",
                         "picture": {"data": {"url": f"{base}/pic/friend{i}.png", "is_silhouette": False}}}
                        for i in range(self.server.friends)]
             self.answer(200, {"data": friends, "paging": {}})
@@ -138,10 +146,14 @@ def main():
     parser.add_argument("--port", type=int, default=8765)
     parser.add_argument("--friends", type=int, default=60)
     parser.add_argument("--token", default=None, help="the token handed out (default: a random one)")
+    parser.add_argument("--picture", default=None, help="a picture file served for every profile picture")
+    parser.add_argument("--names", default=None, help="the friends' names, comma-separated")
     args = parser.parse_args()
     server = ThreadingHTTPServer(("127.0.0.1", args.port), Peer)
     server.token = args.token or "peer-" + secrets.token_hex(16)
     server.friends = args.friends
+    server.names = [n for n in args.names.split(",") if n] if args.names else None
+    server.picture = open(args.picture, "rb").read() if args.picture else None
     server.polls = 0
     print(f"social peer on http://127.0.0.1:{server.server_port}/ with {args.friends} friends", flush=True)
     try:

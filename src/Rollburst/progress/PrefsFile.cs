@@ -121,7 +121,7 @@ public sealed class PrefsFile
         {
             Directory.CreateDirectory(Folder);
             var bytes = Encoding.UTF8.GetBytes(Serialize());
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            using (var stream = new FileStream(TempPath, WriteOptions))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -136,6 +136,7 @@ public sealed class PrefsFile
                 File.Move(TempPath, FilePath, overwrite: true);
             }
 
+            OwnerOnly(BackupPath);
             _dirty = false;
             return true;
         }
@@ -144,6 +145,30 @@ public sealed class PrefsFile
             Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
             DeleteStaleTemp();
             return false;
+        }
+    }
+
+    // The store holds the player's access token: on Unix only the player may read it (mode 600), from the
+    // first save on; a backup written by an older version is tightened the same way.
+    private static FileStreamOptions WriteOptions
+    {
+        get
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            return options;
+        }
+    }
+
+    private static void OwnerOnly(string path)
+    {
+        if (!OperatingSystem.IsWindows() && File.Exists(path) && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
     }
 

@@ -11,6 +11,33 @@ public sealed class PrefsFileTests : StoreTest
     }
 
     [Fact]
+    public void The_store_and_its_backup_can_be_read_by_the_player_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var store = PrefsFile.Open(DataDir);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+
+        store.SetInt("a", 2);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.BackupPath));
+
+        // Files an older version left readable by everyone are tightened by the next save.
+        File.SetUnixFileMode(store.FilePath, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        store.SetInt("a", 3);
+        Assert.True(store.Save());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.FilePath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(store.BackupPath));
+    }
+
+    [Fact]
     public void Save_replaces_the_file_and_keeps_the_previous_one_as_backup()
     {
         var store = PrefsFile.Open(DataDir);

@@ -29,6 +29,15 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>, as given.</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (_answers)
+        {
+            _answers[path] = new Answer(status, [], default, location);
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();
@@ -79,7 +88,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(answer.Delay, _stop.Token);
             }
 
-            var head = $"HTTP/1.1 {answer.Status} X\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
+            var location = answer.Location is { } to ? $"Location: {to}\r\n" : "";
+            var head = $"HTTP/1.1 {answer.Status} X\r\n{location}Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(answer.Body);
         }
@@ -88,5 +98,5 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private readonly record struct Answer(int Status, byte[] Body, TimeSpan Delay);
+    private readonly record struct Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null);
 }

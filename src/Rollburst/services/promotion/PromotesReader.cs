@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Promotion;
 
@@ -14,6 +15,9 @@ internal static class PromotesReader
 {
     /// <summary>Largest feature picture side accepted, in pixels.</summary>
     public const int MAX_FEATURE_SIDE = 2048;
+
+    /// <summary>Longest message accepted; a promotion's message is a line or two under its picture.</summary>
+    public const int MAX_MESSAGE_LENGTH = 500;
 
     /// <summary>The document's promotions, or null (with a log line) when it is not a promotions document.</summary>
     public static Promotes? Parse(string? data)
@@ -49,7 +53,7 @@ internal static class PromotesReader
             var index = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                if (Read(entry, out var problem) is { } promote)
+                if (ReadSafely(entry, out var problem) is { } promote)
                 {
                     result.promotes.Add(promote);
                 }
@@ -65,6 +69,20 @@ internal static class PromotesReader
         }
     }
 
+    // A member name that is not valid text cannot even be compared; the entry is skipped like any other bad one.
+    private static Promote? ReadSafely(JsonElement e, out string problem)
+    {
+        try
+        {
+            return Read(e, out problem);
+        }
+        catch (InvalidOperationException)
+        {
+            problem = "a name in it is not valid text";
+            return null;
+        }
+    }
+
     private static Promote? Read(JsonElement e, out string problem)
     {
         problem = "";
@@ -72,6 +90,15 @@ internal static class PromotesReader
         {
             problem = "not an object";
             return null;
+        }
+
+        foreach (var property in e.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.String && !JsonText.TryGetString(property.Value, out _))
+            {
+                problem = "a text in it is not valid text";
+                return null;
+            }
         }
 
         if (!TryEnum<PromoteType>(e, "type", out var type, ref problem)
@@ -100,6 +127,13 @@ internal static class PromotesReader
             return null;
         }
 
+        var message = Text(e, "message");
+        if (message.Length > MAX_MESSAGE_LENGTH)
+        {
+            problem = $"the message is longer than {MAX_MESSAGE_LENGTH} characters";
+            return null;
+        }
+
         if (!TryInt(e, "featureWidth", 1, MAX_FEATURE_SIDE, out var width, ref problem)
             || !TryInt(e, "featureHeight", 1, MAX_FEATURE_SIDE, out var height, ref problem)
             || !TryInt(e, "rewardValue", 0, int.MaxValue, out var rewardValue, ref problem, 0))
@@ -114,14 +148,14 @@ internal static class PromotesReader
             featureUrl = url,
             featureWidth = width,
             featureHeight = height,
-            message = Text(e, "message"),
+            message = message,
             rewardType = rewardType,
             rewardValue = rewardValue,
         };
     }
 
     private static string Text(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+        e.TryGetProperty(name, out var v) && JsonText.TryGetString(v, out var text) ? text : "";
 
     // An enumeration by its number or its name; absent means the fallback when there is one.
     private static bool TryEnum<T>(JsonElement e, string name, out T value, ref string problem, T? fallback = null)
@@ -146,7 +180,7 @@ internal static class PromotesReader
             return true;
         }
 
-        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } s && !int.TryParse(s, out _)
+        if (JsonText.TryGetString(v, out var s) && !int.TryParse(s, out _)
             && Enum.TryParse(s, ignoreCase: true, out value) && Enum.IsDefined(value))
         {
             return true;

@@ -36,6 +36,9 @@ public class FacebookController : Behaviour
     /// <summary>A page is shown only when at least this many fewer than a full page would be missing.</summary>
     private const int PAGE_SLACK = 10;
 
+    // Friends left out of an answer are logged one by one up to this many, then counted.
+    private const int MAX_SKIP_LINES = 10;
+
     public static FacebookController? instance;
 
     private static bool _reportedNotConfigured;
@@ -180,9 +183,17 @@ public class FacebookController : Behaviour
             throw new ArgumentException("\"To Comma Ids\" must be specificed", "to");
         }
 
+        // Each recipient is checked as an id: one that is not (a stray comma, a slash) is refused, never split.
+        var recipients = DirectRequestTo.Split(',');
+        if (!recipients.All(FriendId.IsValid))
+        {
+            Log.Warn("social: the request's recipients are not all user ids; nothing sent");
+            return;
+        }
+
         DirectRequestTitle = Localization.Get("REQUEST_TITLE");
         DirectRequestMessage = Localization.Get("REQUEST_MSG");
-        SocialSdk.AppRequest(DirectRequestMessage, DirectRequestTo.Split(','), null, null, null, "", DirectRequestTitle, AppRequestCallback);
+        SocialSdk.AppRequest(DirectRequestMessage, recipients, null, null, null, "", DirectRequestTitle, AppRequestCallback);
     }
 
     public void AppRequestCallback(GraphResult result)
@@ -220,7 +231,7 @@ public class FacebookController : Behaviour
             {
                 filters = JsonNode.Parse(FriendSelectorFilters) as JsonArray;
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
                 Log.Error("JSON Parse error");
                 return;
@@ -380,23 +391,22 @@ public class FacebookController : Behaviour
         {
             return JsonNode.Parse(result!.RawResult) is not JsonObject o
                 || o["cancelled"] is not JsonValue v
-                || !(v.TryGetValue<bool>(out var cancelled) ? cancelled : v.TryGetValue<string>(out var s) && s == "true");
+                || !(v.TryGetValue<bool>(out var cancelled) ? cancelled : JsonText.StringOf(v) == "true");
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }
     }
 
-    /// <summary>The string at "data" → "url", or null when there is none or the answer is not JSON.</summary>
+    /// <summary>The string at "data" → "url", or null when there is none, it is not text or the answer is not JSON.</summary>
     public static string? DeserializePictureURLString(string response)
     {
         try
         {
-            return JsonNode.Parse(response) is JsonObject o && o["data"] is JsonObject data && data["url"] is JsonValue v
-                && v.TryGetValue<string>(out var url) ? url : null;
+            return JsonNode.Parse(response) is JsonObject o && o["data"] is JsonObject data ? JsonText.StringOf(data["url"]) : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }
@@ -445,7 +455,11 @@ public class FacebookController : Behaviour
         BuildInvitePage();
     }
 
-    /// <summary>The answer's "data" array, keeping only friends with a text id; null when "data" is no array or the answer is not JSON.</summary>
+    /// <summary>
+    /// The answer's "data" array, keeping only friends whose id is a user id and whose name, when given, is text;
+    /// each friend left out is one log line (the first few), the others are kept. Null when "data" is no array or
+    /// the answer is not JSON.
+    /// </summary>
     internal static JsonArray? ReadFriends(string raw)
     {
         JsonNode? root;
@@ -453,7 +467,7 @@ public class FacebookController : Behaviour
         {
             root = JsonNode.Parse(raw);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }
@@ -464,15 +478,70 @@ public class FacebookController : Behaviour
         }
 
         var friends = new JsonArray();
-        foreach (var entry in data)
+        var skipped = 0;
+        for (var i = 0; i < data.Count; i++)
         {
-            if (entry is JsonObject friend && TextOf(friend["id"]) is { Length: > 0 })
+            if (ReadFriend(data[i], out var problem) is { } friend)
             {
-                friends.Add(friend.DeepClone());
+                friends.Add((JsonNode)friend);
+                continue;
+            }
+
+            if (++skipped <= MAX_SKIP_LINES)
+            {
+                Log.Warn($"social: friend {i} skipped: {problem}");
             }
         }
 
+        if (skipped > MAX_SKIP_LINES)
+        {
+            Log.Warn($"social: {skipped - MAX_SKIP_LINES} more friends skipped");
+        }
+
         return friends;
+    }
+
+    /// <summary>
+    /// A friend entry rebuilt from what was checked: its id, its name (empty when none) and its picture address
+    /// (left out unless it is a web address). Null, with the reason, when it cannot be used.
+    /// </summary>
+    private static JsonObject? ReadFriend(JsonNode? entry, out string problem)
+    {
+        problem = "";
+        try
+        {
+            if (entry is not JsonObject friend)
+            {
+                problem = "not an object";
+                return null;
+            }
+
+            if (TextOf(friend["id"]) is not { } id || !FriendId.IsValid(id))
+            {
+                problem = "the id is not a user id";
+                return null;
+            }
+
+            var name = "";
+            if (friend["name"] is { } nameNode && !JsonText.TryGetString(nameNode, out name))
+            {
+                problem = "the name is not text";
+                return null;
+            }
+
+            var clean = new JsonObject { ["id"] = id, ["name"] = name };
+            if (PictureOf(friend) is { } url)
+            {
+                clean["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = url } };
+            }
+
+            return clean;
+        }
+        catch (InvalidOperationException)
+        {
+            problem = "a name in it is not valid text";
+            return null;
+        }
     }
 
     /// <summary>The invite page for the stored offset: 50 friends from offset × 50, wrapping to the start when fewer than 40 would be left.</summary>
@@ -559,35 +628,47 @@ public class FacebookController : Behaviour
 
     private static void OnPermissions(GraphResult result)
     {
-        if (!CheckSimpleFBResult(result))
+        if (CheckSimpleFBResult(result) && ReadPermissions(result.RawResult) is { } granted)
         {
-            return;
+            FaceController.SetPermissions(string.Join('|', granted));
         }
+    }
 
+    /// <summary>The granted permission names of a permissions answer, in order; null when it is not one.</summary>
+    internal static List<string>? ReadPermissions(string raw)
+    {
         try
         {
-            if (JsonNode.Parse(result.RawResult) is not JsonObject o || o["data"] is not JsonArray data)
+            if (JsonNode.Parse(raw) is not JsonObject o || o["data"] is not JsonArray data)
             {
-                return;
+                return null;
             }
 
             var granted = new List<string>();
             foreach (var entry in data)
             {
-                if (entry is JsonObject p && TextOf(p["status"]) == "granted" && TextOf(p["permission"]) is { } name && IsPermissionName(name))
+                try
                 {
-                    granted.Add(name);
+                    if (entry is JsonObject p && TextOf(p["status"]) == "granted" && TextOf(p["permission"]) is { } name && IsPermissionName(name))
+                    {
+                        granted.Add(name);
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    Log.Warn("social: a permission with a name that is not valid text skipped");
                 }
             }
 
-            FaceController.SetPermissions(string.Join('|', granted));
+            return granted;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            return null;
         }
     }
 
-    private static int ReadScore(GraphResult result)
+    internal static int ReadScore(GraphResult result)
     {
         if (result.Error.Length > 0 || result.RawResult.Length == 0)
         {
@@ -604,23 +685,25 @@ public class FacebookController : Behaviour
                     return n;
                 }
 
-                if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
+                if (JsonText.StringOf(v) is { } s && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
                 {
                     return n;
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
         }
 
         return -1;
     }
 
+    // A picture address only when it is a web address: anything else would reach the picture loader.
     private static string? PictureOf(JsonObject friend) =>
-        friend["picture"] is JsonObject picture && picture["data"] is JsonObject data ? TextOf(data["url"]) : null;
+        friend["picture"] is JsonObject picture && picture["data"] is JsonObject data && TextOf(data["url"]) is { } url
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? url : null;
 
-    private static string? TextOf(JsonNode? node) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+    private static string? TextOf(JsonNode? node) => JsonText.StringOf(node);
 
     // Permission names are lower-case words; anything else is not one and could break the stored list.
     private static bool IsPermissionName(string name) =>

@@ -184,7 +184,7 @@ internal sealed class ShopDialog : Dialog
         (string Glyph, string Text)[] lines =
         [
             ("\u2605", "Win a level: one coin for every star you reach."),
-            ("\u25CF", "Catch the coins that big explosions drop."),
+            ("\u25CF", "Install a game we suggest: some bring free coins."),
             ("+", "A pack of boosters costs " + BOOSTER_PRICE.ToString(CultureInfo.InvariantCulture) + " coins."),
         ];
         var y = (page.Size.Y / 2f) - 190f;

@@ -37,7 +37,7 @@ public static partial class CUtils
                 yield return null;
             }
 
-            if (cached.Result is { } picture)
+            if (cached.IsCompletedSuccessfully && cached.Result is { } picture)
             {
                 callback(picture);
                 yield break;
@@ -50,7 +50,7 @@ public static partial class CUtils
             yield return null;
         }
 
-        var (bytes, shown) = download.Result;
+        var (bytes, shown) = download.IsCompletedSuccessfully ? download.Result : default;
         if (shown is not null)
         {
             callback(shown);
@@ -64,7 +64,7 @@ public static partial class CUtils
             yield return null;
         }
 
-        if (fallback.Result is { } stored)
+        if (fallback.IsCompletedSuccessfully && fallback.Result is { } stored)
         {
             callback(stored);
         }
@@ -79,7 +79,7 @@ public static partial class CUtils
             yield return null;
         }
 
-        var (bytes, picture) = download.Result;
+        var (bytes, picture) = download.IsCompletedSuccessfully ? download.Result : default;
         var ok = picture is not null && WriteCache(GetLocalPath(url), bytes!);
         result?.Invoke(ok);
     }

@@ -100,4 +100,32 @@ public sealed class PromotionDownloadTests : AdsTest
         Assert.False(File.Exists(Path.Combine(DataDir, "..", "evil.png")));
         Assert.False(File.Exists(Path.Combine(DataDir, "evil.png")));
     }
+
+    [Fact]
+    public void Redirects_are_followed_only_to_web_addresses_and_one_to_a_file_leaves_the_caching_done_within_a_second()
+    {
+        _server.Serve("/pics/real.png", Png);
+        _server.Redirect("/pics/moved.png", "/pics/real.png");
+        _server.Redirect("/pics/secret.png", "file:///etc/passwd");
+        _server.Redirect("/pics/ftp.png", "ftp://127.0.0.1/x.png", 301);
+        _server.Redirect("/pics/loop.png", "/pics/loop.png");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        ServeDocument(
+            Entry("org.example.moved", url: Url("/pics/moved.png")),
+            Entry("org.example.secret", url: Url("/pics/secret.png")),
+            Entry("org.example.ftp", url: Url("/pics/ftp.png")),
+            Entry("org.example.loop", url: Url("/pics/loop.png")));
+
+        StartFrom("/promotions.json");
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"caching took {clock.Elapsed}");
+        Assert.True(CUtils.IsCacheExists(Url("/pics/moved.png")));
+        Assert.False(CUtils.IsCacheExists(Url("/pics/secret.png")));
+        Assert.False(CUtils.IsCacheExists(Url("/pics/ftp.png")));
+        Assert.False(CUtils.IsCacheExists(Url("/pics/loop.png")));
+        Assert.Single(LogLines, l => l.Contains("a redirect to a file: address", StringComparison.Ordinal));
+        Assert.Single(LogLines, l => l.Contains("a redirect to a ftp: address", StringComparison.Ordinal));
+        Assert.Single(LogLines, l => l.Contains("too many redirects", StringComparison.Ordinal));
+        Assert.Equal("org.example.moved", Promotions.GetPromote(PromoteType.QuitGame)?.package);
+    }
 }

@@ -100,17 +100,18 @@ public sealed class FacebookControllerTests : SocialTest
     }
 
     [Fact]
-    public void Friends_without_a_text_id_are_dropped_and_a_second_page_request_reuses_the_list()
+    public void Friends_without_a_user_id_or_with_a_name_that_is_not_text_are_dropped_and_a_second_page_request_reuses_the_list()
     {
         Server.On("GET", FriendsPath, """
-            {"data":[{"id":"f0","name":"Ann"},42,null,{"name":"no id"},{"id":7,"name":"number id"},
-            {"id":"f1","name":{"first":"odd"},"picture":"none"},{"id":"f2"}]}
+            {"data":[{"id":"f0","name":"Ann"},42,null,{"name":"no id"},{"id":7,"name":"number id"},{"id":"1,2","name":"comma"},
+            {"id":"f1","name":{"first":"odd"}},{"id":"f3","picture":"none"},{"id":"f2"}]}
             """);
         var controller = LoggedInController();
         controller.GetInvitableFriends();
         StepUntilRequests(1);
 
-        Assert.Equal(["f0", "f1", "f2"], controller.dataFriends!.Select(f => (string)f!["id"]!));
+        Assert.Equal(["f0", "f3", "f2"], controller.dataFriends!.Select(f => (string)f!["id"]!));
+        Assert.Equal(6, LogLines.Count(l => l.Contains("social: friend ", StringComparison.Ordinal) && l.Contains(" skipped: ", StringComparison.Ordinal)));
         controller.GetInvitableFriends();
         Step(3);
         Assert.Single(Server.Requests);
@@ -158,15 +159,23 @@ public sealed class FacebookControllerTests : SocialTest
     }
 
     [Fact]
-    public void Recipient_ids_cannot_add_parameters_to_the_dialog_address()
+    public void Recipients_are_checked_as_ids_so_nothing_can_add_parameters_or_split_an_id()
     {
         var controller = LoggedInController();
 
-        controller.OnInviteProcessed("f1&redirect_uri=https://evil.example/#,f2\"><");
-        Step(2);
+        foreach (var to in new[] { "f1&redirect_uri=https://evil.example/#,f2", "f1,f/2", "f1,,f2", "f1,f2 " })
+        {
+            controller.OnInviteProcessed(to);
+            Step(2);
+        }
 
+        Assert.Empty(Opened);
+        Assert.Equal(4, LogLines.Count(l => l.Contains("not all user ids", StringComparison.Ordinal)));
+
+        controller.OnInviteProcessed("f1,F2,3");
+        Step(2);
         var query = System.Web.HttpUtility.ParseQueryString(Assert.Single(Opened).Query);
-        Assert.Equal("f1&redirect_uri=https://evil.example/#,f2\"><", query["to"]);
+        Assert.Equal("f1,F2,3", query["to"]);
         Assert.Equal(SocialSettings.DialogRedirectUrl, query["redirect_uri"]);
     }
 

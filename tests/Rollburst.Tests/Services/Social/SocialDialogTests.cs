@@ -184,9 +184,9 @@ public sealed class SocialDialogTests : SocialTest
     }
 
     [Fact]
-    public void Hostile_names_ids_and_picture_addresses_stay_text_escaped_and_inside_the_cache()
+    public void Hostile_names_and_picture_addresses_stay_text_escaped_and_inside_the_cache()
     {
-        var hostile = "{\"data\":[{\"id\":\"../../me/feed?x=1&to=\",\"name\":\"\\u001b[31mEve\\r\\n[error] forged\\u0000\","
+        var hostile = "{\"data\":[{\"id\":\"f\",\"name\":\"\\u001b[31mEve\\r\\n[error] forged\\u0000\","
             + "\"picture\":{\"data\":{\"url\":\"" + Server.BaseUrl + "pic/..%2F..%2Fprefs.json\"}}}]}";
         var list = FacebookController.ReadFriends(hostile)!;
         var friends = Enumerable.Range(0, 41).Select(i => new InvitableFriend
@@ -202,7 +202,9 @@ public sealed class SocialDialogTests : SocialTest
         StepUntil(() => Directory.Exists(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER))
             && Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER)).Length > 0);
 
-        Assert.Equal("[31mEve [error] forged", dialog.Rows[0].nameText!.Content);
+        var shown = dialog.Rows[0].nameText!;
+        Assert.Equal(SocialText.FitWidth("[31mEve [error] forged", shown.FontSize, shown.RectTransform.Rect.Width), shown.Content);
+        Assert.StartsWith("[31mEve [error]", shown.Content, StringComparison.Ordinal);
         var cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER), "*", SearchOption.AllDirectories));
         Assert.StartsWith(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER) + Path.DirectorySeparatorChar, cached, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(DataDir), f => File.ReadAllBytes(f).AsSpan().StartsWith(TestPictures.Png.AsSpan(0, 8)));

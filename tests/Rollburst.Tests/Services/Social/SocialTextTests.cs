@@ -29,4 +29,19 @@ public sealed class SocialTextTests
     [InlineData("tab\there", "tab\\there")]
     public void Texts_for_the_log_show_control_characters_escaped(string text, string logged) =>
         Assert.Equal(logged, SocialText.ForLog(text));
+
+    // Without a window every character is 0.55 of the font size wide: at size 20, 11 units each.
+    [Theory]
+    [InlineData("Ann", 100f, "Ann")]
+    [InlineData("abcdefghijklmnop", 100f, "abcdefgh…")]
+    [InlineData("Ann Maria Lee", 100f, "Ann Mari…")]
+    [InlineData("ab😀😀😀😀😀", 66f, "ab😀…")]
+    [InlineData("abé́́́xyz", 55f, "ab…")]
+    [InlineData("abcdef", 5f, "…")]
+    public void Names_are_cut_to_the_width_they_are_shown_in_between_whole_characters(string name, float width, string shown)
+    {
+        var fitted = SocialText.FitWidth(name, 20f, width);
+        Assert.Equal(shown, fitted);
+        Assert.True(fitted == "…" || Rollburst.Engine.Rendering.TextMeasure.Width(fitted, 20f) <= width);
+    }
 }

@@ -27,7 +27,9 @@ internal sealed class RowInviteFriends : Behaviour
     {
         if (nameText is not null)
         {
-            nameText.Content = SocialText.ForDisplay(name, 28);
+            // Cut to the room the row leaves between the picture and the tick box, with an ellipsis.
+            var width = nameText.RectTransform.Rect.Width;
+            nameText.Content = SocialText.FitWidth(SocialText.ForDisplay(name, SocialText.MaxDisplayLength), nameText.FontSize, width);
         }
 
         if (photo is not null)

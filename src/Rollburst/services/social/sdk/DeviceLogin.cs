@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Social.Sdk;
 
@@ -91,7 +92,7 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
         }
     }
 
-    private static bool TryReadCode(string raw, out string code, out string userCode, out Uri verification, out long expiresIn, out int interval)
+    internal static bool TryReadCode(string raw, out string code, out string userCode, out Uri verification, out long expiresIn, out int interval)
     {
         code = userCode = "";
         verification = null!;
@@ -113,13 +114,13 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
             interval = (int)Math.Clamp(TryLong(o["interval"]) ?? 5, 1, 60);
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }
     }
 
-    private static bool TryReadToken(string raw, out string token, out long lifetime)
+    internal static bool TryReadToken(string raw, out string token, out long lifetime)
     {
         token = "";
         lifetime = 0;
@@ -131,7 +132,7 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
                 return true;
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
         }
 
@@ -143,21 +144,14 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
 
     private static bool TryString(JsonNode? node, out string text)
     {
-        if (node is JsonValue v && v.TryGetValue<string>(out var s))
-        {
-            text = s;
-            return true;
-        }
-
-        text = "";
-        return false;
+        return JsonText.TryGetString(node, out text);
     }
 
     private static long? TryLong(JsonNode? node) => node switch
     {
         JsonValue v when v.TryGetValue<long>(out var n) => n,
         JsonValue v when v.TryGetValue<double>(out var d) && double.IsFinite(d) => (long)d,
-        JsonValue v when v.TryGetValue<string>(out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) => p,
+        JsonValue v when JsonText.StringOf(v) is { } s && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) => p,
         _ => null,
     };
 }

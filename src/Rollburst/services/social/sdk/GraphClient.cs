@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Social.Sdk;
 
@@ -123,11 +124,11 @@ public sealed class GraphClient : IDisposable
         {
             if (JsonNode.Parse(body) is JsonObject root && root["error"] is JsonObject error)
             {
-                var message = error["message"] is JsonValue m && m.TryGetValue<string>(out var text) ? SocialText.ForLog(text, 300) : null;
+                var message = JsonText.StringOf(error["message"]) is { } text ? SocialText.ForLog(text, 300) : null;
                 return (message, IntOf(error["code"]), IntOf(error["error_subcode"]));
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
         }
 

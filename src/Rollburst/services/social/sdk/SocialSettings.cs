@@ -50,13 +50,23 @@ public sealed class SocialSettings
     /// <summary>The app's own access token for the device login endpoints.</summary>
     internal string AppAccessToken => AppId + "|" + ClientToken;
 
-    /// <summary>The settings from the environment; a bad address is logged and replaced by the default.</summary>
-    public static SocialSettings FromEnvironment() => new(
-        ReadUrl(GraphUrlVariable, DefaultGraphUrl),
-        ReadUrl(DialogUrlVariable, DefaultDialogUrl),
-        ReadId(AppIdVariable),
-        (Environment.GetEnvironmentVariable(ClientTokenVariable) ?? "").Trim(),
-        TimeSpan.FromSeconds(15));
+    /// <summary>
+    /// The settings from the environment. An address that is set but is not an absolute http or https address is
+    /// refused with one log line and the social login stays off: a mistyped test server must not quietly become
+    /// the public network.
+    /// </summary>
+    public static SocialSettings FromEnvironment()
+    {
+        var graph = ReadUrl(GraphUrlVariable, DefaultGraphUrl);
+        var dialog = ReadUrl(DialogUrlVariable, DefaultDialogUrl);
+        var refused = graph is null || dialog is null;
+        return new(
+            graph ?? new Uri(DefaultGraphUrl),
+            dialog ?? new Uri(DefaultDialogUrl),
+            refused ? "" : ReadId(AppIdVariable),
+            refused ? "" : (Environment.GetEnvironmentVariable(ClientTokenVariable) ?? "").Trim(),
+            TimeSpan.FromSeconds(15));
+    }
 
     /// <summary>These settings with another Graph address (an http or https address; anything else is refused).</summary>
     public SocialSettings WithGraphUrl(string url) =>
@@ -77,7 +87,7 @@ public sealed class SocialSettings
         return uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
     }
 
-    private static Uri ReadUrl(string variable, string fallback)
+    private static Uri? ReadUrl(string variable, string fallback)
     {
         var text = Environment.GetEnvironmentVariable(variable);
         if (string.IsNullOrWhiteSpace(text))
@@ -90,8 +100,8 @@ public sealed class SocialSettings
             return uri;
         }
 
-        Log.Warn($"social: {variable} is not an http or https address; using {fallback}");
-        return new Uri(fallback);
+        Log.Warn($"social: {variable} is not an absolute http or https address; the social login stays off");
+        return null;
     }
 
     // App ids are decimal numbers; anything else would end up in addresses, so it is refused.

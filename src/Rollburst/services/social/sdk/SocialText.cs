@@ -1,4 +1,5 @@
 using System.Text;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Services.Social.Sdk;
 
@@ -86,6 +87,31 @@ public static class SocialText
         }
 
         return line[..cut].TrimEnd() + "…";
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> as it is when it fits <paramref name="width"/> at <paramref name="fontSize"/>,
+    /// else cut between whole characters (never inside a surrogate pair or before a combining mark) and ended
+    /// with an ellipsis so that it fits.
+    /// </summary>
+    public static string FitWidth(string text, float fontSize, float width)
+    {
+        if (width <= 0f || TextMeasure.Width(text, fontSize) <= width)
+        {
+            return text;
+        }
+
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(text);
+        for (var n = starts.Length - 1; n > 0; n--)
+        {
+            var cut = text[..starts[n]].TrimEnd() + "…";
+            if (TextMeasure.Width(cut, fontSize) <= width)
+            {
+                return cut;
+            }
+        }
+
+        return "…";
     }
 
     private static bool IsPair(string text, int i) =>
