@@ -15,7 +15,8 @@ internal sealed class BalanceOptions
           --frames N         frame limit of a run; a level not ended by then is stuck: a loss, named on stderr (default 72000)
           --jobs N           runs at once, one worker process each (default: the number of cores)
           --levels-dir DIR   play level records from DIR (default: the repository's src/Rollburst/content/levels)
-          --breathers LIST   levels that may sit above their neighbours by more than 12 points, e.g. 12,20
+          --breathers LIST   levels that may step more than 12 points from their neighbours, e.g. 12,20
+                             (default: the rows marked Breather in the levels' README.md)
           --out DIR          where BALANCE.md and balance.png go (default src/Rollburst/content/levels)
           --runs FILE        also write every run as a line of CSV
           --help             this text
@@ -36,7 +37,10 @@ internal sealed class BalanceOptions
 
     public int Jobs { get; private set; } = Environment.ProcessorCount;
 
-    public List<int> Breathers { get; private set; } = [];
+    /// <summary>Levels allowed a step above their neighbours; unless given, the levels README's progression table names them.</summary>
+    public List<int> Breathers { get; set; } = [];
+
+    public bool BreathersGiven { get; private set; }
 
     public string? LevelsDir { get; private set; }
 
@@ -76,7 +80,7 @@ internal sealed class BalanceOptions
                     case "--frames": o.Frames = Number(1, 10_000_000); break;
                     case "--jobs": o.Jobs = Number(1, 1024); break;
                     case "--pace": o.Paces = ParsePace(Value()); break;
-                    case "--breathers": o.Breathers = ParseLevels(Value(), "--breathers"); break;
+                    case "--breathers": o.Breathers = ParseLevels(Value(), "--breathers"); o.BreathersGiven = true; break;
                     case "--worker": o.Worker = true; break;
                     case "--levels-dir": o.LevelsDir = Value(); break;
                     case "--out": o.OutDir = Value(); break;

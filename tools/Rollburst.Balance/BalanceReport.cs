@@ -154,7 +154,7 @@ internal static class BalanceReport
             parts.Add("--first-seed " + o.FirstSeed.ToString(Inv));
         }
 
-        if (o.Breathers.Count > 0)
+        if (o.BreathersGiven)
         {
             parts.Add("--breathers " + string.Join(",", o.Breathers));
         }

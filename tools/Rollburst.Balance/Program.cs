@@ -52,6 +52,11 @@ internal static class Program
             return 2;
         }
 
+        if (!options.BreathersGiven && levelsDir is not null)
+        {
+            options.Breathers = LevelsReadme.Breathers(Path.Combine(levelsDir, "README.md"));
+        }
+
         Directory.CreateDirectory(outDir);
         var pool = new WorkerPool(options.Jobs, options.Frames, levelsDir is null ? null : Path.GetFullPath(levelsDir));
         var clock = Stopwatch.StartNew();

@@ -124,6 +124,32 @@ public sealed class BalanceToolTests
     }
 
     [Fact]
+    public void Breathers_are_the_rows_of_the_progression_table_marked_as_one()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllLines(path,
+            [
+                "Breathers (marked **Breather**) sit above the curve.",
+                "| Level | New | Colours |",
+                "|---:|---|---:|",
+                "| 1 | The first chain | 3 |",
+                "| 11 | **Breather** | 5 |",
+                "| 12 | Black balls; a breather follows | 5 |",
+                "| 70 | Breather | 5 |",
+            ]);
+
+            Assert.Equal([11], LevelsReadme.Breathers(path));
+            Assert.Empty(LevelsReadme.Breathers(path + ".missing"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public async Task Worker_processes_play_the_runs_as_a_run_in_this_process_does()
     {
         var folder = Directory.CreateTempSubdirectory("rollburst-balance-test-");
