@@ -37,8 +37,59 @@ internal sealed unsafe class FontAtlas
     /// <summary>The sheet above the glyphs, or null.</summary>
     public Picture? Sheet { get; }
 
-    /// <summary>Reads and rasterises the font at <paramref name="path"/>; null when it cannot be read.</summary>
-    public static FontAtlas? Make(string path, int size, int[] codepoints, Picture? sheet)
+    /// <summary>
+    /// Reads and rasterises the font at <paramref name="path"/>, and the glyphs of <paramref name="fallbacks"/>
+    /// (other font files, each with the codepoints it is to supply) into the same atlas; null when the main font
+    /// cannot be read. A fallback that cannot be read is left out.
+    /// </summary>
+    public static FontAtlas? Make(string path, int size, int[] codepoints, Picture? sheet, IReadOnlyList<(string Path, int[] Codepoints)>? fallbacks = null)
+    {
+        var glyphs = LoadGlyphs(path, size, codepoints);
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        var count = codepoints.Length;
+        foreach (var (extraPath, extra) in fallbacks ?? [])
+        {
+            var more = LoadGlyphs(extraPath, size, extra);
+            if (more == null)
+            {
+                continue;
+            }
+
+            // One array from raylib's allocator, so that unloading the font frees it as it frees its own.
+            var joined = (GlyphInfo*)MemAlloc((uint)((count + extra.Length) * sizeof(GlyphInfo)));
+            Buffer.MemoryCopy(glyphs, joined, count * sizeof(GlyphInfo), count * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(more, joined + count, extra.Length * sizeof(GlyphInfo), extra.Length * sizeof(GlyphInfo));
+            MemFree(glyphs);
+            MemFree(more);
+            glyphs = joined;
+            count += extra.Length;
+        }
+
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            UnloadFontData(glyphs, count);
+            return null;
+        }
+
+        var atlas = new FontAtlas(path, size, count, sheet) { _glyphs = glyphs, _recs = recs, _image = image };
+        if (sheet is not null)
+        {
+            atlas.PlaceSheetAbove(sheet);
+        }
+
+        // Text is drawn smaller than the size it was rasterised at: the mip chain is made here, on the worker,
+        // so the window's thread only uploads it.
+        ImageMipmaps(ref atlas._image);
+        return atlas;
+    }
+
+    private static GlyphInfo* LoadGlyphs(string path, int size, int[] codepoints)
     {
         var dataSize = 0;
         var data = LoadFileData(path, ref dataSize);
@@ -54,29 +105,7 @@ internal sealed unsafe class FontAtlas
         }
 
         UnloadFileData(data);
-        if (glyphs == null)
-        {
-            return null;
-        }
-
-        Rectangle* recs = null;
-        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        if (image.Data == null || recs == null)
-        {
-            UnloadFontData(glyphs, codepoints.Length);
-            return null;
-        }
-
-        var atlas = new FontAtlas(path, size, codepoints.Length, sheet) { _glyphs = glyphs, _recs = recs, _image = image };
-        if (sheet is not null)
-        {
-            atlas.PlaceSheetAbove(sheet);
-        }
-
-        // Text is drawn smaller than the size it was rasterised at: the mip chain is made here, on the worker,
-        // so the window's thread only uploads it.
-        ImageMipmaps(ref atlas._image);
-        return atlas;
+        return glyphs;
     }
 
     /// <summary>Makes the font's texture (on the window's thread) and hands the glyphs over to the font.</summary>

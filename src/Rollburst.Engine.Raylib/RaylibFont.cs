@@ -23,6 +23,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     private readonly Picture? _mergedSheet;
     private int[] _codepoints = new int[256];
     private byte[] _utf8 = new byte[1024];
+    private char[] _shown = new char[256];
+    private readonly HashSet<int> _drawable = [];
+    private readonly int _placeholder = '?';
 
     /// <summary>Sees the raylib text calls while the draw benchmark records a frame; null otherwise.</summary>
     internal IDrawCallRecorder? Recorder { get; set; }
@@ -41,27 +44,78 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             prepared = null;
         }
 
-        var atlas = prepared ?? (FindFontFile() is { } path ? FontAtlas.Make(path, size, Codepoints(), null) : null);
+        var atlas = prepared ?? MakeAtlas(size, null);
         if (atlas is not null)
         {
             _font = atlas.Upload();
             _owned = true;
             _mergedSheet = atlas.Sheet;
             Log.Info($"font: {atlas.Path}");
-            return;
+        }
+        else
+        {
+            Log.Warn("font: DejaVu Sans not found through fontconfig or not readable, using the built-in font");
+            _font = GetFontDefault();
+            _spacingPerSize = 0.1f;
         }
 
-        Log.Warn("font: DejaVu Sans not found through fontconfig or not readable, using the built-in font");
-        _font = GetFontDefault();
-        _spacingPerSize = 0.1f;
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _drawable.Add(_font.Glyphs[i].Value);
+        }
+
+        if (_drawable.Contains(Placeholder))
+        {
+            _placeholder = Placeholder;
+        }
     }
+
+    /// <summary>Drawn for a character no loaded font has: one box per character, however it is encoded.</summary>
+    private const int Placeholder = 0x25A1;
+
+    /// <summary>Scripts beyond Latin that the game's texts and players' names use: Greek, Cyrillic, Hebrew, Arabic, faces.</summary>
+    private static readonly (int First, int Last)[] Scripts =
+        [(0x0386, 0x03CE), (0x0400, 0x045F), (0x05D0, 0x05EA), (0x0621, 0x064A), (0x1F600, 0x1F64F)];
 
     /// <summary>
     /// Starts finding and rasterising the font on a worker thread, with <paramref name="sheet"/> placed above the
     /// glyphs, for a display of ordinary density; the result is handed to the constructor.
     /// </summary>
     public static Task<FontAtlas?> Prepare(Picture sheet) =>
-        Task.Run(() => FindFontFile() is { } path ? FontAtlas.Make(path, SizeFor(1f), Codepoints(), sheet) : null);
+        Task.Run(() => MakeAtlas(SizeFor(1f), sheet));
+
+    // The main font with the scripts it covers, and the scripts it lacks from another installed font that has them.
+    private static FontAtlas? MakeAtlas(int size, Picture? sheet)
+    {
+        if (FindFontFile() is not { } path)
+        {
+            return null;
+        }
+
+        var own = new List<int>(Codepoints());
+        var fallbacks = new List<(string Path, int[] Codepoints)>();
+        foreach (var (first, last) in Scripts)
+        {
+            var covering = FontsCovering(first);
+            var range = Enumerable.Range(first, last - first + 1).ToArray();
+            if (covering.Contains(path))
+            {
+                own.AddRange(range);
+            }
+            else if (covering.FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) is { } other)
+            {
+                fallbacks.Add((other, range));
+            }
+        }
+
+        var atlas = FontAtlas.Make(path, size, [.. own], sheet, fallbacks);
+        foreach (var (file, range) in fallbacks)
+        {
+            Log.Info($"font: U+{range[0]:X4}-U+{range[^1]:X4} from {file}");
+        }
+
+        return atlas;
+    }
 
     private static int SizeFor(float displayScale) =>
         Math.Clamp((int)MathF.Round(BaseSize * MathF.Max(1f, displayScale)), BaseSize, MaxBaseSize);
@@ -111,6 +165,7 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             return 0f;
         }
 
+        text = Drawable(text);
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)
         {
@@ -138,14 +193,8 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                _codepoints[count++] = char.ConvertToUtf32(c, text[++i]);
-            }
-            else
-            {
-                _codepoints[count++] = c;
-            }
+            var codepoint = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? char.ConvertToUtf32(c, text[++i]) : c;
+            _codepoints[count++] = _drawable.Contains(codepoint) ? codepoint : _placeholder;
         }
 
         fixed (int* p = _codepoints)
@@ -154,6 +203,57 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         }
 
         Recorder?.Text(_font, _codepoints.AsSpan(0, count), position, fontSize, fontSize * _spacingPerSize, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+    }
+
+    // The text with every character that no loaded font has (a surrogate pair counting as one) made the placeholder,
+    // so measuring and drawing agree; the same span when all are drawable.
+    private ReadOnlySpan<char> Drawable(ReadOnlySpan<char> text)
+    {
+        var all = true;
+        for (var i = 0; i < text.Length && all; i++)
+        {
+            all = text[i] < 32 || (text[i] < 128 && _drawable.Contains(text[i]));
+        }
+
+        if (all)
+        {
+            return text;
+        }
+
+        if (_shown.Length < text.Length)
+        {
+            _shown = new char[text.Length];
+        }
+
+        var n = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            var codepoint = pair ? char.ConvertToUtf32(c, text[i + 1]) : c;
+            if (_drawable.Contains(codepoint))
+            {
+                _shown[n++] = c;
+                if (pair)
+                {
+                    _shown[n++] = text[++i];
+                }
+
+                continue;
+            }
+
+            i += pair ? 1 : 0;
+            if (_placeholder > 0xFFFF)
+            {
+                _shown[n++] = '?';
+            }
+            else
+            {
+                _shown[n++] = (char)_placeholder;
+            }
+        }
+
+        return _shown.AsSpan(0, n);
     }
 
     public void Dispose()
@@ -177,8 +277,36 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x2191, 0x25B6, 0x25CF, 0x2726]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x2191, 0x25B6, 0x25CF, 0x2726, Placeholder]);
         return [.. list];
+    }
+
+    // The font files fontconfig says have a glyph for the codepoint; none when fontconfig cannot be asked.
+    private static HashSet<string> FontsCovering(int codepoint)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            var start = new ProcessStartInfo("fc-list") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}\n");
+            start.ArgumentList.Add(":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
+            using var process = Process.Start(start);
+            if (process is not null)
+            {
+                foreach (var line in process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    files.Add(line);
+                }
+
+                process.WaitForExit(2000);
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+        }
+
+        return files;
     }
 
     private static string? FindFontFile()
