@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Running;
 using Rollburst.Bench;
 
+if (args.Length > 1 && args[0] == "soak" && args[1] == "survival")
+{
+    return SurvivalSoak.Run(args);
+}
+
 if (args.Length > 0 && args[0] == "soak")
 {
     return SoakRun.Run(args);

@@ -91,7 +91,7 @@ internal sealed class GameOptions
     public string? IconFile { get; private set; }
 
     /// <summary>The mode the play scene plays: level (default), daily or survival.</summary>
-    public Play.Replay.PlayMode Mode { get; private set; }
+    public Play.Modes.PlayMode Mode { get; private set; }
 
     /// <summary>The day of the daily challenge, or null for today.</summary>
     public DateOnly? Date { get; private set; }
@@ -195,11 +195,11 @@ internal sealed class GameOptions
             ? type
             : throw new FormatException($"--dialog expects one of {string.Join(", ", Enum.GetNames<DialogType>())}, not '{text}'");
 
-    private static Play.Replay.PlayMode ParseMode(string text) => text switch
+    private static Play.Modes.PlayMode ParseMode(string text) => text switch
     {
-        "level" => Play.Replay.PlayMode.Level,
-        "daily" => Play.Replay.PlayMode.Daily,
-        "survival" => Play.Replay.PlayMode.Survival,
+        "level" => Play.Modes.PlayMode.Level,
+        "daily" => Play.Modes.PlayMode.Daily,
+        "survival" => Play.Modes.PlayMode.Survival,
         _ => throw new FormatException($"--mode expects level, daily or survival, not '{text}'"),
     };
 

@@ -112,11 +112,11 @@ internal static class Program
             }
         }
 
-        Play.Replay.PlaySession.Mode = options.Mode;
-        Play.Replay.PlaySession.Date = options.Date;
+        Play.Modes.PlaySession.Mode = options.Mode;
+        Play.Modes.PlaySession.Date = options.Date;
 
         // A replay, a challenge or survival starts in the play scene unless a scene is given.
-        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Replay.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
+        var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
         if (options.LevelFile is { } levelFile)
         {
             Play.Level.CustomLevel.PlayFile(levelFile);

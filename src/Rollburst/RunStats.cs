@@ -131,6 +131,7 @@ internal static class RunStats
         // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
         WriteCommon(w, "level_stars");
         WriteProgress(w);
+        Play.Modes.ModesDump.Write(w);
         GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
         WriteInterface(w);
         UiDump.Write(w);

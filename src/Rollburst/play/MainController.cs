@@ -127,8 +127,9 @@ internal sealed partial class MainController : BaseController
         {
             numStars = progress?.GetReachedTarget() ?? 0;
 
-            // A player's own level earns no coins: an easy one made for it would print them.
-            wonCoins = CustomLevel.Active ? 0 : WinReward(numStars);
+            // Coins come with the map's levels only: not with a challenge, survival or a player's own level (an easy
+            // one made for it would print them).
+            wonCoins = Modes.PlaySession.Mode == Modes.PlayMode.Level && !CustomLevel.Active ? WinReward(numStars) : 0;
         }
 
         // The result reaches the disk in one write before anything tells of it: a game killed on any later
@@ -158,8 +159,22 @@ internal sealed partial class MainController : BaseController
 
     public MainController() => sceneName = "Play";
 
+    /// <summary>The score on the bar now.</summary>
+    private int ScoreNow => Score.ScoreNumber.instance?.Number ?? (int)(progress?.Current ?? 0f);
+
     private void StoreResult()
     {
+        // A challenge or a survival run keeps its own results; the map's progress is the levels'.
+        switch (Modes.PlaySession.Mode)
+        {
+            case Modes.PlayMode.Survival:
+                Modes.SurvivalRun.instance?.StoreBests(ScoreNow);
+                return;
+            case Modes.PlayMode.Daily:
+                Modes.DailySession.StoreResult(ScoreNow);
+                return;
+        }
+
         if (!isWin)
         {
             return;
@@ -201,7 +216,19 @@ internal sealed partial class MainController : BaseController
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
         PlayScene.ResetSharedState();
         level = LevelController.GetCurrentLevel();
-        var loaded = CustomLevel.Active ? CustomLevel.Load(out loadError) : LevelReader.Load(level, out loadError);
+        Attacks? loaded;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            var made = Modes.DailySession.Resolve();
+            level = made.Level;
+            loaded = Modes.DailyChallenge.Load(made);
+            loadError = loaded is null ? "the daily challenge cannot be made from level " + level.ToString(CultureInfo.InvariantCulture) : null;
+        }
+        else
+        {
+            loaded = CustomLevel.Active ? CustomLevel.Load(out loadError) : LevelReader.Load(level, out loadError);
+        }
+
         if (loaded is null)
         {
             RefuseLevel(loadError!);
@@ -209,6 +236,11 @@ internal sealed partial class MainController : BaseController
         }
 
         attacks = loaded;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Survival)
+        {
+            Modes.SurvivalRun.Begin(GameObject, level, attacks);
+        }
+
         numPaths = attacks.numPaths;
         sphereControllers = new SphereController[numPaths];
         SphereController.attacks = attacks;
@@ -235,7 +267,15 @@ internal sealed partial class MainController : BaseController
         ShowTips(level, attacks);
 
         // The attempt (with the tip just shown) is on disk as the level starts, so a loss always finds it there.
-        CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            Modes.DailySession.Start();
+        }
+        else
+        {
+            CPrefs.SaveTogether(() => Utils.IncreaseNumAttempts(level));
+        }
+
         Analytics.LogEvent("Level", "Start Level", level.ToString(CultureInfo.InvariantCulture), 0);
     }
 

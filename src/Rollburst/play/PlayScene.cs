@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
@@ -41,7 +42,16 @@ internal static class PlayScene
     public static void Build()
     {
         // First of all: the recorder notes (or, for a replay, restores) the random numbers and clock the run starts from.
-        Replay.RunRecorder.Create(Progress.LevelController.GetCurrentLevel());
+        // A daily challenge plays its own seed: every player meets the same balls.
+        var level = Progress.LevelController.GetCurrentLevel();
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        {
+            var made = Modes.DailySession.Resolve();
+            level = made.Level;
+            Rng.Seed(made.Seed);
+        }
+
+        Replay.RunRecorder.Create(level);
         PlayLook.WatchSettings();
 
         // The interface camera fits the design area to the window: the whole width always shows, and a taller

@@ -98,6 +98,7 @@ internal sealed partial class SphereController
         yield return Wait.Seconds(3f);
         for (var i = 0; i < attacks.attacks.Count; i++)
         {
+            Modes.SurvivalRun.instance?.OnWave(attacks, i);
             var attack = attacks.attacks[i];
             beginDelayTime = Time.GameTime;
             if (Time.GameTime - beginDelayTime < attack.delay)

@@ -49,6 +49,28 @@ internal sealed partial class SphereController : Behaviour
     /// <summary>The colours random balls are drawn from: the level's first <see cref="Attacks.colors"/> of them.</summary>
     public static int LevelColorCount => Math.Clamp(attacks.colors, 1, ColorCount);
 
+    /// <summary>
+    /// Raises the chain's rolling speed from <paramref name="before"/> to <paramref name="after"/> (survival's speed
+    /// steps): balls rolling at the old speed go on at the new one; those pushed, slowed or rolling back keep
+    /// theirs and settle on the new speed when they would have settled on the old.
+    /// </summary>
+    public void ChangeDefaultSpeed(float before, float after)
+    {
+        defaultSpeed = after;
+        foreach (var s in spheres)
+        {
+            if (MathF.Abs(s.speed - before) < 1e-4f)
+            {
+                s.speed = after;
+            }
+
+            if (s.tweeningTo is { } to && MathF.Abs(to - before) < 1e-4f)
+            {
+                s.tweeningTo = after;
+            }
+        }
+    }
+
     /// <summary>Lays out the level's scenery and tracks, replacing any left in the scene.</summary>
     public void SetUp()
     {

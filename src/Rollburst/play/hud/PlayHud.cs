@@ -77,6 +77,10 @@ internal static partial class PlayHud
         var (score, bar, top) = BuildTopBar(canvas.RectTransform);
         score.progress = bar;
         main.progress = bar;
+        if (Modes.PlaySession.Mode == Modes.PlayMode.Survival && bar.Transform.Parent is { } starBar)
+        {
+            Modes.SurvivalHud.Replace(UiObjects.RectOf(starBar.GameObject));
+        }
 
         var target = UiObjects.Create("ScoreTarget", score.GetComponent<RectTransform>(), new Vector2(1f));
         target.AnchorMin = target.AnchorMax = new Vector2(0f, 0.5f);

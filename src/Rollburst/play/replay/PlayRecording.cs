@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Rollburst.Engine.Inputs;
+using Rollburst.Play.Modes;
 
 namespace Rollburst.Play.Replay;
 
@@ -93,10 +94,10 @@ internal sealed class PlayRecording
             w.WriteLine(string.Create(c, $"# check {frame} {sum:x16}"));
         }
 
-        // Pointer positions in full: two decimals would aim a replayed shot a hair off the recorded one.
+        // Positions (of every pointer kind) in full: two decimals would aim a replayed shot a hair off the recorded one.
         foreach (var e in Events)
         {
-            w.WriteLine(e.Kind is InputKind.Down or InputKind.Up or InputKind.Move or InputKind.Alt or InputKind.RightDown or InputKind.RightUp or InputKind.Wheel
+            w.WriteLine(!InputEvent.IsKeyKind(e.Kind) && e.Kind is not (InputKind.Tap or InputKind.Text)
                 ? string.Create(c, $"{e.Frame} {e.Kind.ToString().ToLowerInvariant()} {e.X:R} {e.Y:R}")
                 : e.ToLine());
         }

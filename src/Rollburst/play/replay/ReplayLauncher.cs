@@ -1,4 +1,5 @@
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Play.Modes;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 

@@ -4,6 +4,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Modes;
 using Rollburst.Progress;
 
 namespace Rollburst.Play.Replay;
@@ -16,6 +17,7 @@ namespace Rollburst.Play.Replay;
 internal static class ReplaySession
 {
     private static ReplayInput? _input;
+    private static DateOnly? _dateBefore;
 
     /// <summary>The recording being watched, or null.</summary>
     public static PlayRecording? Recording { get; private set; }
@@ -64,6 +66,7 @@ internal static class ReplaySession
         EndScore = null;
         LevelController.SetCurrentLevel(recording.Level);
         PlaySession.Mode = recording.Mode;
+        _dateBefore = PlaySession.Date;
         PlaySession.Date = recording.Date is { } d ? DateOnly.ParseExact(d, "yyyy-MM-dd", CultureInfo.InvariantCulture) : null;
         _input = new ReplayInput(recording.Events);
         Input.AddSource(_input);
@@ -167,6 +170,7 @@ internal static class ReplaySession
         EngineLoop.Paused = false;
         EngineLoop.StepsPerTick = 1;
         PlaySession.Reset();
+        PlaySession.Date = _dateBefore;
     }
 
     private static void Differ(int frame, string what)

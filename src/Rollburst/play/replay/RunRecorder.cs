@@ -4,6 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Hints;
+using Rollburst.Play.Modes;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
@@ -124,7 +125,7 @@ internal sealed class RunRecorder : Behaviour
         {
             Mode = PlaySession.Mode,
             Level = level,
-            Date = PlaySession.Mode == PlayMode.Daily ? ReplaySession.Recording?.Date ?? PlaySession.Date?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : null,
+            Date = PlaySession.Mode == PlayMode.Daily ? DailyChallenge.Text(DailySession.Today) : null,
             Seed = Rng.CurrentSeed,
             RngState = Rng.State,
             StartTime = Time.GameTimePrecise,
@@ -156,6 +157,12 @@ internal sealed class RunRecorder : Behaviour
     private void KeepIfBest()
     {
         // A level from a file or the editor is not the numbered level its run is counted under.
+        if (Level.CustomLevel.Active)
+        {
+            return;
+        }
+
+        // A player's own level is no level of the map: its runs are not the map's bests.
         if (Level.CustomLevel.Active)
         {
             return;

@@ -104,7 +104,7 @@ internal sealed class CompleteDialog : Dialog
 
     private void WatchClick()
     {
-        if (!_leaving && !SceneManager.IsLoadPending && Play.Replay.ReplayLauncher.Watch(Play.Replay.PlaySession.Mode, level, GameScenes.Map))
+        if (!_leaving && !SceneManager.IsLoadPending && Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, level, GameScenes.Map))
         {
             StartLeaving();
         }
@@ -173,7 +173,7 @@ internal sealed class CompleteDialog : Dialog
             coinsText.Content = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " \u25CF coins" : string.Empty;
         }
 
-        watchButton?.GameObject.SetActive(Play.Replay.ReplayLauncher.HasBest(Play.Replay.PlaySession.Mode, level));
+        watchButton?.GameObject.SetActive(!Play.Level.CustomLevel.Active && Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level));
         if (nextButton?.caption is { } caption)
         {
             caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";

@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Modes;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
 using Rollburst.UI.Dialogs;
@@ -43,6 +44,8 @@ internal static class HomeScene
         var canvas = new GameObject("HomeCanvas").AddComponent<Canvas>();
         canvas.WorldCamera = fit.cam;
         var root = UiObjects.Create("Design", canvas.RectTransform, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
+        // Home is where a challenge or survival is left: the next map is the levels' again.
+        PlaySession.Mode = PlayMode.Level;
         BuildTitle(root);
         BuildButtons(root);
 
@@ -142,10 +145,12 @@ internal static class HomeScene
 
     private static void BuildButtons(RectTransform root)
     {
-        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 132f), new Vector2(0f, -250f), ButtonStyle.Gold);
+        var play = WidgetFactory.Button<ButtonGotoScene>(root, "home.play", "Play", new Vector2(400f, 112f), new Vector2(0f, -160f), ButtonStyle.Gold);
         play.sceneIndex = 1;
         play.useScreenFader = true;
         play.caption!.FontSize = 60f;
+
+        HomeModes.Build(root, -305f);
 
         var music = Icon<AudioToggleButton>(root, "home.music", "icon-music", -225f);
         music.isMusic = true;
@@ -153,7 +158,7 @@ internal static class HomeScene
         Icon<MyButton>(root, "home.settings", "icon-settings", 75f).onClick = () => Open(DialogType.Settings);
         Icon<MyButton>(root, "home.shop", "icon-shop", 225f).onClick = () => Open(DialogType.Shop);
 
-        WidgetFactory.Button(root, "home.editor", "Make a level", new Vector2(340f, 0f), new Vector2(0f, -548f), ButtonStyle.Slate, static () =>
+        WidgetFactory.Button(root, "home.editor", "Make a level", new Vector2(340f, 0f), new Vector2(0f, -565f), ButtonStyle.Slate, static () =>
         {
             UI.Editor.EditorSession.ReturnScene = GameScenes.Home;
             Util.Helpers.CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
@@ -168,7 +173,7 @@ internal static class HomeScene
     private static T Icon<T>(RectTransform root, string uiName, string icon, float x)
         where T : MyButton, new()
     {
-        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -430f), ButtonStyle.Slate);
+        var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -445f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
         image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, icon);

@@ -67,7 +67,7 @@ internal sealed class LevelButton : MyButton
         place.AnchoredPosition = new Vector2(-rect.Size.X * 0.36f, rect.Size.Y * 0.36f);
         badge.caption!.FontSize = 24f;
         var at = level;
-        badge.onClick = () => Play.Replay.ReplayLauncher.Watch(Play.Replay.PlayMode.Level, at, GameScenes.Map);
+        badge.onClick = () => Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, at, GameScenes.Map);
     }
 
     public void OnClick()
@@ -98,7 +98,7 @@ internal sealed class LevelButton : MyButton
         IsLocked = level > unlocked;
         IsCurrent = level == unlocked && !passed;
         stars?.SetActive(passed);
-        if (!IsLocked && Play.Replay.ReplayLauncher.HasBest(Play.Replay.PlayMode.Level, level))
+        if (!IsLocked && Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level))
         {
             AddWatchBadge();
         }

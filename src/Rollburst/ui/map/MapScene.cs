@@ -65,6 +65,10 @@ internal static class MapScene
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<MapController>();
         BuildTopBar(canvas.RectTransform, controller);
+        if (Play.Modes.PlaySession.Mode == Play.Modes.PlayMode.Survival)
+        {
+            BuildSurvivalBanner(canvas.RectTransform);
+        }
         controller.levelButtons = buttons.Transform;
         controller.content = content;
         controller.scroll = scroll;
@@ -249,6 +253,18 @@ internal static class MapScene
 
         WidgetFactory.Label(row, "StarTotal", "\u2605 " + total.ToString(CultureInfo.InvariantCulture) + " / " + (3 * CommonConst.TOTAL_LEVELS).ToString(CultureInfo.InvariantCulture),
             Theme.BodySize, new Vector2(260f, 60f), new Vector2(-20f, 0f), Theme.Gold);
+    }
+
+    // Survival is played on a level's track: the map says so under its top bar while a track is picked.
+    private static void BuildSurvivalBanner(RectTransform root)
+    {
+        var banner = UiObjects.Create("SurvivalBanner", root, new Vector2(Screen.DesignWidth - (2f * Theme.Margin), 84f));
+        banner.AnchorMin = banner.AnchorMax = new Vector2(0.5f, 1f);
+        banner.Pivot = new Vector2(0.5f, 1f);
+        banner.AnchoredPosition = new Vector2(0f, -TopBarHeight - 12f);
+        WidgetFactory.Image(banner, Theme.PanelSprite, Theme.Coral.WithAlpha(0.92f)).RaycastTarget = false;
+        var text = WidgetFactory.Label(banner, "Text", "Survival: pick a track", Theme.BodySize, new Vector2(Screen.DesignWidth - 80f, 60f), Vector2.Zero, Theme.Text);
+        text.Wrap = false;
     }
 
     // A warm glow with a gold ring around the button, both breathing.

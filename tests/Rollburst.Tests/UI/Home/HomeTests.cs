@@ -15,7 +15,7 @@ public sealed class HomeTests : SceneTest
     public void Home_shows_its_named_buttons_and_play_fades_to_the_map()
     {
         Open(GameScenes.Home);
-        Assert.Equal(["home.play", "home.music", "home.sound", "home.settings", "home.shop", "home.editor"], UiNames());
+        Assert.Equal(["home.play", "home.daily", "home.survival", "home.music", "home.sound", "home.settings", "home.shop", "home.editor"], UiNames());
 
         TapNow("home.play");
         StepThroughFade();

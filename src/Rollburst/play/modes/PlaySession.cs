@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
 
-namespace Rollburst.Play.Replay;
+namespace Rollburst.Play.Modes;
 
 /// <summary>What the next play scene plays (mode, and the day of a daily challenge), and where best runs are kept.</summary>
 internal static class PlaySession
@@ -26,10 +26,6 @@ internal static class PlaySession
         _ => mode.ToString().ToLowerInvariant() + "-" + level.ToString(CultureInfo.InvariantCulture) + ".replay",
     });
 
-    /// <summary>Back to the level list's mode, as after leaving a challenge.</summary>
-    public static void Reset()
-    {
-        Mode = PlayMode.Level;
-        Date = null;
-    }
+    /// <summary>Back to the level list's mode, as after leaving a challenge (a --date stays).</summary>
+    public static void Reset() => Mode = PlayMode.Level;
 }
