@@ -51,6 +51,12 @@ internal static class LevelCheck
     /// <summary>Side of the cells the waypoints are sorted into, so that near points are found without trying all pairs.</summary>
     private const float Cell = 1f;
 
+    /// <summary>
+    /// Track length between two waypoints that the gap checks compare: a tenth of a unit is fine beside gaps of
+    /// 0.7 and more, and a long track's dense waypoints (fifty a unit) would cost a hundred times the pairs.
+    /// </summary>
+    private const float ProbeStep = 0.1f;
+
     private const int Columns = (int)(2f * LevelReader.FieldHalfWidth / Cell) + 3;
     private const int Rows = (int)(2f * LevelReader.FieldHalfHeight / Cell) + 3;
 
@@ -235,7 +241,7 @@ internal static class LevelCheck
     private static Vector2? SelfTouch(Track track)
     {
         var w = track.Points;
-        for (var i = 0; i < w.Count; i++)
+        foreach (var i in track.Probes)
         {
             var (cx, cy) = CellOf(w[i]);
             for (var gy = cy - 1; gy <= cy + 1; gy++)
@@ -258,7 +264,7 @@ internal static class LevelCheck
 
     private static Vector2? Nearest(Track a, Track b)
     {
-        for (var i = 0; i < a.Points.Count; i++)
+        foreach (var i in a.Probes)
         {
             var p = a.Points[i];
             var (cx, cy) = CellOf(p);
@@ -286,12 +292,13 @@ internal static class LevelCheck
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    /// <summary>A track's waypoints, the length along it to each, and the waypoints sorted into cells.</summary>
+    /// <summary>A track's waypoints, the length along it to each, and its probes (waypoints a step apart) sorted into cells.</summary>
     private sealed class Track
     {
         public readonly List<Vector3> Points;
         public readonly float[] Along;
         public readonly float Length;
+        public readonly int[] Probes;
         private readonly int[] _cellStart = new int[(Columns * Rows) + 1];
         private readonly int[] _sorted;
 
@@ -305,14 +312,26 @@ internal static class LevelCheck
             }
 
             Length = Points.Count == 0 ? 0f : Along[^1];
-
-            // Counting sort of the waypoints by cell.
-            var cells = new int[Points.Count];
+            var probes = new List<int>();
+            var last = float.NegativeInfinity;
             for (var i = 0; i < Points.Count; i++)
             {
-                var (x, y) = CellOf(Points[i]);
-                cells[i] = (y * Columns) + x;
-                _cellStart[cells[i] + 1]++;
+                if (Along[i] - last >= ProbeStep || i == Points.Count - 1)
+                {
+                    probes.Add(i);
+                    last = Along[i];
+                }
+            }
+
+            Probes = [.. probes];
+
+            // Counting sort of the probes by cell.
+            var cells = new int[Probes.Length];
+            for (var k = 0; k < Probes.Length; k++)
+            {
+                var (x, y) = CellOf(Points[Probes[k]]);
+                cells[k] = (y * Columns) + x;
+                _cellStart[cells[k] + 1]++;
             }
 
             for (var c = 1; c < _cellStart.Length; c++)
@@ -320,11 +339,11 @@ internal static class LevelCheck
                 _cellStart[c] += _cellStart[c - 1];
             }
 
-            _sorted = new int[Points.Count];
+            _sorted = new int[Probes.Length];
             var fill = (int[])_cellStart.Clone();
-            for (var i = 0; i < Points.Count; i++)
+            for (var k = 0; k < Probes.Length; k++)
             {
-                _sorted[fill[cells[i]]++] = i;
+                _sorted[fill[cells[k]]++] = Probes[k];
             }
         }
 

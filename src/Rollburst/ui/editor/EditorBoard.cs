@@ -26,6 +26,14 @@ internal sealed class EditorBoard : Behaviour
     public const float CannonReach = 0.6f;
 
     private const float HandleSize = 0.26f;
+
+    // A problem's words: their box's height, how far from the marker, the band of board they keep to, and the
+    // width of one character at their size (world units).
+    private const float LabelHeight = 0.5f;
+    private const float LabelOffset = 0.62f;
+    private const float LabelLow = -4.7f;
+    private const float LabelHigh = 4.3f;
+    private const float LabelCharWidth = 0.118f;
     private const int LayerHandles = PlayLook.LayerCannonBall + 10;
 
     /// <summary>Least pointer travel, in units, between two stroke samples.</summary>
@@ -34,6 +42,7 @@ internal sealed class EditorBoard : Behaviour
     private readonly List<Vector3> _stroke = [];
     private readonly List<GameObject> _handles = [];
     private readonly List<GameObject> _markers = [];
+    private readonly List<Vector3> _placed = [];
     private GameObject? _scenery;
     private string? _sceneryName;
     private GameObject? _tracks;
@@ -373,6 +382,7 @@ internal sealed class EditorBoard : Behaviour
     private void DrawMarkers(List<LevelProblem> problems)
     {
         var count = 0;
+        _placed.Clear();
         foreach (var problem in problems)
         {
             if (problem.At is not { } at)
@@ -385,11 +395,28 @@ internal sealed class EditorBoard : Behaviour
             var label = marker.GetComponentInChildren<TextRenderer>()!;
             label.Text = problem.Text;
 
-            // The words stay on the board: above the marker, or below it near the top, kept from the sides.
-            var x = Math.Clamp(at.X, -LevelReader.FieldHalfWidth + 1.9f, LevelReader.FieldHalfWidth - 1.9f) - at.X;
-            var y = at.Y > 3.8f ? -0.62f : 0.62f;
-            label.Transform.LocalPosition = new Vector3(x, y, 0f);
-            label.Transform.GetChild(0)!.GameObject.GetComponent<SpriteRenderer>()!.Size = new Vector2(MathF.Min(3.7f, (problem.Text.Length * 0.105f) + 0.4f), 0.5f);
+            // The words stay on the board between the bars, above the marker (below it near the top), kept from
+            // the sides and from the words of the problems before.
+            var half = MathF.Min(LevelReader.FieldHalfWidth - 0.1f, (problem.Text.Length * LabelCharWidth / 2f) + 0.2f);
+            var x = Math.Clamp(at.X, -LevelReader.FieldHalfWidth + half + 0.05f, LevelReader.FieldHalfWidth - half - 0.05f);
+            var y = Math.Clamp(at.Y > 3.8f ? at.Y - LabelOffset : at.Y + LabelOffset, LabelLow, LabelHigh);
+            // Up a line while that one is taken, then down from where it started; a full board keeps the last try.
+            var start = y;
+            var step = LabelHeight;
+            for (var tries = 0; tries < 24 && _placed.Exists(p => MathF.Abs(p.Y - y) < LabelHeight && MathF.Abs(p.X - x) < p.Z + half); tries++)
+            {
+                if (y + step > LabelHigh)
+                {
+                    step = -LabelHeight;
+                    y = start;
+                }
+
+                y += step;
+            }
+
+            _placed.Add(new Vector3(x, y, half));
+            label.Transform.LocalPosition = new Vector3(x - at.X, y - at.Y, 0f);
+            label.GameObject.GetComponentInChildren<SpriteRenderer>()!.Size = new Vector2(2f * half, LabelHeight - 0.06f);
         }
 
         for (var i = 0; i < _markers.Count; i++)

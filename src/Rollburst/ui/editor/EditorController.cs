@@ -518,7 +518,7 @@ internal sealed class EditorController : BaseController
         var problems = Doc.Problems;
         if (problems.Count == 0)
         {
-            return "\u2714 Ready to play: press Play to try it";
+            return "\u2713 Ready to play: press Play to try it";
         }
 
         foreach (var p in problems)

@@ -13,24 +13,32 @@ namespace Rollburst.UI.Editor;
 /// </summary>
 internal static class EditorFields
 {
-    public const float RowHeight = 68f;
+    public const float RowHeight = 64f;
     public const float SmallButton = 60f;
+
+    /// <summary>Design pixels of a row's label, before its controls.</summary>
+    public const float LabelWidth = 180f;
+
+    /// <summary>Design pixels of a number's typed field.</summary>
+    public const float ValueWidth = 96f;
 
     /// <summary>A number row named <paramref name="uiName"/>: <c>NAME.down</c>, <c>NAME</c> (typed) and <c>NAME.up</c>.</summary>
     public static Action NumberRow(RectTransform parent, string uiName, string label, float y, float width, Func<Attacks, float> get, Action<Attacks, float> set,
         float min, float max, float step, bool whole, Func<Attacks, bool>? shown = null)
     {
         var row = UiObjects.Create(uiName + ".row", parent, new Vector2(width, RowHeight), new Vector2(0f, y));
-        var text = WidgetFactory.Label(row, "Label", label, Theme.SmallSize, new Vector2(width - 300f, RowHeight), new Vector2(-150f, 0f), Theme.TextDim);
+        var text = WidgetFactory.Label(row, "Label", label, Theme.SmallSize, new Vector2(LabelWidth, RowHeight), new Vector2((-width / 2f) + (LabelWidth / 2f), 0f), Theme.TextDim);
         text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
         text.Wrap = false;
 
-        var value = WidgetFactory.Button<TextField>(row, uiName, "", new Vector2(200f, SmallButton), new Vector2((width / 2f) - 158f, 0f), ButtonStyle.Slate);
-        Shrink(value, new Vector2(132f, SmallButton));
+        // − value + at the right end of the row.
+        var right = width / 2f;
+        var up = Small(row, uiName + ".up", "+", new Vector2(right - (SmallButton / 2f), 0f));
+        var value = WidgetFactory.Button<TextField>(row, uiName, "", new Vector2(200f, SmallButton), new Vector2(right - SmallButton - 8f - (ValueWidth / 2f), 0f), ButtonStyle.Slate);
+        Shrink(value, new Vector2(ValueWidth, SmallButton));
         value.caption!.FontSize = Theme.SmallSize + 2f;
         value.maxLength = 12;
-        var down = Small(row, uiName + ".down", "\u2212", new Vector2((width / 2f) - 262f, 0f));
-        var up = Small(row, uiName + ".up", "+", new Vector2((width / 2f) - (SmallButton / 2f), 0f));
+        var down = Small(row, uiName + ".down", "\u2212", new Vector2(right - SmallButton - 16f - ValueWidth - (SmallButton / 2f), 0f));
 
         float Clamp(float v) => Math.Clamp(whole ? MathF.Round(v) : MathF.Round(v / step) * step, min, max);
         void Put(float v) => EditorSession.Document.Edit(l => set(l, Clamp(v)));
@@ -69,11 +77,12 @@ internal static class EditorFields
     public static Action ChoiceRow(RectTransform parent, string uiName, string label, float y, float width, Func<Attacks, string> caption, Action onClick)
     {
         var row = UiObjects.Create(uiName + ".row", parent, new Vector2(width, RowHeight), new Vector2(0f, y));
-        var text = WidgetFactory.Label(row, "Label", label, Theme.SmallSize, new Vector2(width - 300f, RowHeight), new Vector2(-150f, 0f), Theme.TextDim);
+        var text = WidgetFactory.Label(row, "Label", label, Theme.SmallSize, new Vector2(LabelWidth, RowHeight), new Vector2((-width / 2f) + (LabelWidth / 2f), 0f), Theme.TextDim);
         text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
         text.Wrap = false;
-        var b = WidgetFactory.Button(row, uiName, "", new Vector2(200f, SmallButton), new Vector2((width / 2f) - 134f, 0f), ButtonStyle.Slate, onClick);
-        Shrink(b, new Vector2(268f, SmallButton));
+        var wide = width - LabelWidth - 8f;
+        var b = WidgetFactory.Button(row, uiName, "", new Vector2(200f, SmallButton), new Vector2((width / 2f) - (wide / 2f), 0f), ButtonStyle.Slate, onClick);
+        Shrink(b, new Vector2(wide, SmallButton));
         b.caption!.FontSize = Theme.SmallSize + 2f;
         return () => b.caption.Content = caption(EditorSession.Document.Level);
     }

@@ -22,6 +22,9 @@ internal static class EditorScene
     public const float BottomBarHeight = 104f;
     public const float PanelWidth = 460f;
 
+    /// <summary>Design pixels under the top bar kept for the status line.</summary>
+    public const float StatusRoom = 72f;
+
     private const float Inner = PanelWidth - 40f;
 
     public static void Build()
@@ -82,7 +85,7 @@ internal static class EditorScene
     {
         var status = UiObjects.Create("Status", root, new Vector2(Screen.DesignWidth - 80f, 56f));
         status.AnchorMin = status.AnchorMax = new Vector2(0.5f, 1f);
-        status.AnchoredPosition = new Vector2(0f, -TopBarHeight - 40f);
+        status.AnchoredPosition = new Vector2(0f, -TopBarHeight - (StatusRoom / 2f));
         WidgetFactory.Image(status, Theme.RaisedSprite, Theme.Panel.WithAlpha(0.85f));
         c.status = WidgetFactory.Label(status, "Text", "", Theme.SmallSize, new Vector2(Screen.DesignWidth - 110f, 56f), Vector2.Zero);
         c.status.Wrap = false;
@@ -98,11 +101,12 @@ internal static class EditorScene
 
     private static void BuildPanel(RectTransform root, EditorController c)
     {
-        var height = Screen.DesignHeight - TopBarHeight - BottomBarHeight - 24f;
+        // Under the status line, over the bottom bar.
+        var height = Screen.DesignHeight - TopBarHeight - BottomBarHeight - StatusRoom - 12f;
         var drawer = UiObjects.Create("Panel", root, new Vector2(PanelWidth, height));
         drawer.AnchorMin = drawer.AnchorMax = new Vector2(1f, 0.5f);
         drawer.Pivot = new Vector2(1f, 0.5f);
-        drawer.AnchoredPosition = new Vector2(-12f, (BottomBarHeight - TopBarHeight) / 2f);
+        drawer.AnchoredPosition = new Vector2(-12f, (BottomBarHeight - TopBarHeight - StatusRoom) / 2f);
         c.panel = drawer;
         var shadow = UiObjects.Create("Shadow", drawer, new Vector2(36f), Theme.ShadowOffset);
         shadow.AnchorMin = Vector2.Zero;
@@ -112,7 +116,7 @@ internal static class EditorScene
         face.Stretch();
         WidgetFactory.Image(face, Theme.PanelSprite, Theme.Panel).RaycastTarget = true;
 
-        var top = (height / 2f) - 60f;
+        var top = (height / 2f) - 52f;
         string[] tabs = ["Level", "Waves", "File"];
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -123,7 +127,7 @@ internal static class EditorScene
             c.tabs.Add(tab);
         }
 
-        var y0 = top - 100f;
+        var y0 = top - 84f;
         c.pages.Add(LevelPage(drawer, c, y0));
         c.pages.Add(WavesPage(drawer, c, y0));
         c.pages.Add(FilePage(drawer, c, y0));
@@ -204,12 +208,12 @@ internal static class EditorScene
         }
 
         y -= step + 24f;
-        var addBall = WidgetFactory.Button(tokens, "editor.wave.ball.add", "+ Ball", new Vector2(200f, 0f), new Vector2(-105f, -2.8f * 72f), ButtonStyle.Slate, c.AddToken);
+        var addBall = WidgetFactory.Button(tokens, "editor.wave.ball.add", "+ Ball", new Vector2(200f, 0f), new Vector2(-105f, -2.5f * 72f), ButtonStyle.Slate, c.AddToken);
         EditorFields.Shrink(addBall, new Vector2(200f, 72f));
-        var removeBall = WidgetFactory.Button(tokens, "editor.wave.ball.remove", "\u2212 Ball", new Vector2(200f, 0f), new Vector2(105f, -2.8f * 72f), ButtonStyle.Slate, c.RemoveToken);
+        var removeBall = WidgetFactory.Button(tokens, "editor.wave.ball.remove", "\u2212 Ball", new Vector2(200f, 0f), new Vector2(105f, -2.5f * 72f), ButtonStyle.Slate, c.RemoveToken);
         EditorFields.Shrink(removeBall, new Vector2(200f, 72f));
 
-        var legend = WidgetFactory.Label(p, "Legend", "Click a ball to change it: colours 1\u20135, h hidden,\nb black, ? any colour.", Theme.SmallSize - 2f, new Vector2(Inner, 80f), new Vector2(0f, y - 110f), Theme.TextDim);
+        var legend = WidgetFactory.Label(p, "Legend", "Click a ball to change it: 1\u20135 a colour,\nh hidden, b black, ? any colour.", Theme.SmallSize - 2f, new Vector2(Inner, 80f), new Vector2(0f, y - 110f), Theme.TextDim);
         legend.LineSpacing = 1.1f;
         c.tokenLegend = legend.GameObject;
         page.SetActive(false);
