@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Quick clicks and key taps in a window: each press and its release reach the window together (within one
 # frame), and every one must reach the game. Runs the game in a virtual display, sends the clicks and taps
-# with xdotool and checks the recorded input and the shots in the dump.
+# with xdotool and checks the recorded input and the shots in the dump. It plays tools/quick-input-level.json:
+# its track runs along the foot of the field, below the cannon, and every shot flies straight up out of the
+# field within half a second, so no match or rolling chain holds the cannon and every press must be a shot.
 # usage: tools/check_quick_input.sh   (needs Xvfb, xvfb-run and xdotool; the game built in Release)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,7 +17,7 @@ cat > "$work/drive.sh" <<'DRIVE'
 #!/usr/bin/env bash
 set -euo pipefail
 dll=$1 work=$2 clicks=$3 taps=$4
-dotnet "$dll" --strict --scene play --level 1 --frames 1500 --size 540x960 --data-dir "$work/data" \
+dotnet "$dll" --strict --level-file tools/quick-input-level.json --frames 1500 --size 540x960 --data-dir "$work/data" \
     --record "$work/input.txt" --dump "$work/dump.json" > "$work/summary.txt" 2> "$work/game.log" &
 game=$!
 window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Rollburst$' | head -n 1)
