@@ -122,6 +122,17 @@ internal sealed class EditorController : BaseController
         w.WriteNumber("undo", doc.UndoDepth);
         w.WriteNumber("redo", doc.RedoDepth);
         w.WriteNumber("tracks", doc.Level.paths.Count);
+        if (instance?._trial is { } trial)
+        {
+            // The bot's test as far as it has gone: share of games done and the lines the File page shows.
+            w.WriteNumber("trialProgress", Math.Round(trial.Progress, 3));
+            w.WriteString("trial", trial.Summary());
+        }
+        else
+        {
+            w.WriteNull("trial");
+        }
+
         w.WriteEndObject();
     }
 
