@@ -179,7 +179,9 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             }
 
             input.Collect();
-            var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+            // An Alt tapped together with Enter within one frame is already up again: its press counts too.
+            var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
+                || input.WasPressed(KeyboardKey.LeftAlt) || input.WasPressed(KeyboardKey.RightAlt);
             if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter)))
             {
                 Screen.Fullscreen = !Screen.Fullscreen;

@@ -35,7 +35,11 @@ internal sealed class Guide : Behaviour
 
     public void Show()
     {
+        GetComponent<TipPlacement>()?.Place();
         content?.SetActive(true);
+
+        // A showing's own timer only: one left from an earlier showing would close this one early.
+        CancelInvoke(Done);
         if (autoHideAfterTime != -1f)
         {
             Invoke(Done, autoHideAfterTime);
@@ -45,6 +49,7 @@ internal sealed class Guide : Behaviour
     /// <summary>Hides the panel and stores its kind as done; buttons inside the panel may call it.</summary>
     public void Done()
     {
+        CancelInvoke(Done);
         content?.SetActive(false);
         SetDone(type, true);
     }

@@ -140,6 +140,9 @@ internal static class BoardCoverage
         return null;
     }
 
+    /// <summary>Whether a disc of <paramref name="radius"/> world units about a world point overlaps a design rectangle, on the screen as it is.</summary>
+    public static bool Touches(Vector3 centre, float radius, Rect rect) => Camera.Main is { } camera && Touches(camera, centre, radius, rect);
+
     // Whether a disc of the given world radius about a world point overlaps the design rectangle.
     private static bool Touches(Camera camera, Vector3 centre, float radius, Rect rect)
     {

@@ -18,17 +18,21 @@ internal static partial class PlayHud
     public const string HiddenTipText = "Tip: a grey ball shows its colour when a neighbour bursts.";
     public const string BlackTipText = "Tip: black balls burst only when three of them touch, or under a bomb. Clear the balls between them.";
     public const string TwoTracksTipText = "Tip: two chains roll at once, each to its own hole. Keep an eye on both.";
-    public const string SlidingCannonTipText = "Tip: this cannon slides. Touch where you want it and it fires straight up.";
+    public const string SlidingCannonTipText = "Tip: this cannon slides under the pointer. Click and it fires straight up.";
 
     /// <summary>Seconds a tip stays up unless the player closes it first.</summary>
     public const float TIP_TIME = 6f;
 
-    // The swap hint: a pulsing ring round the cannon and a label beside it.
-    private static void BuildSwitchHint(Transform? mount)
+    /// <summary>Seconds the swap hint stays up unless the player swaps or closes it first.</summary>
+    public const float SWITCH_HINT_TIME = 8f;
+
+    // The swap hint: a pulsing ring round the cannon and a panel where it covers no track's entry or hole.
+    private static void BuildSwitchHint(RectTransform canvas, Transform? mount)
     {
         var root = new GameObject("SwitchBallsGuide");
         var guide = root.AddComponent<Guide>();
         guide.type = Guide.Type.SwitchBalls;
+        guide.autoHideAfterTime = SWITCH_HINT_TIME;
         var anchor = root.AddComponent<HintAnchor>();
         anchor.mount = mount;
 
@@ -42,21 +46,8 @@ internal static partial class PlayHud
         ringRenderer.Color = new Color(255, 240, 140, 220);
         ringRenderer.SortingLayer = LayerHint;
         ring.AddComponent<Pulse>();
-
-        var label = content.CreateChild("Label", new Vector3(0f, anchor.labelDistance, 0f));
-        anchor.label = label.Transform;
-        var panel = label.AddComponent<SpriteRenderer>();
-        panel.Sprite = HintPanel;
-        panel.SortingLayer = LayerHint;
-        var text = label.CreateChild("Text");
-        var words = text.AddComponent<TextRenderer>();
-        words.Text = SwitchBallsText;
-        words.FontSize = 0.34f;
-        words.Color = Color.White;
-        words.ShadowColor = new Color(0, 0, 0, 180);
-        words.SortingLayer = LayerHint;
-        words.SortingOrder = 1;
         content.SetActive(false);
+        BuildTip(canvas, Guide.Type.SwitchBalls, SwitchBallsText, SWITCH_HINT_TIME);
     }
 
     private static string ElementTipText(Guide.Type tip) => tip switch
@@ -68,7 +59,7 @@ internal static partial class PlayHud
         _ => SlidingCannonTipText,
     };
 
-    private static void BuildTip(RectTransform root, Guide.Type type, string message)
+    private static void BuildTip(RectTransform root, Guide.Type type, string message, float time = TIP_TIME)
     {
         var holder = UiObjects.Create("Guide" + type, root, new Vector2(620f, 150f));
         holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 1f);
@@ -76,7 +67,8 @@ internal static partial class PlayHud
         holder.AnchoredPosition = new Vector2(0f, -122f);
         var guide = holder.GameObject.AddComponent<Guide>();
         guide.type = type;
-        guide.autoHideAfterTime = TIP_TIME;
+        guide.autoHideAfterTime = time;
+        holder.GameObject.AddComponent<TipPlacement>();
 
         var content = UiObjects.Create("Content", holder, Vector2.Zero);
         content.Stretch();
@@ -95,7 +87,18 @@ internal static partial class PlayHud
         button.AnchorMin = button.AnchorMax = new Vector2(1f, 0.5f);
         button.Pivot = new Vector2(1f, 0.5f);
         button.AnchoredPosition = new Vector2(-22f, 0f);
-        AddButton(button, "tip." + type, "Got it", 28f, guide.Done);
+        AddButton(button, "tip." + type, "Got it", 28f, () =>
+        {
+            // Every panel of the kind goes, the swap hint's ring with its panel.
+            if (GuideController.instance is { } guides)
+            {
+                guides.Done(type);
+            }
+            else
+            {
+                guide.Done();
+            }
+        });
         content.GameObject.SetActive(false);
     }
 }

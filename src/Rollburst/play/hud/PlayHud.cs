@@ -29,7 +29,6 @@ internal static partial class PlayHud
     private static readonly Color Gold = new(255, 206, 60);
     private static Sprite[]? _complimentSprites;
     private static Sprite? _panel;
-    private static Sprite? _hintPanel;
     private static Sprite? _barBack;
     private static Sprite? _barFill;
     private static Sprite? _starLit;
@@ -40,10 +39,6 @@ internal static partial class PlayHud
         PictureGenerator.RoundedRect(64, 64, 22f, new Color(20, 26, 52, 165), new Color(12, 16, 34, 190), new Color(255, 255, 255, 70), 2f),
         border: new Vector4(24f),
         name: "hud-panel");
-
-    private static Sprite HintPanel => _hintPanel ??= Sprite.Create(
-        PictureGenerator.RoundedRect(540, 84, 34f, new Color(20, 26, 52, 225), new Color(12, 16, 34, 235), new Color(255, 240, 140, 200), 3f),
-        name: "hint-panel");
 
     private static Sprite BarBack => _barBack ??= Sprite.Create(
         PictureGenerator.RoundedRect(32, 32, 12f, new Color(8, 10, 24), new Color(30, 34, 60), new Color(255, 255, 255, 60), 2f),
@@ -90,7 +85,7 @@ internal static partial class PlayHud
         main.compliment = BuildCompliment();
         BuildSparkTrail(main.GameObject);
 
-        BuildSwitchHint(cannonMount);
+        BuildSwitchHint(canvas.RectTransform, cannonMount);
         BuildTip(canvas.RectTransform, Guide.Type.TipSkipBall, SkipBallText);
         BuildTip(canvas.RectTransform, Guide.Type.TipSwitchBalls, SwitchTipText);
         foreach (var tip in ElementTips.Order)

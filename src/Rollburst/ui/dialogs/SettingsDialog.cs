@@ -49,6 +49,22 @@ internal sealed class SettingsDialog : Dialog
     /// <summary>The switches, by row.</summary>
     public readonly List<TButton> switches = [];
 
+    /// <summary>
+    /// Keeps the switches in step with settings changed elsewhere while the dialog is open: F11 or Alt+Enter
+    /// changes the fullscreen setting under it.
+    /// </summary>
+    protected override void Update()
+    {
+        for (var i = 0; i < switches.Count && i < Rows.Count; i++)
+        {
+            var on = Rows[i].Get();
+            if (switches[i].IsOn != on)
+            {
+                switches[i].IsOn = on;
+            }
+        }
+    }
+
     /// <summary>The template: a title, one row per setting and "Settings.done" (and "Settings.close").</summary>
     public static SettingsDialog Build()
     {

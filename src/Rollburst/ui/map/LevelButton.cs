@@ -6,6 +6,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
+using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
@@ -14,7 +15,8 @@ namespace Rollburst.UI.Map;
 
 /// <summary>
 /// One level's button on the map. Its level is its place among its siblings plus one. Levels above the
-/// unlocked one are locked (grey, a lock, not clickable); passed levels show their stars; the highest unlocked
+/// unlocked one are locked (grey, the number dimmed, a small lock; a click shakes the button and a toast names the
+/// level to finish first); passed levels show their stars; the highest unlocked
 /// level carries the highlight effect. A click stores the level as the current one and opens the play scene.
 /// </summary>
 internal sealed class LevelButton : MyButton
@@ -44,8 +46,25 @@ internal sealed class LevelButton : MyButton
     /// <summary>Whether this is the highest unlocked level.</summary>
     public bool IsCurrent { get; private set; }
 
+    /// <summary>Seconds a locked button shakes when clicked, and how far it swings, in design pixels.</summary>
+    public const float SHAKE_TIME = 0.4f;
+
+    public const float SHAKE_DISTANCE = 9f;
+
+    private float _shakeLeft;
+
+    /// <summary>The toast a click on a locked level shows.</summary>
+    public static string LockedMessage(int level, int unlocked) =>
+        string.Create(CultureInfo.InvariantCulture, $"Finish level {unlocked} first to open level {level}");
+
     public override void OnButtonClick()
     {
+        if (IsLocked)
+        {
+            OnClick();
+            return;
+        }
+
         base.OnButtonClick();
         OnClick();
     }
@@ -72,8 +91,12 @@ internal sealed class LevelButton : MyButton
 
     public void OnClick()
     {
+        // A locked level says which level opens it: a shake, a soft knock and a toast.
         if (IsLocked)
         {
+            _shakeLeft = SHAKE_TIME;
+            Sound.instance?.Play(Sound.Others.Hit, 0.25f, 0.6f);
+            Toast.instance?.ShowMessage(LockedMessage(level, LevelController.GetUnlockLevel()), 1.5f);
             return;
         }
 
@@ -103,12 +126,20 @@ internal sealed class LevelButton : MyButton
             AddWatchBadge();
         }
 
+        // A locked level shows its number dimmed, with a small lock at its foot.
         lockIcon?.SetActive(IsLocked);
-        levelText?.GameObject.SetActive(!IsLocked);
+        if (IsLocked && lockIcon is not null)
+        {
+            var size = UiObjects.RectOf(GameObject).Size;
+            var place = UiObjects.RectOf(lockIcon);
+            place.SizeDelta = new Vector2(26f, 29f);
+            place.AnchoredPosition = new Vector2(size.X * 0.3f, -size.Y * 0.3f);
+        }
+
         faceColor = IsLocked ? MapArtwork.Locked : IsCurrent ? Theme.Gold : MapArtwork.Passed;
         if (levelText is not null)
         {
-            captionColor = IsCurrent ? Theme.DarkText : Theme.Text;
+            captionColor = IsCurrent ? Theme.DarkText : IsLocked ? Theme.Text.WithAlpha(0.5f) : Theme.Text;
             levelText.Color = captionColor;
             levelText.ShadowColor = IsCurrent ? null : new Color(0, 0, 0, 150);
         }
@@ -125,10 +156,6 @@ internal sealed class LevelButton : MyButton
         }
 
         base.Start();
-        if (button is not null)
-        {
-            button.Interactable = !IsLocked;
-        }
 
         if (passed)
         {
@@ -143,5 +170,17 @@ internal sealed class LevelButton : MyButton
             var effect = GameObject.Instantiate(starEffect, Transform);
             effect.Transform.SetSiblingIndex(0);
         }
+    }
+
+    protected override void Update()
+    {
+        if (_shakeLeft <= 0f || body is null)
+        {
+            return;
+        }
+
+        _shakeLeft = MathF.Max(0f, _shakeLeft - Engine.Timing.Time.UnscaledDeltaTime);
+        var swing = MathF.Sin(_shakeLeft * 50f) * SHAKE_DISTANCE * (_shakeLeft / SHAKE_TIME);
+        body.AnchoredPosition = new Vector2(swing, 0f);
     }
 }

@@ -35,6 +35,23 @@ public sealed class SettingsDialogTests : UiTest
     }
 
     [Fact]
+    public void The_fullscreen_switch_follows_the_window_key_while_the_dialog_is_open()
+    {
+        Rollburst.UI.Fitting.SettingsBinding.Bind();
+        var dialog = Open();
+        var fullscreen = dialog.switches[SettingsDialog.Rows.FindIndex(r => r.Key == "fullscreen")];
+        Assert.False(fullscreen.IsOn);
+
+        // What the window does on F11 or Alt+Enter.
+        Engine.Rendering.Screen.Fullscreen = true;
+        Step();
+        Assert.True(fullscreen.IsOn);
+        Engine.Rendering.Screen.Fullscreen = false;
+        Step();
+        Assert.False(fullscreen.IsOn);
+    }
+
+    [Fact]
     public void The_volume_buttons_step_by_ten_and_stop_at_the_ends()
     {
         GameSettings.SoundVolume = 20;

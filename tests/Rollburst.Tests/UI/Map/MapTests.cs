@@ -1,6 +1,5 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
-using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.UI.Scenes;
@@ -29,7 +28,7 @@ public sealed class MapTests : SceneTest
         Assert.False(buttons[0].stars!.ActiveSelf);
         Assert.NotNull(buttons[0].Transform.Find("LevelHighlight"));
         Assert.All(buttons.Skip(1), b => Assert.True(b.IsLocked && !b.IsCurrent && !b.stars!.ActiveSelf));
-        Assert.All(buttons.Skip(1), b => Assert.False(b.GetComponent<Button>()!.Interactable));
+        Assert.All(buttons.Skip(1), b => Assert.True(b.levelText!.GameObject.ActiveSelf && b.levelText.Color.A < 200 && b.lockIcon!.ActiveSelf));
 
         // Level 1 sits below 0.6 of the half height, so the map rests at its lower limit.
         Assert.Equal(0f, Map.content!.AnchoredPosition.Y);
@@ -95,7 +94,7 @@ public sealed class MapTests : SceneTest
     }
 
     [Fact]
-    public void A_tap_on_a_level_chooses_it_and_opens_play_and_a_locked_level_cannot_be_tapped()
+    public void A_tap_on_a_level_chooses_it_and_opens_play_and_a_locked_level_shakes_and_names_the_level_to_finish()
     {
         LevelController.SetUnlockLevel(3);
         Open(GameScenes.Map);
@@ -104,8 +103,14 @@ public sealed class MapTests : SceneTest
         Assert.Contains(ui, e => e.GetProperty("name").GetString() == "map.level.3" && !e.GetProperty("locked").GetBoolean() && e.GetProperty("current").GetBoolean());
 
         TapNow("map.level.4");
+        var locked = Buttons()[3];
+        Assert.Equal("Finish level 3 first to open level 4", Toast.instance!.Current);
+        Step();
+        Assert.NotEqual(0f, locked.body!.AnchoredPosition.X);
         StepThroughFade();
         Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(0f, locked.body.AnchoredPosition.X);
+        Assert.Equal(1, LevelController.GetCurrentLevel());
 
         TapNow("map.level.2");
         Assert.Equal(2, LevelController.GetCurrentLevel());
