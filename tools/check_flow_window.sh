@@ -12,10 +12,10 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 printf '10 tap home.play\n80 tap map.level.1\n' > "$work/flow.txt"
 if [ -n "${FLOW_HEADLESS:-}" ]; then
-    "${game[@]}" --strict --headless --autoplay --input "$work/flow.txt" --frames 3600 --data-dir "$work/data" --dump "$work/first.json" >/dev/null
+    "${game[@]}" --strict --headless --autoplay --input "$work/flow.txt" --frames 9000 --data-dir "$work/data" --dump "$work/first.json" >/dev/null
 else
     xvfb-run -a -s "-screen 0 1280x1024x24" \
-        "${game[@]}" --strict --autoplay --input "$work/flow.txt" --frames 3600 --data-dir "$work/data" --dump "$work/first.json" --screenshot "$work/map.png" >/dev/null
+        "${game[@]}" --strict --autoplay --input "$work/flow.txt" --frames 9000 --data-dir "$work/data" --dump "$work/first.json" --screenshot "$work/map.png" >/dev/null
 fi
 "${game[@]}" --strict --headless --frames 10 --data-dir "$work/data" --dump "$work/second.json" >/dev/null
 python3 - "$work/first.json" "$work/second.json" <<'PY'

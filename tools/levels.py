@@ -250,10 +250,13 @@ class Design:
         delay = kw.get("delay", 10 - 5 * d)
         speed, coef, size, delay, extra = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
         speed = round(speed, 2)
+        # How long the level lasts: longer waves, and more of them, or fewer and shorter.
+        longer = math.exp(tuned.get("longer", 0.0) / 2)
         # A wave longer than most of the track would pour its tail into the hole before the player can act.
-        size = max(6, min(int(round(size)), int(0.7 * shortest / 0.52) - 8))
+        size = max(6, min(int(round(size * longer)), int(0.7 * shortest / 0.52) - 8))
         # Every wave runs on both tracks, so two tracks get fewer.
         waves = kw.get("waves", 3 + int(d * (1.6 if two else 2.6)) + (1 if kw.get("long") else 0)) + extra
+        waves = max(2, int(round(waves * longer)))
         delay = round(delay, 1)
         hidden = kw.get("hidden", 0)
         black = kw.get("black", 0)
@@ -310,9 +313,8 @@ def fastest(d, two):
 
 def harden(x, speed, coef, size, delay, d, two):
     """Makes a level harder (x > 0) or easier (x < 0) by about e^x. Harder means a quicker chain first, within
-    what is fair, then fewer repeated colours, then longer waves. Easier never means slower: every wave enters
-    fast and shoves a chain still near the entry towards the hole, so a slow chain is no relief. Easier means
-    shorter waves, then more repeated colours."""
+    what is fair, then fewer repeated colours, then longer waves. Easier means more repeated colours, then a
+    calmer chain (never so slow that the next wave's fast entry shoves it along), then shorter waves."""
     if x >= 0:
         top = max(speed, fastest(d, two))
         step = min(x, math.log(top / speed))
@@ -327,11 +329,19 @@ def harden(x, speed, coef, size, delay, d, two):
         # Past all that, one more wave for every 0.3.
         extra = min(3, int(x / 0.3))
     else:
+        # Easier: more repeated colours first, then a calmer chain (down to what still rolls), then shorter waves.
         extra = 0
-        step = max(x, math.log(0.4))
+        step = max(x, -math.log(max(1.0, 400.0 / coef)))
+        coef *= math.exp(-step)
+        x -= step
+        step = max(x, -math.log(max(1.0, speed / (0.1 if two else 0.15))))
+        speed *= math.exp(step)
+        x -= step
+        step = max(x, math.log(0.5))
         size *= math.exp(step)
         x -= step
-        coef = min(400.0, coef * math.exp(-x))
+        # Past all that, one wave fewer for every 0.5.
+        extra = max(-3, int(x / 0.5))
     return speed, coef, size, delay, extra
 
 
@@ -772,20 +782,45 @@ def preview(path):
 
 
 def target(n, breather=False):
-    """The win rate in percent that the built-in player should reach on level n (the balance tool's band);
-    a breather sits a little above the curve, inside the band."""
-    centre = 100.0 if n <= 5 else 100.0 - 55.0 * (n - 5) / 45.0
-    return min(100.0, centre + 10.0) if breather else centre
+    """The win rate in percent that a person (the built-in player at a person's pace) should reach on level n:
+    from 95 % at level 1 evenly down to 38 % at level 50; a breather sits above the line."""
+    centre = 95.0 - 57.0 * (n - 1) / 49.0
+    return min(97.0, centre + 9.0) if breather else centre
 
 
-def read_rates(path):
-    rates = {}
-    with open(path) as f:
-        for line in f:
-            cells = [c.strip() for c in line.strip().strip("|").split("|")]
-            if len(cells) >= 2 and cells[0].isdigit() and cells[1].endswith(("%", "⚠")):
-                rates[int(cells[0])] = float(cells[1].split()[0])
-    return rates
+LENGTH = 2.6          # minutes a level should take a person (the median of its runs)
+BREATHERS = "11,15,19,23,26,29,32,35,38,42,46"
+
+
+def measure(levels, seeds, jobs=6, out="/tmp/rollburst-tune"):
+    """Plays the levels with tools/balance at both paces over `seeds` seeds; per level: the win rate at each
+    pace (percent), the median and 90th-percentile length at a person's pace (minutes) and the stuck runs."""
+    import csv
+    import subprocess
+    runs = os.path.join(out, "runs.csv")
+    subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", ",".join(map(str, levels)), "--seeds", str(seeds),
+                    "--jobs", str(jobs), "--pace", "both", "--breathers", BREATHERS, "--out", out, "--runs", runs],
+                   check=True, stdout=subprocess.DEVNULL)
+    rows = list(csv.DictReader(open(runs)))
+    stats = {}
+    for n in levels:
+        mine = [r for r in rows if int(r["level"]) == n]
+        human = [r for r in mine if r["pace"] == "human"]
+        bot = [r for r in mine if r["pace"] == "bot"]
+        minutes = sorted(int(r["frames"]) / 3600.0 for r in human)
+        stats[n] = {"human": 100.0 * sum(r["won"] == "1" for r in human) / len(human),
+                    "bot": 100.0 * sum(r["won"] == "1" for r in bot) / len(bot),
+                    "median": minutes[len(minutes) // 2], "p90": minutes[min(len(minutes) - 1, int(0.9 * len(minutes)))],
+                    "stuck": sum(r["stuck"] == "1" for r in mine)}
+    return stats
+
+
+def levels_list(text):
+    out = []
+    for part in text.split(","):
+        lo, _, hi = part.partition("-")
+        out.extend(range(int(lo), int(hi or lo) + 1))
+    return out
 
 
 def write_tuning():
@@ -794,23 +829,37 @@ def write_tuning():
         f.write("{\n" + ",\n".join(f'  "{k}": {json.dumps(v, sort_keys=True)}' for k, v in items) + "\n}\n")
 
 
-def tune(rounds, levels):
-    import subprocess
-    out = "/tmp/rollburst-tune"
+def tune(rounds, levels, seeds=16):
+    """Plays the levels at both paces and moves two figures per level: `harder` pulls the win rate at a person's
+    pace towards the target line, `longer` pulls the median length towards LENGTH minutes."""
+    chosen = levels_list(levels)
     for r in range(rounds):
         build()
-        subprocess.run([os.path.join(ROOT, "tools", "balance"), "--levels", levels, "--out", out], check=True,
-                       stdout=subprocess.DEVNULL)
-        rates = read_rates(os.path.join(out, "BALANCE.md"))
-        factors = {k: dict(v) for k, v in TUNING.items()}
+        stats = measure(chosen, seeds)
         ds = designs()
-        for n, rate in sorted(rates.items()):
+        factors = {k: dict(v) for k, v in TUNING.items()}
+        for n in chosen:
+            st = stats[n]
             goal = target(n, ds[n].breather)
-            err = rate - goal
+            err = st["human"] - goal
             t = factors.setdefault(str(n), {})
-            step = 0.3 if rate >= 100 and goal < 95 else -0.5 if rate <= 0 else 1.2 * err / 100.0 if abs(err) > 7 else 0.0
-            t["harder"] = round(max(-3.0, min(6.0, t.get("harder", 0.0) + step)), 3)
-            print(f"round {r + 1}: level {n}: {rate:.0f} % (target {goal:.0f}) -> {t}", file=sys.stderr)
+            # Steps on the log-odds of winning, so a level far off the line moves fast and one near it gently.
+            def odds(p):
+                p = min(97.0, max(3.0, p)) / 100.0
+                return math.log(p / (1 - p))
+            # Gently: a quicker chain turns a level over fast, and a big step flips it from one side to the other.
+            step = max(-0.5, min(0.5, 0.3 * (odds(st["human"]) - odds(goal)))) if abs(err) > 6 else 0.0
+            # A level the built-in player at full pace loses too often is unfair to a good player.
+            if st["bot"] < 65:
+                step = min(step, -0.2)
+            t["harder"] = round(max(-5.0, min(6.0, t.get("harder", 0.0) + step)), 3)
+            # Lost runs are short for want of skill, not of balls: the length moves only once the win rate is near.
+            grow = math.log(LENGTH / max(0.3, st["median"])) if abs(st["median"] - LENGTH) > 0.35 and abs(err) <= 15 else 0.0
+            if st["p90"] > 4.8:
+                grow = min(grow, -0.15)
+            t["longer"] = round(max(-1.5, min(1.5, t.get("longer", 0.0) + 0.8 * grow)), 3)
+            print(f"round {r + 1}: level {n}: person {st['human']:.0f} % (target {goal:.0f}), bot {st['bot']:.0f} %, "
+                  f"{st['median']:.1f}/{st['p90']:.1f} min, stuck {st['stuck']} -> {t}", file=sys.stderr, flush=True)
         TUNING.clear()
         TUNING.update(factors)
         write_tuning()
@@ -850,7 +899,13 @@ def main(argv):
     if len(argv) >= 2 and argv[1] == "scores":
         return scores(argv[2] if len(argv) >= 3 else "1-50")
     if len(argv) >= 2 and argv[1] == "tune":
-        return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "1-50")
+        return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "1-50",
+                    int(argv[4]) if len(argv) >= 5 else 16)
+    if len(argv) >= 2 and argv[1] == "measure":
+        stats = measure(levels_list(argv[2] if len(argv) >= 3 else "1-50"), int(argv[3]) if len(argv) >= 4 else 16)
+        for n, st in stats.items():
+            print(f"{n}: person {st['human']:.0f} %, bot {st['bot']:.0f} %, {st['median']:.1f}/{st['p90']:.1f} min, stuck {st['stuck']}")
+        return 0
     if len(argv) >= 3 and argv[1] == "preview":
         preview(argv[2])
         return 0

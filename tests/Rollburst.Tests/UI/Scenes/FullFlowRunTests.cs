@@ -15,7 +15,7 @@ public sealed class FullFlowRunTests : GameTest
         var dump = Path.Combine(DataDir, "first.json");
 
         var (code, stdout, stderr) = await GameProcess.RunAsync(
-            ["--headless", "--autoplay", "--input", script, "--frames", "4000", "--data-dir", data, "--dump", dump]);
+            ["--headless", "--autoplay", "--input", script, "--frames", "9000", "--data-dir", data, "--dump", dump]);
 
         Assert.True(code == 0, stderr);
         Assert.Contains("\"win\":true", stdout, StringComparison.Ordinal);
