@@ -38,6 +38,23 @@ internal static class SoakRun
 
     public static int Run(string[] args)
     {
+        // With --strict every error the game logs during the soak is a failure too, as it ends a game run.
+        var strict = args.Contains("--strict");
+        args = [.. args.Where(a => a != "--strict")];
+        var errors = new List<string>();
+        void OnError(string message)
+        {
+            lock (errors)
+            {
+                errors.Add(message);
+            }
+        }
+
+        if (strict)
+        {
+            Log.ErrorLogged += OnError;
+        }
+
         var levels = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         var baseline = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10;
         var tolerance = (args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 5.0) / 100.0;
@@ -69,6 +86,11 @@ internal static class SoakRun
                 }
             }
 
+            lock (errors)
+            {
+                failures.AddRange(errors.Select(e => "logged an error: " + e));
+            }
+
             foreach (var failure in failures.Distinct())
             {
                 Console.WriteLine("soak: " + failure);
@@ -79,6 +101,7 @@ internal static class SoakRun
         }
         finally
         {
+            Log.ErrorLogged -= OnError;
             EngineLoop.Reset();
             CPrefs.Reload();
             Directory.Delete(dir, recursive: true);
