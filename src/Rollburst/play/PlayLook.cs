@@ -27,11 +27,15 @@ internal static class PlayLook
     private static Sprite? _rect;
     private static bool _watching;
     private static Sprite? _ring;
+    private static Sprite? _wheel;
 
     /// <summary>A plain white rectangle, stretched by a renderer's size.</summary>
     public static Sprite Rect => _rect ??= Sprite.Create(PictureGenerator.RoundedRect(16, 16, 0f, Color.White, Color.White), 16f, name: "rect");
 
     public static Sprite Ring => _ring ??= Sprite.Create(PictureGenerator.Ring(128, 12f, Color.White), 128f, name: "ring");
+
+    /// <summary>The multi-colour ball's face: the five colours as a wheel, as on its booster.</summary>
+    private static Sprite Wheel => _wheel ??= PaintWheel();
 
     /// <summary>Gives a ball object its look for <paramref name="type"/>.</summary>
     public static void DressBall(GameObject obj, Sphere.Type type, int colorIndex)
@@ -82,17 +86,36 @@ internal static class PlayLook
         }
     }
 
-    private static Sprite? SymbolFor(Sphere.Type type, int colorIndex) =>
-        GameSettings.ColourBlind ? BallSymbols.Of(ShownColour(type, colorIndex)) : null;
+    // The multi-colour ball always wears its wheel and a black ball a light rim, so it stands out on the dark
+    // sceneries too; other balls carry their colour's symbol when the colour-blind setting is on.
+    private static Sprite? SymbolFor(Sphere.Type type, int colorIndex) => type switch
+    {
+        Sphere.Type.MultiColor => Wheel,
+        Sphere.Type.Black => Ring,
+        _ => GameSettings.ColourBlind ? BallSymbols.Of(ShownColour(type, colorIndex)) : null,
+    };
+
+    private static Sprite PaintWheel()
+    {
+        var p = new Items.IconPainter(64);
+        p.Wheel(32f, 32f, 31f, BallColors);
+        return Sprite.Create(p.Picture, 64f, name: "multi-colour-wheel");
+    }
 
     private static void Paint(BallRenderer r, Sphere.Type type, int colorIndex)
     {
         r.Symbol = SymbolFor(type, colorIndex);
+        (r.SymbolColor, r.SymbolSize) = type switch
+        {
+            Sphere.Type.MultiColor => ((Color?)Color.White, 0.84f),
+            Sphere.Type.Black => (new Color(190, 196, 214), 0.9f),
+            _ => (null, 0.56f),
+        };
         (r.Color, r.Pattern, r.PatternColor) = type switch
         {
             _ when Sphere.IsNormal(type) => (BallColors[(int)type], BallPattern.Band, (Color?)null),
             Sphere.Type.Color => (BallColors[colorIndex], BallPattern.Dots, Color.White),
-            Sphere.Type.MultiColor => (new Color(245, 245, 245), BallPattern.Dots, new Color(226, 44, 48)),
+            Sphere.Type.MultiColor => (new Color(245, 245, 245), BallPattern.None, (Color?)null),
             Sphere.Type.Bomb => (new Color(44, 44, 50), BallPattern.Dots, new Color(255, 120, 30)),
             Sphere.Type.Hidden => (new Color(128, 128, 140), BallPattern.Dots, new Color(200, 200, 210)),
             Sphere.Type.Black => (new Color(22, 22, 28), BallPattern.Band, new Color(70, 70, 80)),

@@ -234,16 +234,25 @@ internal static class MapScene
         panel.Color = Theme.Panel;
         panel.RaycastTarget = true;
 
-        // The buttons keep to the design width, so on a wide window they stay above the map's road.
-        var row = UiObjects.Create("Row", bar, new Vector2(Screen.DesignWidth - (2f * Theme.Margin), TopBarHeight));
+        // The row spans the bar inside its margins: back at its left end and the shop at its right end, however
+        // wide the window, with the star count in the middle.
+        var row = UiObjects.Create("Row", bar, Vector2.Zero);
+        row.AnchorMin = Vector2.Zero;
+        row.AnchorMax = Vector2.One;
+        row.SizeDelta = new Vector2(-2f * Theme.Margin, 0f);
+
         // Back to home on a click or on Escape (when no dialog is open).
-        var back = WidgetFactory.IconButton<ButtonGotoScene>(row, "map.back", "\u2190", new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + (Theme.IconButtonSize / 2f), 0f), ButtonStyle.Slate);
+        var back = WidgetFactory.IconButton<ButtonGotoScene>(row, "map.back", "\u2190", new Vector2(Theme.IconButtonSize / 2f, 0f), ButtonStyle.Slate);
+        var backRect = back.GetComponent<RectTransform>()!;
+        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0f, 0.5f);
         back.sceneIndex = 0;
         back.useScreenFader = true;
         back.useKeyCode = true;
         back.keyCode = Key.Escape;
-        WidgetFactory.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2((Screen.DesignWidth / 2f) - Theme.Margin - 100f, 0f), ButtonStyle.Green,
+        var shop = WidgetFactory.Button(row, "map.shop", "Shop", new Vector2(200f, Theme.ButtonHeight), new Vector2(-100f, 0f), ButtonStyle.Green,
             controller.OpenShop);
+        var shopRect = shop.GetComponent<RectTransform>()!;
+        shopRect.AnchorMin = shopRect.AnchorMax = new Vector2(1f, 0.5f);
 
         var total = 0;
         for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
