@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
 
@@ -9,8 +10,9 @@ namespace Rollburst.Play.Hints;
 
 /// <summary>
 /// Puts a tip panel, when it is shown, where it covers neither the first stretch of a track (where the balls
-/// come in) nor a hole: the first of a few heights between the top bar and the booster row that is clear, or
-/// the one that covers least. The panel is anchored to the top of the screen.
+/// come in), nor a hole, nor the cannon, and as little of the rest of the tracks as it can: the first of a few
+/// heights between the top bar and the booster row that is clear, or the one that covers least. The panel is
+/// anchored to the top of the screen.
 /// </summary>
 internal sealed class TipPlacement : Behaviour
 {
@@ -19,6 +21,13 @@ internal sealed class TipPlacement : Behaviour
 
     /// <summary>Design pixels kept between the panel and the bars above and below it.</summary>
     public const float GAP = 16f;
+
+    // What covering each thing costs: a hole or the cannon outweighs any stretch of track, a waypoint of a
+    // track's first stretch outweighs many further on.
+    private const int HOLE_COST = 1000;
+    private const int CANNON_COST = 1000;
+    private const int ENTRY_COST = 10;
+    private const float CANNON_RADIUS = 0.6f;
 
     // Heights tried, as fractions of the room between the bars: the top first, then the bottom, then between.
     private static readonly float[] Heights = [0f, 1f, 0.5f, 0.25f, 0.75f];
@@ -54,10 +63,15 @@ internal sealed class TipPlacement : Behaviour
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, best);
     }
 
-    // How much of the tracks' first stretches and holes a panel at the design rectangle would cover.
+    // How much of the tracks, their holes and the cannon a panel at the design rectangle would cover.
     private static int Cost(Rect at, List<IReadOnlyList<Vector3>> tracks)
     {
         var cost = 0;
+        if (BallShooter.instance is { } cannon && BoardCoverage.Touches(cannon.Transform.Position, CANNON_RADIUS, at))
+        {
+            cost += CANNON_COST;
+        }
+
         foreach (var w in tracks)
         {
             if (w.Count == 0)
@@ -67,16 +81,16 @@ internal sealed class TipPlacement : Behaviour
 
             if (BoardCoverage.Touches(w[^1], TrackLook.HOLE_SIZE / 2f, at))
             {
-                cost += 100;
+                cost += HOLE_COST;
             }
 
             var along = 0f;
-            for (var i = 1; i < w.Count && along < FIRST_STRETCH; i++)
+            for (var i = 1; i < w.Count; i++)
             {
                 along += Vector3.Distance(w[i - 1], w[i]);
                 if (BoardCoverage.Touches(w[i], Sphere.RADIUS * 2f, at))
                 {
-                    cost++;
+                    cost += along < FIRST_STRETCH ? ENTRY_COST : 1;
                 }
             }
         }
