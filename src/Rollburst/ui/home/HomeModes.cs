@@ -18,6 +18,9 @@ internal sealed class HomeModes : Behaviour
     public const string DAILY_NAME = "home.daily";
     public const string SURVIVAL_NAME = "home.survival";
 
+    // Seconds after home appears before the day's challenge is made.
+    private const float PREPARE_DELAY = 1f;
+
     private MyButton? _daily;
     private Text? _info;
     private bool _ready;
@@ -36,7 +39,8 @@ internal sealed class HomeModes : Behaviour
 
     protected override void Start()
     {
-        DailySession.Prepare();
+        // Making the day's challenge plays games in processes of their own: it waits until the first frames are out.
+        Invoke(DailySession.Prepare, PREPARE_DELAY);
         Show();
     }
 
