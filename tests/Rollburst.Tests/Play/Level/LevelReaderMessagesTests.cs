@@ -54,7 +54,7 @@ public sealed class LevelReaderMessagesTests
         { $"{{ \"it's\": 1, {Wave}, {Track} }}", "field 'it's' is not a field of the level format" },
         { "\"text\"", "field '(root)' must be an object" },
         { "null", "field '(root)' must be an object" },
-        { $"{{ {Wave}, \"paths\": [[[0, -5], [1e400, 5]]] }}", "field 'paths[0][1]' must lie in the play field (|x| ≤ 3.6, |y| ≤ 6.4), not [∞, 5]" },
+        { $"{{ {Wave}, \"paths\": [[[0, -5], [1e400, 5]]] }}", "field 'paths[0][1]' must lie in the play field (|x| ≤ 3.6, |y| ≤ 6.4), not [Infinity, 5]" },
         { $"{{ \"speed\": 1, \"speed\": \"x\", {Wave}, {Track} }}", "field 'speed' must be a number" },
         { "{ \"attacks\": [{ \"ballFrom\": 3 }] } }", "not valid JSON at line 1, column 36: \"{ \"attacks\": [{ \"ballFrom\": 3 }] } }\"" },
     };
