@@ -1,4 +1,5 @@
 using Rollburst.Engine.Hosting;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
@@ -18,18 +19,29 @@ public sealed class ReplayControlsTests : SceneTest
     private const int MaxTicks = 20000;
 
     [Fact]
-    public async Task The_controls_are_listed_by_name_under_the_top_bar_and_apart()
+    public async Task The_controls_are_listed_by_name_along_the_bottom_apart_and_clear_of_the_track()
     {
         await Watch();
         Tick();
 
         var controls = UiList().Where(e => e.GetProperty("name").GetString()!.StartsWith("replay.", StringComparison.Ordinal)).ToList();
         Assert.Equal([ReplayBar.PAUSE_NAME, ReplayBar.SPEED2_NAME, ReplayBar.SPEED4_NAME, ReplayBar.LEAVE_NAME], controls.Select(e => e.GetProperty("name").GetString()));
-        var rects = controls.Select(e => (X: e.GetProperty("x").GetSingle(), Y: e.GetProperty("y").GetSingle(), W: e.GetProperty("w").GetSingle(), H: e.GetProperty("h").GetSingle())).ToList();
-        Assert.All(rects, r => Assert.True(r.Y >= 100f && r.X >= 0f && r.X + r.W <= 720f && r.W >= 80f, $"{r}"));
+        var rects = controls.Select(e => new Rect(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(), e.GetProperty("w").GetSingle(), e.GetProperty("h").GetSingle())).ToList();
+        Assert.All(rects, r => Assert.True(r.Y >= 1280f - 120f && r.Y + r.Height <= 1280f && r.X >= 0f && r.X + r.Width <= 720f && r.Width >= 80f, $"{r}"));
         for (var i = 1; i < rects.Count; i++)
         {
-            Assert.True(rects[i - 1].X + rects[i - 1].W <= rects[i].X, "controls overlap: " + string.Join(" ", rects));
+            Assert.True(rects[i - 1].X + rects[i - 1].Width <= rects[i].X, "controls overlap: " + string.Join(" ", rects));
+        }
+
+        // The watcher sees the whole track: no point of its groove lies under a control.
+        var camera = Camera.Main!;
+        foreach (var track in MainController.instance!.sphereControllers)
+        {
+            foreach (var w in track.waypoints)
+            {
+                var p = Screen.ScreenToDesign(camera.WorldToScreenPoint(w));
+                Assert.DoesNotContain(rects, r => p.X > r.X - 30f && p.X < r.X + r.Width + 30f && p.Y > r.Y - 30f && p.Y < r.Y + r.Height + 30f);
+            }
         }
     }
 
