@@ -249,6 +249,12 @@ class Design:
         coef = kw.get("sameCoef", 220 - 90 * d)
         delay = kw.get("delay", 10 - 5 * d)
         speed, coef, size, delay, extra = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
+        # A calmer level waits longer between waves (the wait ends early once a track is clear): time to clear a
+        # wave before the next one's fast entry shoves the chain along.
+        delay *= math.exp(tuned.get("calm", 0.0))
+        # Where a level turns over sharply with its chain's speed or its number of waves, the colour draw is the
+        # gentler figure to tune: the weight of a repeated colour, set outright.
+        coef = tuned.get("coef", coef)
         speed = round(speed, 2)
         # How long the level lasts: longer waves, and more of them, or fewer and shorter.
         longer = math.exp(tuned.get("longer", 0.0) / 2)
@@ -275,7 +281,7 @@ class Design:
             attacks[index] = {"listBalls": text, "delay": 0 if index == 0 else delay}
         rec = {"speed": speed, "numPaths": len(self.tracks)}
         rec.update({
-            "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
+            "maxSameBalls": tuned.get("same", kw.get("maxSame", 4 if d < 0.55 else 3)),
             "sameBallCoef": int(round(coef)),
         })
         # Fewer colours make runs come easier; five, the default, is left out of the file.
@@ -430,8 +436,9 @@ def designs():
     add(25, "", "A tight spiral in around the cannon, quick.", "Meadow", (0, -0.8),
         [spiral(0, -0.8, 3.1, 4.6, 1.55, 1.85, 1.6, start=-85, clockwise=True)], fast=True,
         listed=[(1, "1 1 b 2 2 2 b b 3 3 4 4 5 5 b 1 1 b b 2 2")])
-    add(26, "Breather", "A big C: in from the bottom left, up and over, the hole by the cannon on the right.", "Garden", (0.9, -0.3),
-        [[(-2.0, -4.95), (-3.0, -3.2), (-3.1, 0.0), (-2.8, 3.2), (-1.2, 4.6), (1.0, 4.5), (2.6, 3.5)]], breather=True)
+    add(26, "Breather", "A big C: in from the bottom left, up and over, down the right to the hole beside the cannon.", "Garden", (0.9, -0.3),
+        [[(-2.0, -4.95), (-3.0, -3.2), (-3.1, 0.0), (-2.8, 3.2), (-1.2, 4.6), (1.0, 4.5), (2.6, 3.5), (3.05, 1.4), (3.0, -1.2), (2.4, -2.6)]],
+        breather=True)
     # 27-29: longer chains.
     add(27, "Longer chains", "A double loop: two turns of a spiral in around the cannon, long waves.", "Lagoon", (0, -0.9),
         [spiral(0, -0.9, 3.1, 4.7, 1.6, 1.9, 1.6, start=95, clockwise=False)], long=True)
@@ -458,8 +465,10 @@ def designs():
     add(34, "", "Cross: two tracks from the top corners swap sides in the middle and hook in above the cannon.", "Desert", (0, -4.1),
         [[(-3.1, 4.7), (-1.9, 3.4), (0.0, 1.0), (1.9, -1.4), (2.9, -3.0), (2.5, -4.5), (1.7, -3.7)],
          [(3.1, 4.7), (1.9, 3.4), (0.0, 1.0), (-1.9, -1.4), (-2.9, -3.0), (-2.5, -4.5), (-1.7, -3.7)]], cross=True, hidden=1)
+    # Each track winds three times down its half: a short track would leave a wave's fast entry next to the hole.
+    twin = sine_down(-1.95, 4.7, -3.2, 1.15, 3, steps=30)
     add(35, "Breather", "Twin waves: each track winds down its own half, the cannon below between them.", "Night", (0, -4.4),
-        [sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14), mirror(sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14))], breather=True)
+        [twin, mirror(twin)], breather=True)
     # 36-38: tight turns.
     add(36, "Tight turns", "Hairpins: seven narrow rows with sharp turns, the hole in the middle, for the sliding cannon.", "Canyon", "Down",
         [rows([4.3, 3.1, 1.9, 0.7, -0.5, -1.7, -2.9], reach=2.2, enter=3.05, hole_x=0.6, slope=0.12, start_left=False)], tight=True)
@@ -483,9 +492,11 @@ def designs():
     add(42, "Breather", "A bell: down the middle from the top, round both sides of the cannon and up the right.", "Canyon", (0, -1.8),
         [[(0.0, 4.7), (0.0, 2.2), (-1.6, 1.0), (-2.9, -1.2), (-2.6, -3.8), (-0.6, -4.95), (1.8, -4.5), (2.9, -2.4), (2.8, 0.6), (2.0, 3.2),
           (1.2, 2.6)]], breather=True)
-    add(43, "", "A braid: two tracks wind down the field across each other three times, hidden balls in every wave.", "Meadow", "Up",
-        [sine_down(0, 4.7, -3.0, 1.45, 1.5, phase=math.pi / 2, steps=18), sine_down(0, 4.7, -3.0, -1.45, 1.5, phase=math.pi / 2, steps=18)],
-        cross=True, hidden=1)
+    # Each strand climbs its own side first, so a wave's fast entry ends at the top of the braid.
+    braid = [(3.2, -3.3), (3.25, 0.6), (2.95, 4.3), (2.25, 4.55)] + sine_down(0, 4.5, -3.0, 1.45, 1.5, phase=math.pi / 2, steps=18)
+    add(43, "", "A braid: two tracks climb the sides, then wind down the field across each other three times, hidden balls in every wave.",
+        "Meadow", "Up",
+        [braid, mirror(braid)], cross=True, hidden=1)
     add(44, "", "Six columns side by side with sharp turns, for the sliding cannon, with black balls.", "Garden", "Down",
         [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], tight=True,
         listed=[(0, "1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4")])
@@ -501,9 +512,10 @@ def designs():
         [[(-3.2, 4.7), (2.2, 4.6), (3.1, 3.0), (3.1, -3.4), (2.0, -4.95), (-2.0, -4.95), (-3.1, -3.6), (-3.1, 1.2), (-2.6, 2.6)],
          [(0.0, 3.4), (-1.7, 2.4), (-2.0, -0.5), (-1.7, -2.8), (0.0, -3.3), (1.7, -2.8), (2.0, -0.5), (1.6, 1.8)]], hidden=1,
         listed=[(1, "1 1 b 2 2 2 b b 3 3 h 4 4 5 5")])
-    add(49, "", "Twin spirals out from the middle, hidden balls in every wave, fast.", "Meadow", (0, -4.4),
-        [spiral(-1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=True),
-         spiral(1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=False)], fast=True, hidden=1)
+    # After the spiral each track runs down the outer edge, so a wave's fast entry is far from the hole.
+    twirl = spiral(-1.5, 0.9, 0.4, 0.6, 1.2, 3.2, 1.0, start=90, clockwise=False) + [(-3.15, 1.4), (-3.2, -0.6), (-2.8, -3.3), (-1.9, -3.7)]
+    add(49, "", "Twin spirals out from the middle, then down the sides to holes by the cannon, hidden balls in every wave, fast.", "Meadow",
+        (0, -4.4), [twirl, mirror(twirl)], fast=True, hidden=1)
     add(50, "Finale", "The grand spiral: two and a half turns in around the cannon, fast and long, with every kind of ball.", "Night", (0, -0.8),
         [spiral(0, -0.8, 3.15, 4.7, 1.45, 1.7, 1.75, start=95, clockwise=False)], fast=True, long=True, hidden=2,
         listed=[(0, "1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2")])
