@@ -412,14 +412,14 @@ def designs():
     add(16, "Two tracks", "Mirrored combs on either side of a cannon at the bottom.", "Night", (0, -4.5), [comb, mirror(comb)])
     hook = [(-3.1, 4.7), (-0.9, 4.4), (-0.8, 3.0), (-2.8, 2.4), (-2.9, -1.4), (-2.6, -3.2), (-1.4, -3.0), (-1.0, -1.2)]
     add(17, "", "Twin hooks: two tracks sweep down the sides and hook in towards a cannon at the bottom.", "Desert", (0, -4.4),
-        [hook, mirror(hook)], hidden=1)
+        [hook, mirror(hook)], hidden=1, colors=4)
     add(18, "", "Pincers: two tracks from the top corners close around the cannon from either side.", "Canyon", (0, -0.4),
         [[(-3.1, 4.7), (-2.9, 1.0), (-2.6, -3.4), (-1.2, -4.7), (0.6, -4.95), (1.6, -4.2)],
          [(3.1, 4.7), (1.2, 4.3), (-0.8, 3.6), (-1.0, 2.4), (1.0, 1.9), (2.7, 1.0), (2.9, -1.2), (2.3, -2.4)]],
         listed=[(1, "1 1 b 2 2 b b 3 3 4 4")])
     add(19, "Breather", "Two small spirals in, one each side, the cannon below between them.", "Meadow", (0, -4.5),
         [spiral(-1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=False),
-         spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], breather=True)
+         spiral(1.8, 0.7, 1.6, 4.0, 0.45, 0.9, 1.2, start=90, clockwise=True)], breather=True, colors=4)
     # 20-23: the sliding cannon.
     add(20, "The sliding cannon", "Four rows down the field; the cannon slides along the bottom and fires upwards.", "Garden", "Up",
         [[(-3.08, 4.7), (2.55, 4.4), (2.64, 3.0), (-2.55, 2.6), (-2.64, 1.2), (2.55, 0.8), (2.64, -0.6), (-2.55, -1.0), (-2.64, -2.4), (1.41, -2.8)]])

@@ -56,6 +56,26 @@ internal static class BenchPlay
         LevelController.SetCurrentLevel(1);
     }
 
+    /// <summary>Builds the play scene and steps its first frame, with the level's waves held back (<see cref="HoldWaves"/>).</summary>
+    public static void BuildPlay()
+    {
+        PlayScene.Build();
+        EngineLoop.Step();
+        HoldWaves();
+    }
+
+    /// <summary>
+    /// Holds the level's waves back for good: the level reader caps a wave's delay at ten minutes of play, which
+    /// the harness's runs outlast, and a wave fed in would change the board under measurement.
+    /// </summary>
+    public static void HoldWaves()
+    {
+        foreach (var attack in SphereController.attacks.attacks)
+        {
+            attack.delay = float.MaxValue;
+        }
+    }
+
     /// <summary>
     /// Lays <paramref name="count"/> balls on <paramref name="track"/>, the head <paramref name="headAlong"/>
     /// along it and each ball a width behind the one ahead, in the five colours two by two and a pusher last.

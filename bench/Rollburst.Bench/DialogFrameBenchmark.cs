@@ -35,6 +35,7 @@ public class DialogFrameBenchmark
         PlayScene.Build();
         SceneUi.Build();
         EngineLoop.Step();
+        BenchPlay.HoldWaves();
 
         var track = MainController.instance!.sphereControllers[0];
         BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);

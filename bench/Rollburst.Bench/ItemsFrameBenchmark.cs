@@ -9,7 +9,8 @@ namespace Rollburst.Bench;
 
 /// <summary>
 /// One frame of the play scene with five items bobbing on the board and a rain of bombs in progress: the rain
-/// looking at the board every 0.1 s while play is busy, three bombs falling with their spark trails, the
+/// looking at the board every 0.1 s while play is busy (for its first half minute: a rain gives up then, and a new one
+/// starts before the next iteration), three bombs falling with their spark trails, the
 /// booster row checking what it would refuse, and a 60-ball chain moving at level 1's speed, laid afresh before every iteration. The moments a bomb is dropped or
 /// bursts create objects and are not part of the steady frame. Goal: nothing allocated per frame.
 /// </summary>
@@ -25,8 +26,7 @@ public class ItemsFrameBenchmark
     {
         _dir = BenchPlay.StartWorld();
         BenchPlay.UseLevel(_dir, BenchPlay.ZigzagLevel);
-        PlayScene.Build();
-        EngineLoop.Step();
+        BenchPlay.BuildPlay();
 
         var track = MainController.instance!.sphereControllers[0];
         BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);
@@ -39,7 +39,9 @@ public class ItemsFrameBenchmark
             item.GetComponent<Item>()!.lifeTime = 1e6f;
         }
 
-        // A rain that finds play busy keeps looking; its bombs fall so slowly that they are still on the way.
+        // A rain that finds play busy keeps looking; its bombs fall so slowly that they are still on the way. The
+        // busy state outlasts the run (the guard would end it after a few seconds and let the rain bomb the chain).
+        GameState.SetLimit(GameState.State.Joining, float.MaxValue);
         GameState.BeginJoining();
         utils.StartRain();
         for (var i = 0; i < 3; i++)
@@ -59,8 +61,16 @@ public class ItemsFrameBenchmark
             + $"{GameObject.FindObjectsOfType<FallingBomb>().Length} bombs falling, {utils.numDroppingBomb} rain in progress");
     }
 
+    /// <summary>Lays the chain again, and starts a new rain when the last one gave up (a rain looks for at most half a minute).</summary>
     [IterationSetup]
-    public void LayBoard() => _board!.Lay();
+    public void LayBoard()
+    {
+        _board!.Lay();
+        if (PlayUtils.instance is { numDroppingBomb: 0 } utils)
+        {
+            utils.StartRain();
+        }
+    }
 
     [IterationCleanup]
     public void CheckBoard() => _board!.Check();

@@ -31,8 +31,7 @@ public class PlayFrameBenchmark
         GameSettings.AimLine = true;
         GameSettings.ColourBlind = true;
         Input.AddSource(new ScriptedInput([new InputEvent(0, InputKind.KeyDown, 0f, 0f, Key.Left)]));
-        PlayScene.Build();
-        EngineLoop.Step();
+        BenchPlay.BuildPlay();
 
         var track = MainController.instance!.sphereControllers[0];
         BenchPlay.LayChain(track, 60, BenchPlay.HeadAlong);

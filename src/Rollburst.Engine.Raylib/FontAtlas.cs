@@ -77,6 +77,15 @@ internal sealed unsafe class FontAtlas
             return null;
         }
 
+        // The atlas is sized for the worst packing; the rows below the last glyph are cut off, in whole steps
+        // of 256 so that every mip level that text is drawn from still halves the one above it exactly.
+        var used = 0;
+        for (var i = 0; i < count; i++)
+        {
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        }
+
+        image.Height = Math.Min(image.Height, (used + 255) / 256 * 256);
         var atlas = new FontAtlas(path, size, count, sheet) { _glyphs = glyphs, _recs = recs, _image = image };
         if (sheet is not null)
         {
@@ -131,26 +140,51 @@ internal sealed unsafe class FontAtlas
     /// </summary>
     public static void PlaceAbove(Picture sheet, ref Image glyphs)
     {
-        ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
-        var width = Math.Max(glyphs.Width, sheet.Width);
-        var combined = GenImageColor(width, sheet.Height + glyphs.Height, new Raylib_cs.Color(255, 255, 255, 0));
-        var target = (Color*)combined.Data;
-        fixed (Color* source = sheet.Pixels)
+        if (glyphs.Format != PixelFormat.UncompressedGrayAlpha && glyphs.Format != PixelFormat.UncompressedR8G8B8A8)
         {
-            for (var y = 0; y < sheet.Height; y++)
+            ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        var width = Math.Max(glyphs.Width, sheet.Width);
+        var height = sheet.Height + glyphs.Height;
+        var target = (Color*)MemAlloc((uint)(width * height * sizeof(Color)));
+        var all = new Span<Color>(target, width * height);
+        if (width > sheet.Width || width > glyphs.Width)
+        {
+            all.Fill(new Color(255, 255, 255, 0));
+        }
+
+        for (var y = 0; y < sheet.Height; y++)
+        {
+            sheet.Pixels.AsSpan(y * sheet.Width, sheet.Width).CopyTo(all.Slice(y * width, sheet.Width));
+        }
+
+        if (glyphs.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var source = new ReadOnlySpan<Color>(glyphs.Data, glyphs.Width * glyphs.Height);
+            for (var y = 0; y < glyphs.Height; y++)
             {
-                Buffer.MemoryCopy(source + (y * sheet.Width), target + (y * width), sheet.Width * sizeof(Color), sheet.Width * sizeof(Color));
+                source.Slice(y * glyphs.Width, glyphs.Width).CopyTo(all.Slice((sheet.Height + y) * width, glyphs.Width));
+            }
+        }
+        else
+        {
+            // Grey and alpha as they are: raylib's own conversion (through floats) gives the same values, slower.
+            var source = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 2);
+            for (var y = 0; y < glyphs.Height; y++)
+            {
+                var row = source.Slice(y * glyphs.Width * 2, glyphs.Width * 2);
+                var into = all.Slice((sheet.Height + y) * width, glyphs.Width);
+                for (var x = 0; x < into.Length; x++)
+                {
+                    var grey = row[2 * x];
+                    into[x] = new Color(grey, grey, grey, row[(2 * x) + 1]);
+                }
             }
         }
 
-        var glyphPixels = (Color*)glyphs.Data;
-        for (var y = 0; y < glyphs.Height; y++)
-        {
-            Buffer.MemoryCopy(glyphPixels + (y * glyphs.Width), target + ((sheet.Height + y) * width), glyphs.Width * sizeof(Color), glyphs.Width * sizeof(Color));
-        }
-
         UnloadImage(glyphs);
-        glyphs = combined;
+        glyphs = new Image { Data = target, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private void PlaceSheetAbove(Picture sheet)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -96,7 +95,7 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         var fallbacks = new List<(string Path, int[] Codepoints)>();
         foreach (var (first, last) in Scripts)
         {
-            var covering = FontsCovering(first);
+            var covering = FontConfig.FilesCovering(first);
             var range = Enumerable.Range(first, last - first + 1).ToArray();
             if (covering.Contains(path))
             {
@@ -281,61 +280,12 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return [.. list];
     }
 
-    // The font files fontconfig says have a glyph for the codepoint; none when fontconfig cannot be asked.
-    private static HashSet<string> FontsCovering(int codepoint)
-    {
-        var files = new HashSet<string>(StringComparer.Ordinal);
-        try
-        {
-            var start = new ProcessStartInfo("fc-list") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}\n");
-            start.ArgumentList.Add(":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
-            using var process = Process.Start(start);
-            if (process is not null)
-            {
-                foreach (var line in process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                {
-                    files.Add(line);
-                }
-
-                process.WaitForExit(2000);
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-        }
-
-        return files;
-    }
-
     private static string? FindFontFile()
     {
-        try
+        var found = FontConfig.Match("DejaVu Sans");
+        if (found is not null && found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(found))
         {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("DejaVu Sans");
-            using var process = Process.Start(start);
-            if (process is not null)
-            {
-                var output = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit(2000);
-                if (output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-                {
-                    return output;
-                }
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Info($"font: fontconfig not available ({e.Message})");
+            return found;
         }
 
         const string debianPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

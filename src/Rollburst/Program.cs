@@ -31,6 +31,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         Application.ProductName = ProductName;
+        DesignSize.Apply();
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {

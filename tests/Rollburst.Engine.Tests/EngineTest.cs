@@ -1,6 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Mathematics;
+using Rollburst.Engine.Rendering;
 
 namespace Rollburst.Engine.Tests;
 
@@ -14,6 +15,8 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
+        // The design size outlives the engine's resets: every test starts without one, and sets its own.
+        Screen.ClearDesignSize();
         EngineLoop.Reset();
         Rng.Seed(1);
         Log.Capture = (level, line) =>

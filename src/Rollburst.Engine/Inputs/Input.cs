@@ -39,7 +39,7 @@ public static class Input
     /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
     public static float WheelDelta { get; private set; }
 
-    /// <summary>Pointer position in design pixels (720×1280 space, y downwards).</summary>
+    /// <summary>Pointer position in design pixels (see <see cref="Screen.DesignWidth"/>), y downwards.</summary>
     public static Vector2 PointerDesignPosition { get; private set; }
 
     /// <summary>Pointer position in screen pixels (y downwards).</summary>

@@ -1,6 +1,6 @@
 namespace Rollburst.Engine.Inputs;
 
-/// <summary>One input event. Pointer positions are in design pixels (720×1280 space), y downwards.</summary>
+/// <summary>One input event. Pointer positions are in design pixels (the space of <see cref="Rendering.Screen.DesignWidth"/>), y downwards.</summary>
 /// <param name="Frame">Frame the event belongs to.</param>
 /// <param name="Kind">What happened.</param>
 /// <param name="X">Pointer x in design pixels.</param>

@@ -4,7 +4,7 @@ namespace Rollburst.Engine.Objects;
 
 /// <summary>
 /// An object template: a named factory that builds a fresh object tree each time it is instantiated.
-/// Scenes are assembled in code, so templates replace the editor's prefabs.
+/// Scenes are assembled in code, so a template is how a part that appears many times (a ball, a dialog) is made.
 /// </summary>
 public sealed class Template
 {

@@ -3,25 +3,33 @@ using System.Numerics;
 namespace Rollburst.Engine.Rendering;
 
 /// <summary>
-/// The output surface: its size in pixels and the mapping between screen pixels and the 720×1280 design
-/// space (the design area scaled uniformly to fit and centred). Headless runs use the design size.
+/// The output surface: its size in pixels and the mapping between screen pixels and the design space the game
+/// lays itself out in (the design area scaled uniformly to fit and centred). The game gives its design size at
+/// start-up with <see cref="SetDesignSize"/>; until then the design space is the surface itself, one design
+/// pixel to a screen pixel. Headless runs use the design size as their surface.
 /// </summary>
 public static class Screen
 {
-    /// <summary>Design width in design pixels.</summary>
-    public const float DesignWidth = 720f;
-
-    /// <summary>Design height in design pixels.</summary>
-    public const float DesignHeight = 1280f;
-
     /// <summary>Design pixels per world unit.</summary>
     public const float PixelsPerUnit = 100f;
 
+    // The surface a run starts with before anything sized it: a headless run without a design size.
+    private const int UnsizedSurface = 1;
+
+    private static int _designWidth;
+    private static int _designHeight;
+
+    /// <summary>Design width in design pixels: the game's own, or the surface's while none is set.</summary>
+    public static float DesignWidth => _designWidth > 0 ? _designWidth : Width;
+
+    /// <summary>Design height in design pixels: the game's own, or the surface's while none is set.</summary>
+    public static float DesignHeight => _designHeight > 0 ? _designHeight : Height;
+
     /// <summary>Screen width in pixels.</summary>
-    public static int Width { get; private set; } = (int)DesignWidth;
+    public static int Width { get; private set; } = UnsizedSurface;
 
     /// <summary>Screen height in pixels.</summary>
-    public static int Height { get; private set; } = (int)DesignHeight;
+    public static int Height { get; private set; } = UnsizedSurface;
 
     /// <summary>Screen pixels per design pixel.</summary>
     public static float DesignScale => MathF.Min(Width / DesignWidth, Height / DesignHeight);
@@ -52,6 +60,23 @@ public static class Screen
     }
 
     private static bool _fullscreen;
+
+    /// <summary>
+    /// Sets the design size, the space in which the game places its interface and reads the pointer, and makes
+    /// it the surface's size until a host sizes the surface (a headless run keeps it). It is a start-up setting:
+    /// <see cref="Hosting.EngineLoop.Reset"/> keeps it. Call it before the first scene and before a window opens.
+    /// </summary>
+    /// <param name="width">Design width in design pixels, at least 1.</param>
+    /// <param name="height">Design height in design pixels, at least 1.</param>
+    /// <exception cref="ArgumentOutOfRangeException">A size below 1.</exception>
+    public static void SetDesignSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        _designWidth = width;
+        _designHeight = height;
+        SetSize(width, height);
+    }
 
     /// <summary>Sets the size of the output surface.</summary>
     public static void SetSize(int width, int height)
@@ -86,10 +111,18 @@ public static class Screen
 
     internal static void Reset()
     {
-        Width = (int)DesignWidth;
-        Height = (int)DesignHeight;
+        Width = _designWidth > 0 ? _designWidth : UnsizedSurface;
+        Height = _designHeight > 0 ? _designHeight : UnsizedSurface;
         Resized = null;
         FullscreenChanged = null;
         _fullscreen = false;
+    }
+
+    /// <summary>Forgets the design size, for tests that start from an engine the game has not set up.</summary>
+    internal static void ClearDesignSize()
+    {
+        _designWidth = 0;
+        _designHeight = 0;
+        Reset();
     }
 }

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Ads;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services;
@@ -139,6 +140,11 @@ internal sealed class AdmobController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        if (CUtils.GetAdmobAndroid().Length == 0)
+        {
+            Log.Info($"house ads: off, no ad unit id is set ({CommonConst.ADS_UNIT_VARIABLE})");
+        }
+
         RequestBanner();
         RequestInterstitial(false, false);
     }

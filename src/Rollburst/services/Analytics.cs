@@ -131,13 +131,8 @@ internal static class Analytics
     private static void WriteLine(Utf8JsonWriter w, Stream stream, Entry e)
     {
         w.Reset(stream);
-        w.WriteStartObject();
-        w.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-        w.WriteString("category", e.Category);
-        w.WriteString("action", e.Action);
-        w.WriteString("label", e.Label);
-        w.WriteNumber("value", e.Value);
-        w.WriteEndObject();
+        var line = new AnalyticsEvent(e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture), e.Category, e.Action, e.Label, e.Value);
+        JsonSerializer.Serialize(w, line, AnalyticsJsonContext.Default.AnalyticsEvent);
         w.Flush();
         stream.WriteByte((byte)'\n');
     }

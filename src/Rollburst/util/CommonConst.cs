@@ -10,7 +10,15 @@ internal static class CommonConst
         ThreeD = 1,
     }
 
-    public const string ADMOB_ANDROID = "rollburst-interstitial-android";
+    /// <summary>Names the setting that holds <see cref="ADMOB_ANDROID"/>.</summary>
+    public const string ADS_UNIT_VARIABLE = "ROLLBURST_ADS_UNIT";
+
+    /// <summary>
+    /// The interstitial's ad unit id, a setting of the publisher's ads account (<c>ROLLBURST_ADS_UNIT</c>). None by
+    /// default: then no interstitial loads and the ads say so in one line at start.
+    /// </summary>
+    public static readonly string ADMOB_ANDROID = Environment.GetEnvironmentVariable(ADS_UNIT_VARIABLE)?.Trim() ?? "";
+
     public const string VIDEO_ADMOB_ANDROID = "";
     public const string ADMOB_IOS = "rollburst-interstitial-ios";
     public const string VIDEO_ADMOB_IOS = "";

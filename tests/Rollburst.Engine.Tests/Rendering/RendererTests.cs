@@ -8,7 +8,12 @@ public sealed class RendererTests : EngineTest
 {
     private static readonly Sprite Square = Sprite.Create(new Picture(100, 100), 100f);
 
-    public RendererTests() => new GameObject("Camera").AddComponent<Camera>();
+    public RendererTests()
+    {
+        // A portrait design screen, as a game would give; the camera takes its height from it.
+        Screen.SetDesignSize(720, 1280);
+        new GameObject("Camera").AddComponent<Camera>();
+    }
 
     [Fact]
     public void Renderers_draw_by_layer_then_order_then_creation_and_skip_hidden_ones()

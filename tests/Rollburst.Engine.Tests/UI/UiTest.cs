@@ -1,14 +1,16 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
+using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 
 namespace Rollburst.Engine.Tests.UI;
 
-/// <summary>Base of UI tests: an overlay canvas on the default 720×1280 screen, where screen pixels are design pixels.</summary>
+/// <summary>Base of UI tests: an overlay canvas on a 720×1280 design screen, where screen pixels are design pixels.</summary>
 public abstract class UiTest : EngineTest
 {
     protected UiTest()
     {
+        Screen.SetDesignSize(720, 1280);
         // Created here, not in an initialiser: the base constructor resets the engine's input sources.
         Pointer = new TestPointer();
         Canvas = new GameObject("Canvas").AddComponent<Canvas>();

@@ -36,9 +36,12 @@ public abstract class AdsTest : UiTest
         Environment.SetEnvironmentVariable("XDG_DATA_DIRS", Path.Combine(DataDir, "system"));
         Application.UrlOpener = uri => Opened.Add(uri.AbsoluteUri);
 
-        // As the first start of the game writes it.
-        CUtils.SetAdmobAndroid(Rollburst.Util.CommonConst.ADMOB_ANDROID);
+        // As the first start of the game writes it when the publisher's ad unit is set.
+        CUtils.SetAdmobAndroid(TEST_AD_UNIT);
     }
+
+    /// <summary>The ad unit id the ads tests play with (none is set by default).</summary>
+    internal const string TEST_AD_UNIT = "rollburst-test-interstitial";
 
     protected DateTime Now { get; set; } = new(2026, 12, 23, 10, 0, 0);
 

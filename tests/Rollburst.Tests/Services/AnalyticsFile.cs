@@ -19,9 +19,8 @@ internal static class AnalyticsFile
         var events = new List<(string, string, string, long)>();
         foreach (var line in File.ReadAllLines(path))
         {
-            using var doc = JsonDocument.Parse(line);
-            var e = doc.RootElement;
-            events.Add((e.GetProperty("category").GetString()!, e.GetProperty("action").GetString()!, e.GetProperty("label").GetString()!, e.GetProperty("value").GetInt64()));
+            var e = JsonSerializer.Deserialize(line, AnalyticsJsonContext.Default.AnalyticsEvent);
+            events.Add((e.Category, e.Action, e.Label, e.Value));
         }
 
         return events;

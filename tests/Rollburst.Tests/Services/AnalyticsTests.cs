@@ -31,6 +31,20 @@ public sealed class AnalyticsTests : PlayTest
     }
 
     [Fact]
+    public void An_event_line_keeps_its_bytes_key_order_and_escaping()
+    {
+        Analytics.LogEvent("Odd \"text\"\n", "ünïcode <&>'+", "a\\b\u0001✓", long.MinValue);
+        Assert.True(Analytics.Flush(TimeSpan.FromSeconds(5)));
+
+        var line = File.ReadAllText(Path.Combine(DataDir, Analytics.FILE_NAME));
+        var time = line.Substring(9, 24);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", time);
+        Assert.Equal(
+            """{"time":"TIME","category":"Odd \u0022text\u0022\n","action":"\u00FCn\u00EFcode \u003C\u0026\u003E\u0027\u002B","label":"a\\b\u0001\u2713","value":-9223372036854775808}""" + "\n",
+            line.Replace(time, "TIME", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_level_reports_its_start_and_a_win_its_attempts_stars_and_score()
     {
         StartChainLevel();

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Rollburst.Engine.Content;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Level.Format;
 
 namespace Rollburst.Play.Level;
 
@@ -27,13 +29,6 @@ internal static class LevelReader
 
     /// <summary>Characters of the offending line quoted in a message about text that is not JSON.</summary>
     private const int ExcerptLength = 60;
-
-    private static readonly string[] AttacksFields =
-        ["speed", "numPaths", "maxSameBalls", "sameBallCoef", "colors", "itemConfig", "attacks", "shooterType", "cannonPosition", "quad", "paths", "score"];
-
-    private static readonly string[] AttackFields = ["listBalls", "ballFrom", "ballTo", "delay", "numHidden", "numBlack"];
-
-    private static readonly string[] ItemConfigFields = ["maxItems", "randomCoef", "minExplodeBalls", "gapTime"];
 
     /// <summary>The resource name of a level's record.</summary>
     public static string FileName(int level) => "Level_" + level.ToString(CultureInfo.InvariantCulture);
@@ -82,16 +77,30 @@ internal static class LevelReader
             return null;
         }
 
+        var bytes = Encoding.UTF8.GetBytes(json);
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var a = ReadAttacks(doc.RootElement);
+            CheckSyntax(bytes);
+        }
+        catch (JsonException e)
+        {
+            error = $"{name}: not valid JSON {Where(json, e)}";
+            return null;
+        }
+
+        try
+        {
+            // The text is JSON: what the serializer refuses now is a field of the wrong kind, named by its path.
+            var file = JsonSerializer.Deserialize(bytes, LevelJsonContext.Default.LevelFile)
+                ?? throw new LevelFieldException("(root)", LevelFileFault.Object);
+            var a = Check(file);
             error = null;
             return a;
         }
         catch (JsonException e)
         {
-            error = $"{name}: not valid JSON {Where(json, e)}";
+            var fault = LevelFileFault.Of(e, PlayTemplates.SceneryNames);
+            error = $"{name}: field '{fault.Field}' {fault.Message}";
         }
         catch (LevelFieldException e)
         {
@@ -101,52 +110,53 @@ internal static class LevelReader
         return null;
     }
 
-    private static Attacks ReadAttacks(JsonElement root)
+    // Syntax first, so that a message about text that is not JSON is never taken for one about a field.
+    private static void CheckSyntax(ReadOnlySpan<byte> bytes)
     {
-        if (root.ValueKind != JsonValueKind.Object)
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        while (reader.Read())
         {
-            throw new LevelFieldException("(root)", "must be an object");
         }
+    }
 
-        CheckKnown(root, "", AttacksFields);
+    private static Attacks Check(LevelFile f)
+    {
         var a = new Attacks
         {
-            speed = Float(root, "speed", 0.5f, 0.05f, 20f),
-            numPaths = Int(root, "numPaths", 1, 1, 2),
-            maxSameBalls = Int(root, "maxSameBalls", 4, 1, 1000),
-            sameBallCoef = Int(root, "sameBallCoef", 200, 0, 1_000_000),
-            colors = Int(root, "colors", 5, MinColors, MaxColors),
-            score = Int(root, "score", 2000, 1, 100_000_000),
+            speed = Float(f.Speed, "speed", 0.05f, 20f),
+            numPaths = Int(f.NumPaths, "numPaths", 1, 2),
+            maxSameBalls = Int(f.MaxSameBalls, "maxSameBalls", 1, 1000),
+            sameBallCoef = Int(f.SameBallCoef, "sameBallCoef", 0, 1_000_000),
+            colors = Int(f.Colors, "colors", MinColors, MaxColors),
+            score = Int(f.Score, "score", 1, 100_000_000),
         };
 
-        if (root.TryGetProperty("itemConfig", out var ic))
+        var ic = f.ItemConfig;
+        a.itemConfig = new ItemConfig
         {
-            a.itemConfig = ReadItemConfig(ic);
-        }
+            maxItems = Int(ic.MaxItems, "itemConfig.maxItems", 0, 1000),
+            randomCoef = Float(ic.RandomCoef, "itemConfig.randomCoef", 0f, 100f),
+            minExplodeBalls = Int(ic.MinExplodeBalls, "itemConfig.minExplodeBalls", 1, 1000),
+            gapTime = Float(ic.GapTime, "itemConfig.gapTime", 0f, 3600f),
+        };
 
-        a.shooterType = ReadShooterType(root);
-        if (root.TryGetProperty("cannonPosition", out var cp) && cp.ValueKind != JsonValueKind.Null)
+        a.shooterType = Enum.TryParse<BallShooter.Type>(f.ShooterType, ignoreCase: false, out var type) && Enum.IsDefined(type) && !char.IsDigit(f.ShooterType[0])
+            ? type
+            : throw new LevelFieldException("shooterType", LevelFileFault.ShooterType);
+        if (f.CannonPosition is { } cp)
         {
             a.cannonPosition = Point(cp, "cannonPosition");
         }
 
-        if (root.TryGetProperty("quad", out var quad) && quad.ValueKind != JsonValueKind.Null)
+        if (f.Quad is { } quad)
         {
-            a.quad = quad.ValueKind == JsonValueKind.String && PlayTemplates.HasScenery(quad.GetString())
-                ? quad.GetString()
-                : throw new LevelFieldException("quad", "must name a scenery: " + string.Join(", ", PlayTemplates.SceneryNames));
+            a.quad = PlayTemplates.HasScenery(quad) ? quad : throw new LevelFieldException("quad", LevelFileFault.Scenery(PlayTemplates.SceneryNames));
         }
 
-        if (!root.TryGetProperty("attacks", out var waves) || waves.ValueKind != JsonValueKind.Array)
+        var waves = f.Attacks ?? throw new LevelFieldException("attacks", LevelFileFault.Waves);
+        for (var i = 0; i < waves.Count; i++)
         {
-            throw new LevelFieldException("attacks", "must be a list of waves");
-        }
-
-        var i = 0;
-        foreach (var w in waves.EnumerateArray())
-        {
-            a.attacks.Add(ReadAttack(w, $"attacks[{i}]"));
-            i++;
+            a.attacks.Add(ReadAttack(waves[i], $"attacks[{i}]"));
         }
 
         if (a.attacks.Count == 0)
@@ -154,26 +164,15 @@ internal static class LevelReader
             throw new LevelFieldException("attacks", "must hold at least one wave");
         }
 
-        if (!root.TryGetProperty("paths", out var tracks) || tracks.ValueKind != JsonValueKind.Array)
-        {
-            throw new LevelFieldException("paths", "must be a list of tracks, each a list of [x, y] nodes");
-        }
-
-        var t = 0;
-        foreach (var track in tracks.EnumerateArray())
+        var tracks = f.Paths ?? throw new LevelFieldException("paths", LevelFileFault.Tracks);
+        for (var t = 0; t < tracks.Count; t++)
         {
             var field = $"paths[{t}]";
-            if (track.ValueKind != JsonValueKind.Array)
+            var track = tracks[t] ?? throw new LevelFieldException(field, LevelFileFault.Nodes);
+            var nodes = new List<Vector3>(track.Count);
+            for (var n = 0; n < track.Count; n++)
             {
-                throw new LevelFieldException(field, "must be a list of [x, y] nodes");
-            }
-
-            var nodes = new List<Vector3>();
-            var n = 0;
-            foreach (var node in track.EnumerateArray())
-            {
-                nodes.Add(Point(node, $"{field}[{n}]"));
-                n++;
+                nodes.Add(Point(track[n], $"{field}[{n}]"));
             }
 
             if (nodes.Count == 0)
@@ -190,7 +189,6 @@ internal static class LevelReader
             }
 
             a.paths.Add(nodes);
-            t++;
         }
 
         if (a.paths.Count != a.numPaths)
@@ -201,35 +199,34 @@ internal static class LevelReader
         return a;
     }
 
-    private static Attack ReadAttack(JsonElement w, string field)
+    private static Attack ReadAttack(LevelFileWave? w, string field)
     {
-        if (w.ValueKind != JsonValueKind.Object)
+        if (w is null)
         {
-            throw new LevelFieldException(field, "must be an object");
+            throw new LevelFieldException(field, LevelFileFault.Object);
         }
 
-        CheckKnown(w, field + ".", AttackFields);
-        var attack = new Attack();
-        if (w.TryGetProperty("listBalls", out var list) && list.ValueKind != JsonValueKind.Null)
+        var attack = new Attack
         {
-            attack.listBalls = list.ValueKind == JsonValueKind.String ? list.GetString() : throw new LevelFieldException(field + ".listBalls", "must be a text");
-        }
-
-        attack.delay = Float(w, "delay", 0f, 0f, 600f, field + ".");
+            listBalls = w.ListBalls,
+            delay = Float(w.Delay, field + ".delay", 0f, 600f),
+        };
         if (string.IsNullOrEmpty(attack.listBalls))
         {
-            attack.ballFrom = Int(w, "ballFrom", 0, 1, 10_000, field + ".");
-            attack.ballTo = Int(w, "ballTo", attack.ballFrom, attack.ballFrom, 10_000, field + ".");
-            attack.numHidden = Int(w, "numHidden", 0, 0, 10_000, field + ".");
-            attack.numBlack = Int(w, "numBlack", 0, 0, 10_000, field + ".");
+            attack.ballFrom = w.HasBallFrom
+                ? Int(w.BallFrom, field + ".ballFrom", 1, 10_000)
+                : throw new LevelFieldException(field + ".ballFrom", "is missing (a whole number from 1 to 10000)");
+            attack.ballTo = Int(w.HasBallTo ? w.BallTo : attack.ballFrom, field + ".ballTo", attack.ballFrom, 10_000);
+            attack.numHidden = Int(w.NumHidden, field + ".numHidden", 0, 10_000);
+            attack.numBlack = Int(w.NumBlack, field + ".numBlack", 0, 10_000);
         }
         else
         {
             // Counts of a listed wave are not read; only their types are checked.
-            attack.ballFrom = Int(w, "ballFrom", 0, 0, 10_000, field + ".");
-            attack.ballTo = Int(w, "ballTo", 0, 0, 10_000, field + ".");
-            attack.numHidden = Int(w, "numHidden", 0, 0, 10_000, field + ".");
-            attack.numBlack = Int(w, "numBlack", 0, 0, 10_000, field + ".");
+            attack.ballFrom = Int(w.BallFrom, field + ".ballFrom", 0, 10_000);
+            attack.ballTo = Int(w.BallTo, field + ".ballTo", 0, 10_000);
+            attack.numHidden = Int(w.NumHidden, field + ".numHidden", 0, 10_000);
+            attack.numBlack = Int(w.NumBlack, field + ".numBlack", 0, 10_000);
         }
 
         return attack;
@@ -274,100 +271,30 @@ internal static class LevelReader
         return false;
     }
 
-    private static ItemConfig ReadItemConfig(JsonElement e)
+    private static int Int(int n, string field, int min, int max) =>
+        n >= min && n <= max ? n : throw new LevelFieldException(field, $"must be from {min} to {max}, not {n}");
+
+    private static float Float(double d, string field, float min, float max)
     {
-        if (e.ValueKind != JsonValueKind.Object)
+        if (!double.IsFinite(d))
         {
-            throw new LevelFieldException("itemConfig", "must be an object");
-        }
-
-        CheckKnown(e, "itemConfig.", ItemConfigFields);
-        return new ItemConfig
-        {
-            maxItems = Int(e, "maxItems", 5, 0, 1000, "itemConfig."),
-            randomCoef = Float(e, "randomCoef", 30f, 0f, 100f, "itemConfig."),
-            minExplodeBalls = Int(e, "minExplodeBalls", 4, 1, 1000, "itemConfig."),
-            gapTime = Float(e, "gapTime", 11f, 0f, 3600f, "itemConfig."),
-        };
-    }
-
-    private static BallShooter.Type ReadShooterType(JsonElement root)
-    {
-        if (!root.TryGetProperty("shooterType", out var st))
-        {
-            return BallShooter.Type.Rotate;
-        }
-
-        return st.ValueKind == JsonValueKind.String && Enum.TryParse<BallShooter.Type>(st.GetString(), ignoreCase: false, out var type)
-            && Enum.IsDefined(type) && !char.IsDigit(st.GetString()![0])
-            ? type
-            : throw new LevelFieldException("shooterType", "must be \"Rotate\", \"Up\" or \"Down\"");
-    }
-
-    private static void CheckKnown(JsonElement obj, string prefix, string[] known)
-    {
-        foreach (var p in obj.EnumerateObject())
-        {
-            if (Array.IndexOf(known, p.Name) < 0)
-            {
-                throw new LevelFieldException(prefix + p.Name, "is not a field of the level format");
-            }
-        }
-    }
-
-    private static int Int(JsonElement obj, string key, int fallback, int min, int max, string prefix = "")
-    {
-        if (!obj.TryGetProperty(key, out var v))
-        {
-            if (fallback < min || fallback > max)
-            {
-                throw new LevelFieldException(prefix + key, $"is missing (a whole number from {min} to {max})");
-            }
-
-            return fallback;
-        }
-
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n))
-        {
-            throw new LevelFieldException(prefix + key, "must be a whole number");
-        }
-
-        return n >= min && n <= max ? n : throw new LevelFieldException(prefix + key, $"must be from {min} to {max}, not {n}");
-    }
-
-    private static float Float(JsonElement obj, string key, float fallback, float min, float max, string prefix = "")
-    {
-        if (!obj.TryGetProperty(key, out var v))
-        {
-            return fallback;
-        }
-
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
-        {
-            throw new LevelFieldException(prefix + key, "must be a number");
+            throw new LevelFieldException(field, LevelFileFault.Number);
         }
 
         var f = (float)d;
         return f >= min && f <= max
             ? f
-            : throw new LevelFieldException(prefix + key, string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {d}"));
+            : throw new LevelFieldException(field, string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {d}"));
     }
 
-    private static Vector3 Point(JsonElement e, string field)
+    private static Vector3 Point(double[]? e, string field)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
+        if (e is not { Length: 2 })
         {
-            throw new LevelFieldException(field, "must be a point [x, y]");
+            throw new LevelFieldException(field, LevelFileFault.Point);
         }
 
-        var x = e[0];
-        var y = e[1];
-        if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number)
-        {
-            throw new LevelFieldException(field, "must be a point [x, y] of two numbers");
-        }
-
-        var p = new Vector3((float)x.GetDouble(), (float)y.GetDouble(), 0f);
+        var p = new Vector3((float)e[0], (float)e[1], 0f);
         return MathF.Abs(p.X) <= FieldHalfWidth && MathF.Abs(p.Y) <= FieldHalfHeight
             ? p
             : throw new LevelFieldException(field, string.Create(CultureInfo.InvariantCulture, $"must lie in the play field (|x| ≤ {FieldHalfWidth}, |y| ≤ {FieldHalfHeight}), not [{p.X}, {p.Y}]"));

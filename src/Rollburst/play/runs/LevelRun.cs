@@ -13,6 +13,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services;
+using Rollburst.Util;
 
 namespace Rollburst.Play.Runs;
 
@@ -203,6 +204,7 @@ internal static class LevelRun
 
     private static void Start(int level, PlayPace pace, int seed, string dataDir, string? levelsDir)
     {
+        DesignSize.Apply();
         EngineLoop.Reset();
         PlayScene.ResetSharedState();
         RunStats.Reset();

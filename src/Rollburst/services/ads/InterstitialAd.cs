@@ -1,5 +1,4 @@
 using System.Collections;
-using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Routines;
 using Rollburst.Services.Promotion;
@@ -11,7 +10,8 @@ namespace Rollburst.Services.Ads;
 /// One full-window ad for an ad unit: loaded once, shown once by the <see cref="AdsService"/>, then spent. A load
 /// takes at least <see cref="AdsSettings.LoadDelay"/>; it waits while the promotions' pictures are still being
 /// cached, then fills from the first interstitial promotion that can be offered, its picture decoded on a worker.
-/// Without one it fails with "no fill"; an empty ad unit id never loads. The events reach their listeners on the
+/// Without one it fails with "no fill". An empty ad unit id never loads and raises nothing: with no ad unit set
+/// the ads are off, and the controller has said so once. The events reach their listeners on the
 /// main thread, with this ad as the sender.
 /// </summary>
 internal sealed class InterstitialAd
@@ -53,7 +53,7 @@ internal sealed class InterstitialAd
     public void LoadAd(AdRequest request)
     {
         Request = request;
-        if (_destroyed || _loaded || IsLoading)
+        if (_destroyed || _loaded || IsLoading || AdUnitId.Length == 0)
         {
             return;
         }
@@ -100,14 +100,6 @@ internal sealed class InterstitialAd
     private IEnumerator Load()
     {
         yield return Wait.RealSeconds(AdsSettings.LoadDelay);
-        if (AdUnitId.Length == 0)
-        {
-            _loading = null;
-            Log.Info("house ads: no ad unit id set for this slot");
-            OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("no ad unit id set"));
-            yield break;
-        }
-
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (PromoteController.instance is { IsCaching: true } && waited.Elapsed < LinkSettings.DownloadTimeout)
         {

@@ -16,7 +16,7 @@ public sealed class AdSceneTests : SceneTest
     public void Every_scene_has_the_services_and_Escape_over_an_ad_on_the_map_closes_the_ad_before_the_shop_under_it()
     {
         AdsSettings.LoadDelay = 0.5f;
-        CUtils.SetAdmobAndroid(Rollburst.Util.CommonConst.ADMOB_ANDROID);
+        CUtils.SetAdmobAndroid(AdsTest.TEST_AD_UNIT);
         AdsTest.OfferAnAd();
         Open(GameScenes.Map);
         Assert.NotNull(AdmobController.instance);

@@ -132,14 +132,15 @@ public sealed class AdsPolicyTests : AdsTest
     }
 
     [Fact]
-    public void An_empty_ad_unit_never_loads_and_says_why_and_an_ad_asked_to_show_after_loading_shows_by_itself()
+    public void An_empty_ad_unit_never_loads_and_says_nothing_and_an_ad_asked_to_show_after_loading_shows_by_itself()
     {
         OfferAnAd();
         StartServices();
         Admob.RequestInterstitial(true, false);
         LetAdsLoad();
         Assert.False(Admob.ShowInterstitial(true));
-        Assert.Contains("HandleInterstitialFailedToLoad event received with message: no ad unit id set", LogLines);
+        Assert.False(Admob.videoInterstitial!.IsLoading);
+        Assert.DoesNotContain(LogLines, l => l.Contains("FailedToLoad", StringComparison.Ordinal));
 
         Admob.RequestInterstitial(false, true);
         Assert.False(Ads.IsShowing);
@@ -224,5 +225,21 @@ public sealed class AdsPolicyTests : AdsTest
         Assert.False(Ads.IsShowing);
         StepSeconds(1f);
         Assert.True(Time.GameTime > before);
+    }
+
+    [Theory]
+    [InlineData(AdsTest.TEST_AD_UNIT, new[] { "HandleInterstitialFailedToLoad event received with message: no fill" })]
+    [InlineData("", new[] { "house ads: off, no ad unit id is set (ROLLBURST_ADS_UNIT)" })]
+    public void At_start_the_ads_speak_as_the_ads_service_answers_only_when_an_ad_unit_is_set(string unit, string[] expected)
+    {
+        CPrefs.DeleteKey("admob_android");
+        CUtils.SetAdmobAndroid(unit);
+        StartServices();
+        LetAdsLoad();
+        StepSeconds(1f);
+
+        string[] ads = [.. LogLines.Where(l => l.Contains("Interstitial", StringComparison.Ordinal) || l.StartsWith("house ads", StringComparison.Ordinal))];
+        Assert.Equal(expected, ads);
+        Assert.Equal(1, Admob.RequestCount);
     }
 }

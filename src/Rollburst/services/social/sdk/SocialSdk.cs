@@ -57,11 +57,11 @@ public static class SocialSdk
 
     private static SocialSettings Settings => SocialSettings.Current;
 
-    /// <summary>Reads the stored login and reports completion; <paramref name="onHideUnity"/> hears when a web dialog takes the player away (false) and when the game is back (true).</summary>
-    public static void Init(Action onInitComplete, Action<bool>? onHideUnity)
+    /// <summary>Reads the stored login and reports completion; <paramref name="onGameShown"/> hears when a web dialog takes the player away (false) and when the game is back (true).</summary>
+    public static void Init(Action onInitComplete, Action<bool>? onGameShown)
     {
         SocialSdkRunner.Ensure();
-        SocialSdkRunner.onGameShown = onHideUnity;
+        SocialSdkRunner.onGameShown = onGameShown;
         if (!IsInitialized)
         {
             IsInitialized = true;

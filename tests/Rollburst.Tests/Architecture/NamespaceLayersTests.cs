@@ -1,0 +1,164 @@
+namespace Rollburst.Tests.Architecture;
+
+/// <summary>
+/// The game's namespaces use each other downwards only: the interface uses play, the services and progress,
+/// never the other way round, and the shared helpers use nothing of the game. The engine knows nothing of the game.
+/// </summary>
+public sealed class NamespaceLayersTests
+{
+    // Uses still to be turned round, as "file: from -> to"; the list only shrinks.
+    private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
+    {
+        "play/MainController.Dialogs.cs: play -> ui",
+        "play/MainController.Items.cs: play -> ui",
+        "play/MainController.cs: play -> ui",
+        "play/MainController.cs: play -> app",
+        "play/PlayScene.cs: play -> ui",
+        "play/PlayUtils.cs: play -> ui",
+        "play/cannon/AutoPlayer.cs: play -> ui",
+        "play/cannon/AutoPlayer.cs: play -> app",
+        "play/cannon/BallShooter.cs: play -> ui",
+        "play/cannon/CannonElement.cs: play -> ui",
+        "play/cannon/CannonKeys.cs: play -> ui",
+        "play/chain/Sphere.Impact.cs: play -> ui",
+        "play/chain/Sphere.cs: play -> ui",
+        "play/chain/SphereController.Matching.cs: play -> ui",
+        "play/chain/SphereController.Motion.cs: play -> ui",
+        "play/hud/PlayHud.cs: play -> ui",
+        "play/items/FallingBomb.cs: play -> ui",
+        "play/items/FooterBooster.cs: play -> ui",
+        "play/items/Item.cs: play -> ui",
+        "play/level/CustomLevel.cs: play -> app",
+        "play/modes/SurvivalHud.cs: play -> ui",
+        "play/replay/ReplayBar.cs: play -> ui",
+        "play/replay/ReplayControl.cs: play -> ui",
+        "play/replay/ReplayLauncher.cs: play -> ui",
+        "play/replay/ReplayLauncher.cs: play -> app",
+        "play/replay/ReplaySession.cs: play -> app",
+        "play/runs/LevelRun.cs: play -> app",
+        "progress/FirstSceneController.cs: progress -> ui",
+        "progress/Utils.cs: progress -> play",
+        "progress/levels/MyLevels.cs: progress -> play",
+        "services/ads/AdOverlay.cs: services -> ui",
+        "services/promotion/FeatureButton.cs: services -> ui",
+        "services/promotion/PromoteController.cs: services -> ui",
+        "services/promotion/PromoteQuitDialog.cs: services -> ui",
+        "services/social/FacebookController.cs: services -> ui",
+        "services/social/avatars/AvatarTemplates.cs: services -> ui",
+        "services/social/dialogs/InviteFriendsDialog.cs: services -> ui",
+        "services/social/dialogs/RowCheckButton.cs: services -> ui",
+        "services/social/dialogs/RowInviteFriends.cs: services -> ui",
+        "services/social/dialogs/SocialLoginDialog.cs: services -> ui",
+        "services/social/map/SocialMapBar.cs: services -> ui",
+        "services/social/map/SocialMapLayer.cs: services -> ui",
+        "ui/buttons/ButtonPlay.cs: ui -> app",
+        "ui/dialogs/CompleteDialog.cs: ui -> app",
+        "ui/dialogs/PauseDialog.cs: ui -> app",
+        "ui/editor/EditorController.cs: ui -> app",
+        "ui/editor/EditorSession.cs: ui -> app",
+        "ui/home/HomeModes.cs: ui -> app",
+        "ui/home/HomeScene.cs: ui -> app",
+        "ui/map/LevelButton.cs: ui -> app",
+        "ui/map/MyLevelsPanel.cs: ui -> app",
+        "util/helpers/CUtils.Objects.cs: util -> ui",
+        "util/helpers/CUtils.Pictures.cs: util -> services",
+        "util/helpers/CUtils.Prefs.cs: util -> progress",
+        "util/helpers/CUtils.Scenes.cs: util -> ui",
+        "util/helpers/CUtils.Services.cs: util -> services",
+        "util/helpers/CUtils.Services.cs: util -> ui",
+        "util/helpers/CUtils.cs: util -> progress",
+        "util/scenery/BackgroundChanger.cs: util -> progress",
+        "util/scenery/Cover.cs: util -> ui",
+        "util/timing/JobWorker.cs: util -> progress",
+        "util/timing/JobWorker.cs: util -> services",
+    };
+
+    [Fact]
+    public void No_namespace_of_the_game_uses_one_above_it_and_none_stand_in_a_circle()
+    {
+        var uses = NamespaceLayers.Uses(NamespaceLayers.Read(Path.Combine(Root(), "src", "Rollburst")));
+        var upward = NamespaceLayers.Upward(uses);
+
+        var unexpected = upward.Where(u => !Pending.Contains(Key(u))).Select(u => $"{Key(u)} ({u.Evidence})").ToList();
+        Assert.True(unexpected.Count == 0, "uses against the layers' order:\n" + string.Join('\n', unexpected));
+
+        var mended = Pending.Except(upward.Select(Key)).ToList();
+        Assert.True(mended.Count == 0, "no longer there, strike from the pending list:\n" + string.Join('\n', mended));
+
+        var circles = NamespaceLayers.Circles(uses.Where(u => !Pending.Contains(Key(u))));
+        Assert.True(circles.Count == 0, "circles:\n" + string.Join('\n', circles.Select(c => string.Join(" -> ", c))));
+    }
+
+    [Fact]
+    public void A_planted_circle_and_every_kind_of_upward_use_are_reported()
+    {
+        (string, string)[] planted =
+        [
+            ("app/Options.cs", "namespace Rollburst;\npublic sealed class Options { }\n"),
+            ("ui/Panel.cs", "using Rollburst.Play;\nnamespace Rollburst.UI;\npublic sealed class Panel { Board? b; }\n"),
+            ("play/Board.cs", "using Rollburst.Engine;\nusing Rollburst.UI;\nnamespace Rollburst.Play;\npublic sealed class Board { Panel? p; }\n"),
+            ("play/Chain.cs", "namespace Rollburst.Play.Chain;\npublic sealed class Chain { void A() => Rollburst.Progress.Store.Save(); }\n"),
+            ("progress/Store.cs", "namespace Rollburst.Progress\n{\n    public static class Store { public static void Save() { var o = new Options(); } }\n}\n"),
+            ("util/Clock.cs", "using static Rollburst.Services.Ads;\nnamespace Rollburst.Util;\npublic sealed class Clock { }\n"),
+
+            // Words in comments and texts, a member that shares a root type's name and the engine are no uses.
+            ("util/Quiet.cs", "namespace Rollburst.Util;\n// using Rollburst.UI;\n/* Rollburst.Play. */\npublic sealed class Quiet { string s = \"Rollburst.UI.Panel\"; string t = @\"Options \"\"Rollburst.Play\"\"\"; int n = x.Options; }\n"),
+            ("util/Raw.cs", "namespace Rollburst.Util;\npublic sealed class Raw { string s = \"\"\"\n  using Rollburst.Play;\n  \"\"\"; char c = '\"'; }\n"),
+        ];
+
+        var uses = NamespaceLayers.Uses(planted);
+        var upward = NamespaceLayers.Upward(uses).Select(u => $"{u.File}: {u.From} -> {u.To}").Order(StringComparer.Ordinal).ToList();
+
+        Assert.Equal(
+            [
+                "play/Board.cs: play -> ui",
+                "progress/Store.cs: progress -> app",
+                "util/Clock.cs: util -> services",
+            ],
+            upward);
+        Assert.Contains(uses, u => u is { File: "play/Chain.cs", From: "play", To: "progress" });
+        var circle = Assert.Single(NamespaceLayers.Circles(uses));
+        Assert.Equal(["play", "ui", "play"], circle);
+    }
+
+    [Fact]
+    public void Circles_are_found_over_more_than_two_layers()
+    {
+        NamespaceLayers.Use[] uses =
+        [
+            new("util", "progress", "a.cs", ""),
+            new("progress", "services", "b.cs", ""),
+            new("services", "util", "c.cs", ""),
+            new("ui", "play", "d.cs", ""),
+        ];
+
+        var circle = Assert.Single(NamespaceLayers.Circles(uses));
+        Assert.Equal(["progress", "services", "util", "progress"], circle);
+    }
+
+    [Fact]
+    public void The_engine_names_no_namespace_of_the_game_and_references_no_game_project()
+    {
+        var engine = Path.Combine(Root(), "src", "Rollburst.Engine");
+        var named = NamespaceLayers.Read(engine)
+            .SelectMany(s => NamespaceLayers.Uses([s]).Select(u => $"{s.Path}: {u.Evidence}"))
+            .ToList();
+        Assert.True(named.Count == 0, "the engine names the game:\n" + string.Join('\n', named));
+
+        var project = File.ReadAllText(Path.Combine(engine, "Rollburst.Engine.csproj"));
+        Assert.DoesNotContain("<ProjectReference", project, StringComparison.Ordinal);
+    }
+
+    private static string Key(NamespaceLayers.Use u) => $"{u.File}: {u.From} -> {u.To}";
+
+    private static string Root()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Rollburst.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir!.FullName;
+    }
+}
