@@ -102,80 +102,89 @@ internal static class RunStats
     }
 
     /// <summary>The summary line printed after a run with --frames.</summary>
-    public static string Summary(int frames, string scene, double msPerFrame)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("frames", frames);
-            w.WriteString("scene", scene);
-            WriteCommon(w, "stars");
-            w.WriteFinite("ms_per_frame", Math.Round(msPerFrame, 4));
-            w.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
-    }
+    public static string Summary(int frames, string scene, double msPerFrame) =>
+        JsonSerializer.Serialize(
+            new DumpSummary
+            {
+                Frames = frames,
+                Scene = scene,
+                Level = Level,
+                Status = Status,
+                Win = Win,
+                Score = Score,
+                Stars = Stars,
+                Balls = Balls(),
+                Fallen = Fallen,
+                Explosions = Explosions,
+                Shots = Shots,
+                EndFrame = EndFrame,
+                Dialog = TopDialog(),
+                MsPerFrame = FiniteNumber.Of("ms_per_frame", Math.Round(msPerFrame, 4)),
+            },
+            DumpJsonContext.Default.DumpSummary);
 
     /// <summary>Writes the --dump document.</summary>
     public static void WriteDump(string path, int frames, float time, string scene)
     {
-        using var stream = File.Create(path);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        w.WriteNumber("frame", frames);
-        w.WriteFinite("time", Math.Round(time, 4));
-        w.WriteString("scene", scene);
-
         // In the dump "stars" is the stars of every level; the stars of the level just played are "level_stars".
-        WriteCommon(w, "level_stars");
-        WriteProgress(w);
-        Play.Modes.ModesDump.Write(w);
-        GameSettings.WriteDump(w, CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true));
-        WriteInterface(w);
-        UiDump.Write(w);
-        Services.Social.SocialDump.Write(w);
-        Services.Ads.AdsDump.Write(w);
-        Services.Promotion.PromotesDump.Write(w);
-        UI.Editor.EditorController.WriteDump(w);
-        WriteMyLevels(w);
-        if (Played is not null)
-        {
-            WritePlayState(w);
-        }
-
-        w.WriteEndObject();
-    }
-
-    /// <summary>The player's own saved levels with their stored bests.</summary>
-    private static void WriteMyLevels(Utf8JsonWriter w)
-    {
-        w.WriteStartArray("myLevels");
-        foreach (var e in Progress.Levels.MyLevels.List())
-        {
-            w.WriteStartObject();
-            w.WriteString("name", e.Name);
-            w.WriteNumber("best", e.BestScore);
-            w.WriteNumber("stars", e.Stars);
-            w.WriteEndObject();
-        }
-
-        w.WriteEndArray();
-    }
-
-    /// <summary>The unlocked and current levels and the stars of levels 1 to 50 (0 where none), as the map reads them.</summary>
-    private static void WriteProgress(Utf8JsonWriter w)
-    {
-        w.WriteNumber("unlocked", LevelController.GetUnlockLevel());
-        w.WriteNumber("current", LevelController.GetCurrentLevel());
-        w.WriteStartArray("stars");
+        var stars = new List<int>(CommonConst.TOTAL_LEVELS);
         for (var level = 1; level <= CommonConst.TOTAL_LEVELS; level++)
         {
-            w.WriteNumberValue(LevelController.GetNumStar(level, 0));
+            stars.Add(LevelController.GetNumStar(level, 0));
         }
 
-        w.WriteEndArray();
+        var boosters = new List<int>(ShopDialog.BOOSTER_NUMBERS.Length);
+        for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
+        {
+            boosters.Add(Utils.GetBoosterNumber(id));
+        }
+
+        var played = Played is not null;
+        var dump = new DumpDocument
+        {
+            Frame = frames,
+            Time = FiniteNumber.Of("time", Math.Round(time, 4)),
+            Scene = scene,
+            Level = Level,
+            Status = Status,
+            Win = Win,
+            Score = Score,
+            LevelStars = Stars,
+            Balls = Balls(),
+            Fallen = Fallen,
+            Explosions = Explosions,
+            Shots = Shots,
+            EndFrame = EndFrame,
+            Dialog = TopDialog(),
+            Unlocked = LevelController.GetUnlockLevel(),
+            Current = LevelController.GetCurrentLevel(),
+            Stars = stars,
+            Survival = Play.Modes.ModesDump.Survival(),
+            Daily = Play.Modes.ModesDump.Daily(),
+            Settings = GameSettings.DumpState(CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true)),
+            Dialogs = [.. (DialogController.instance?.dialogs ?? []).Select(static d => d.dialogType.ToString())],
+            TimeScale = FiniteNumber.Of("timeScale", Math.Round(Time.TimeScale, 4)),
+            Coins = CurrencyController.GetBalance(),
+            Boosters = boosters,
+            Toast = Toast.instance?.Current,
+            Ui = UiDump.Entries(),
+            Social = Services.Social.SocialDump.State(),
+            Ads = Services.Ads.AdsDump.State(),
+            Promotes = Services.Promotion.PromotesDump.State(),
+            Editor = UI.Editor.EditorController.DumpState(),
+            MyLevels = [.. Progress.Levels.MyLevels.List().Select(static e => new DumpMyLevel(e.Name, e.BestScore, e.Stars))],
+            States = played ? [.. GameState.States.Select(static s => s.ToString())] : null,
+            Tracks = played ? Tracks() : null,
+            Cannon = played ? [.. (BallShooter.instance?.slots ?? []).Select(static slot => slot.sphere?.type.ToString())] : null,
+            Items = played ? Items() : null,
+            RainBombs = played ? RainBombs() : null,
+            NumDroppingBomb = played ? PlayUtils.instance?.numDroppingBomb ?? 0 : null,
+            NumItems = played ? MainController.instance?.numItems ?? 0 : null,
+        };
+
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        JsonSerializer.Serialize(w, dump, DumpJsonContext.Default.DumpDocument);
     }
 
     private static void Keep()
@@ -184,152 +193,43 @@ internal static class RunStats
         _lastScore = ScoreNumber.instance ?? _lastScore;
     }
 
-    private static void WriteCommon(Utf8JsonWriter w, string starsName)
+    // The balls of the scene on show: none once the run has left the play scene.
+    private static List<int>? Balls() =>
+        Played is null ? null : [.. (MainController.instance?.sphereControllers ?? []).Select(static c => c.spheres.Count)];
+
+    private static string? TopDialog() => DialogController.instance?.current?.dialogType.ToString();
+
+    // Every track's groove and balls.
+    private static List<DumpTrack> Tracks()
     {
-        WriteNullable(w, "level", Level);
-        if (Status is { } status)
-        {
-            w.WriteString("status", status);
-        }
-        else
-        {
-            w.WriteNull("status");
-        }
-
-        if (Win is { } win)
-        {
-            w.WriteBoolean("win", win);
-        }
-        else
-        {
-            w.WriteNull("win");
-        }
-
-        WriteNullable(w, "score", Score);
-        WriteNullable(w, starsName, Stars);
-        if (Played is not null)
-        {
-            // The balls of the scene on show: none once the run has left the play scene.
-            w.WriteStartArray("balls");
-            foreach (var c in MainController.instance?.sphereControllers ?? [])
-            {
-                w.WriteNumberValue(c.spheres.Count);
-            }
-
-            w.WriteEndArray();
-        }
-        else
-        {
-            w.WriteNull("balls");
-        }
-
-        WriteNullable(w, "fallen", Fallen);
-        WriteNullable(w, "explosions", Explosions);
-        WriteNullable(w, "shots", Shots);
-        WriteNullable(w, "end_frame", EndFrame);
-        if (DialogController.instance?.current is { } top)
-        {
-            w.WriteString("dialog", top.dialogType.ToString());
-        }
-        else
-        {
-            w.WriteNull("dialog");
-        }
-    }
-
-    // The open dialogs (bottom first), the game's time scale, the coin balance, the five booster counts and the toast on screen.
-    private static void WriteInterface(Utf8JsonWriter w)
-    {
-        w.WriteStartArray("dialogs");
-        foreach (var d in DialogController.instance?.dialogs ?? [])
-        {
-            w.WriteStringValue(d.dialogType.ToString());
-        }
-
-        w.WriteEndArray();
-        w.WriteFinite("timeScale", Math.Round(Time.TimeScale, 4));
-        w.WriteNumber("coins", CurrencyController.GetBalance());
-        w.WriteStartArray("boosters");
-        for (var id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
-        {
-            w.WriteNumberValue(Utils.GetBoosterNumber(id));
-        }
-
-        w.WriteEndArray();
-        if (Toast.instance?.Current is { } toast)
-        {
-            w.WriteString("toast", toast);
-        }
-        else
-        {
-            w.WriteNull("toast");
-        }
-    }
-
-    // The play scene's detail: the state register, every track's balls, the cannon, the items and the rain.
-    private static void WritePlayState(Utf8JsonWriter w)
-    {
-        w.WriteStartArray("states");
-        foreach (var s in GameState.States)
-        {
-            w.WriteStringValue(s.ToString());
-        }
-
-        w.WriteEndArray();
-        w.WriteStartArray("tracks");
+        var tracks = new List<DumpTrack>();
         foreach (var c in MainController.instance?.sphereControllers ?? [])
         {
-            w.WriteStartObject();
-            w.WriteNumber("index", c.index);
-            w.WriteBoolean("completeSpawning", c.completeSpawning);
-            var bounds = BoardCoverage.TrackBounds(c.waypoints);
-            w.WriteStartObject("bounds");
-            w.WriteNumber("x", Math.Round(bounds.X, 1));
-            w.WriteNumber("y", Math.Round(bounds.Y, 1));
-            w.WriteNumber("w", Math.Round(bounds.Width, 1));
-            w.WriteNumber("h", Math.Round(bounds.Height, 1));
-            w.WriteEndObject();
-            w.WriteStartArray("balls");
+            var b = BoardCoverage.TrackBounds(c.waypoints);
+            var balls = new List<DumpBall>(c.spheres.Count);
             foreach (var s in c.spheres)
             {
                 var p = s.Transform.Position;
-                w.WriteStartObject();
-                w.WriteString("type", s.type.ToString());
-                w.WriteString("status", s.status.ToString());
-                w.WriteNumber("pathIndex", s.pathIndex);
-                w.WriteFinite("x", Math.Round(p.X, 4));
-                w.WriteFinite("y", Math.Round(p.Y, 4));
-                w.WriteFinite("speed", Math.Round(s.speed, 4));
-                w.WriteNumber("direction", s.direction);
-                w.WriteEndObject();
+                balls.Add(new DumpBall(
+                    s.type.ToString(),
+                    s.status.ToString(),
+                    s.pathIndex,
+                    FiniteNumber.Of("x", Math.Round(p.X, 4)),
+                    FiniteNumber.Of("y", Math.Round(p.Y, 4)),
+                    FiniteNumber.Of("speed", Math.Round(s.speed, 4)),
+                    s.direction));
             }
 
-            w.WriteEndArray();
-            w.WriteEndObject();
+            tracks.Add(new DumpTrack(c.index, c.completeSpawning, new DumpBounds(Math.Round(b.X, 1), Math.Round(b.Y, 1), Math.Round(b.Width, 1), Math.Round(b.Height, 1)), balls));
         }
 
-        w.WriteEndArray();
-        w.WriteStartArray("cannon");
-        foreach (var slot in BallShooter.instance?.slots ?? [])
-        {
-            if (slot.sphere is { } s)
-            {
-                w.WriteStringValue(s.type.ToString());
-            }
-            else
-            {
-                w.WriteNullValue();
-            }
-        }
-
-        w.WriteEndArray();
-        WriteItems(w);
+        return tracks;
     }
 
-    // Every pick-up on the board and every bomb of a rain still falling.
-    private static void WriteItems(Utf8JsonWriter w)
+    // Every pick-up on the board.
+    private static List<DumpItem> Items()
     {
-        w.WriteStartArray("items");
+        var items = new List<DumpItem>();
         foreach (var item in Item.Live)
         {
             if (item.IsTaken || item.GameObject.IsDestroyed)
@@ -338,16 +238,16 @@ internal static class RunStats
             }
 
             var p = item.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("type", item.GetType().Name);
-            w.WriteFinite("x", Math.Round(p.X, 4));
-            w.WriteFinite("y", Math.Round(p.Y, 4));
-            w.WriteFinite("age", Math.Round(item.Age, 4));
-            w.WriteEndObject();
+            items.Add(new DumpItem(item.GetType().Name, FiniteNumber.Of("x", Math.Round(p.X, 4)), FiniteNumber.Of("y", Math.Round(p.Y, 4)), FiniteNumber.Of("age", Math.Round(item.Age, 4))));
         }
 
-        w.WriteEndArray();
-        w.WriteStartArray("rainBombs");
+        return items;
+    }
+
+    // Every bomb of a rain still falling.
+    private static List<DumpRainBomb> RainBombs()
+    {
+        var bombs = new List<DumpRainBomb>();
         foreach (var bomb in GameObject.FindObjectsOfType<FallingBomb>())
         {
             if (bomb.GameObject.IsDestroyed)
@@ -357,28 +257,13 @@ internal static class RunStats
 
             var p = bomb.Transform.Position;
             var t = bomb.Target;
-            w.WriteStartObject();
-            w.WriteFinite("x", Math.Round(p.X, 4));
-            w.WriteFinite("y", Math.Round(p.Y, 4));
-            w.WriteFinite("targetX", Math.Round(t.X, 4));
-            w.WriteFinite("targetY", Math.Round(t.Y, 4));
-            w.WriteEndObject();
+            bombs.Add(new DumpRainBomb(
+                FiniteNumber.Of("x", Math.Round(p.X, 4)),
+                FiniteNumber.Of("y", Math.Round(p.Y, 4)),
+                FiniteNumber.Of("targetX", Math.Round(t.X, 4)),
+                FiniteNumber.Of("targetY", Math.Round(t.Y, 4))));
         }
 
-        w.WriteEndArray();
-        w.WriteNumber("numDroppingBomb", PlayUtils.instance?.numDroppingBomb ?? 0);
-        w.WriteNumber("numItems", MainController.instance?.numItems ?? 0);
-    }
-
-    private static void WriteNullable(Utf8JsonWriter w, string name, int? value)
-    {
-        if (value is { } v)
-        {
-            w.WriteNumber(name, v);
-        }
-        else
-        {
-            w.WriteNull(name);
-        }
+        return bombs;
     }
 }

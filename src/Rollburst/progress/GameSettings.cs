@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 
 namespace Rollburst.Progress;
@@ -111,19 +110,9 @@ public static class GameSettings
         _loadedFrom = CPrefs.Store;
     }
 
-    /// <summary>Writes the settings, with the music and sound switches, as the dump's "settings" object.</summary>
-    public static void WriteDump(Utf8JsonWriter w, bool musicOn, bool soundOn)
-    {
-        w.WriteStartObject("settings");
-        w.WriteBoolean("colourBlind", ColourBlind);
-        w.WriteBoolean("aimLine", AimLine);
-        w.WriteBoolean("music", musicOn);
-        w.WriteBoolean("sound", soundOn);
-        w.WriteNumber("musicVolume", MusicVolume);
-        w.WriteNumber("soundVolume", SoundVolume);
-        w.WriteBoolean("fullscreen", Fullscreen);
-        w.WriteEndObject();
-    }
+    /// <summary>The settings, with the music and sound switches, as the dump's "settings" object.</summary>
+    internal static SettingsDumpState DumpState(bool musicOn, bool soundOn) =>
+        new(ColourBlind, AimLine, musicOn, soundOn, MusicVolume, SoundVolume, Fullscreen);
 
     private static void EnsureLoaded()
     {

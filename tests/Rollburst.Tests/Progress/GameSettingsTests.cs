@@ -67,15 +67,7 @@ public sealed class GameSettingsTests : StoreTest
         }
 
         Assert.Equal(2, changes);
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            GameSettings.WriteDump(w, musicOn: false, soundOn: true);
-            w.WriteEndObject();
-        }
-
-        var settings = JsonDocument.Parse(stream.ToArray()).RootElement.GetProperty("settings");
+        var settings = JsonSerializer.SerializeToElement(GameSettings.DumpState(musicOn: false, soundOn: true), DumpPartsJsonContext.Default.SettingsDumpState);
         Assert.Equal(
             """{"colourBlind":false,"aimLine":true,"music":false,"sound":true,"musicVolume":100,"soundVolume":30,"fullscreen":false}""",
             settings.GetRawText());

@@ -42,16 +42,7 @@ public abstract class UiTest : GameTest
     /// <summary>The dump's "ui" list.</summary>
     internal static List<JsonElement> UiList()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            UiDump.Write(w);
-            w.WriteEndObject();
-        }
-
-        using var doc = JsonDocument.Parse(stream.ToArray());
-        return doc.RootElement.GetProperty("ui").EnumerateArray().Select(e => e.Clone()).ToList();
+        return JsonSerializer.SerializeToElement(UiDump.Entries(), DumpPartsJsonContext.Default.ListUiDumpEntry).EnumerateArray().ToList();
     }
 
     private sealed class Queued(List<InputEvent> queued) : IInputSource

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
@@ -43,45 +42,28 @@ internal sealed class CannonElement : NamedElement
         return Rect.FromMinMax(min, max);
     }
 
-    public override void WriteDumpFields(Utf8JsonWriter writer)
+    public override UiDumpEntry WithDumpFields(UiDumpEntry entry)
     {
         var slots = shooter!.slots;
-        writer.WriteStartArray("balls");
+        var balls = new List<string?>(slots.Length);
         foreach (var slot in slots)
         {
-            if (slot.sphere is { } s)
-            {
-                writer.WriteStringValue(s.type.ToString());
-            }
-            else
-            {
-                writer.WriteNullValue();
-            }
+            balls.Add(slot.sphere?.type.ToString());
         }
-
-        writer.WriteEndArray();
 
         // Degrees from straight up, clockwise; an upright cannon never turns (its rectangle moves instead).
         var angle = shooter.type == BallShooter.Type.Rotate ? CannonKeys.AngleOf(shooter.currentDirection) : 0f;
-        writer.WriteNumber("angle", Math.Round(angle, 1));
         if (!GameSettings.ColourBlind)
         {
-            return;
+            return entry with { Balls = balls, Angle = Math.Round(angle, 1) };
         }
 
-        writer.WriteStartArray("symbols");
+        var symbols = new List<string?>(slots.Length);
         foreach (var slot in slots)
         {
-            if (slot.sphere is { } s && BallSymbols.NameOf(PlayLook.ShownColour(s.type, s.colorIndex)) is { } name)
-            {
-                writer.WriteStringValue(name);
-            }
-            else
-            {
-                writer.WriteNullValue();
-            }
+            symbols.Add(slot.sphere is { } s ? BallSymbols.NameOf(PlayLook.ShownColour(s.type, s.colorIndex)) : null);
         }
 
-        writer.WriteEndArray();
+        return entry with { Balls = balls, Angle = Math.Round(angle, 1), Symbols = symbols };
     }
 }

@@ -1,33 +1,20 @@
-using System.Text.Json;
-
 namespace Rollburst.Services.Promotion;
 
-/// <summary>Writes the dump's "promotes" object: how many promotions are known and which packages were rewarded.</summary>
+/// <summary>The dump's "promotes" object: how many promotions are known and which packages were rewarded.</summary>
 internal static class PromotesDump
 {
-    public static void Write(Utf8JsonWriter w)
+    public static PromotesDumpState State()
     {
         var controller = PromoteController.instance;
-        w.WriteStartObject("promotes");
-        if (controller?.GetPromotes() is { } list)
-        {
-            w.WriteNumber("count", list.Count);
-        }
-        else
-        {
-            w.WriteNull("count");
-        }
-
-        w.WriteStartArray("rewarded");
+        var rewarded = new List<string>();
         foreach (var package in (controller?.GetPackages() ?? []).Distinct(StringComparer.Ordinal))
         {
             if (PromoteController.IsRewarded(package))
             {
-                w.WriteStringValue(package);
+                rewarded.Add(package);
             }
         }
 
-        w.WriteEndArray();
-        w.WriteEndObject();
+        return new PromotesDumpState(controller?.GetPromotes()?.Count, rewarded);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Util;
 
@@ -7,40 +6,22 @@ namespace Rollburst.Services.Social;
 /// <summary>The "social" object of the --dump file: configuration, login, the friends on the map and the granted permissions.</summary>
 internal static class SocialDump
 {
-    public static void Write(Utf8JsonWriter w)
+    public static SocialDumpState State()
     {
-        w.WriteStartObject("social");
-        w.WriteBoolean("configured", FacebookController.IsConfigured);
-        w.WriteBoolean("loggedIn", SocialSdk.IsLoggedIn);
-        w.WriteBoolean("loginPending", SocialSdk.IsLoginPending);
-        w.WriteStartArray("friendsOnMap");
+        var friends = new List<SocialDumpFriend>();
         foreach (var (index, level) in FriendsOnMap())
         {
-            w.WriteStartObject();
-            w.WriteNumber("index", index);
-            w.WriteNumber("level", level);
-            w.WriteEndObject();
+            friends.Add(new SocialDumpFriend(index, level));
         }
 
-        w.WriteEndArray();
-        w.WriteStartArray("permissions");
-        foreach (var permission in FaceController.GetPermissions().Split('|', StringSplitOptions.RemoveEmptyEntries))
-        {
-            w.WriteStringValue(permission);
-        }
-
-        w.WriteEndArray();
-        if (FacebookController.instance?.invitableFriends is { } page)
-        {
-            w.WriteNumber("invitableFriends", page.Count);
-        }
-        else
-        {
-            w.WriteNull("invitableFriends");
-        }
-
-        w.WriteNumber("invitableOffset", FaceController.GetInvitableOffset());
-        w.WriteEndObject();
+        return new SocialDumpState(
+            FacebookController.IsConfigured,
+            SocialSdk.IsLoggedIn,
+            SocialSdk.IsLoginPending,
+            friends,
+            [.. FaceController.GetPermissions().Split('|', StringSplitOptions.RemoveEmptyEntries)],
+            FacebookController.instance?.invitableFriends?.Count,
+            FaceController.GetInvitableOffset());
     }
 
     /// <summary>The map friends that have a picture and a level on the map, in friend order.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
@@ -92,48 +91,29 @@ internal sealed class EditorController : BaseController
     }
 
     /// <summary>The dump's <c>editor</c> object: the level, its problems, what can be done and the history depth.</summary>
-    public static void WriteDump(Utf8JsonWriter w)
+    public static EditorDumpState DumpState()
     {
         var doc = EditorSession.Document;
-        w.WriteStartObject("editor");
-        w.WriteString("name", doc.Name);
-        w.WritePropertyName("level");
-        w.WriteRawValue(doc.Json);
-        w.WriteStartArray("problems");
+        var problems = new List<EditorDumpProblem>(doc.Problems.Count);
         foreach (var p in doc.Problems)
         {
-            w.WriteStartObject();
-            w.WriteString("kind", p.Kind);
-            w.WriteString("text", p.Text);
-            w.WriteNumber("track", p.Track);
-            if (p.At is { } at)
-            {
-                // Design pixels, as the ui list and the scripts' pointer lines have them.
-                w.WriteNumber("x", MathF.Round((at.X * Screen.PixelsPerUnit) + (Screen.DesignWidth / 2f)));
-                w.WriteNumber("y", MathF.Round((Screen.DesignHeight / 2f) - (at.Y * Screen.PixelsPerUnit)));
-            }
-
-            w.WriteEndObject();
+            // Design pixels, as the ui list and the scripts' pointer lines have them.
+            problems.Add(p.At is { } at
+                ? new EditorDumpProblem(p.Kind, p.Text, p.Track)
+                {
+                    X = MathF.Round((at.X * Screen.PixelsPerUnit) + (Screen.DesignWidth / 2f)),
+                    Y = MathF.Round((Screen.DesignHeight / 2f) - (at.Y * Screen.PixelsPerUnit)),
+                }
+                : new EditorDumpProblem(p.Kind, p.Text, p.Track));
         }
 
-        w.WriteEndArray();
-        w.WriteBoolean("canPlay", CanPlay);
-        w.WriteBoolean("canSave", CanSave);
-        w.WriteNumber("undo", doc.UndoDepth);
-        w.WriteNumber("redo", doc.RedoDepth);
-        w.WriteNumber("tracks", doc.Level.paths.Count);
-        if (instance?._trial is { } trial)
+        // The bot's test as far as it has gone: share of games done and the lines the File page shows.
+        var trial = instance?._trial;
+        return new EditorDumpState(doc.Name, new RawJson(doc.Json), problems, CanPlay, CanSave, doc.UndoDepth, doc.RedoDepth, doc.Level.paths.Count)
         {
-            // The bot's test as far as it has gone: share of games done and the lines the File page shows.
-            w.WriteNumber("trialProgress", Math.Round(trial.Progress, 3));
-            w.WriteString("trial", trial.Summary());
-        }
-        else
-        {
-            w.WriteNull("trial");
-        }
-
-        w.WriteEndObject();
+            TrialProgress = trial is null ? null : Math.Round(trial.Progress, 3),
+            Trial = trial?.Summary(),
+        };
     }
 
     public void Back()

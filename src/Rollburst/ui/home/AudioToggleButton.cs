@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
@@ -38,7 +37,7 @@ internal sealed class AudioToggleButton : MyButton
         Show();
     }
 
-    public override void WriteDumpFields(Utf8JsonWriter writer) => writer.WriteBoolean("on", IsOn);
+    public override UiDumpEntry WithDumpFields(UiDumpEntry entry) => entry with { On = IsOn };
 
     protected override void Start()
     {

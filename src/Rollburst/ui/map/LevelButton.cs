@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
@@ -72,11 +71,7 @@ internal sealed class LevelButton : MyButton
         OnClick();
     }
 
-    public override void WriteDumpFields(Utf8JsonWriter writer)
-    {
-        writer.WriteBoolean("locked", IsLocked);
-        writer.WriteBoolean("current", IsCurrent);
-    }
+    public override UiDumpEntry WithDumpFields(UiDumpEntry entry) => entry with { Locked = IsLocked, Current = IsCurrent };
 
     // A small round button on the level's shoulder: watch the best run kept for it.
     private void AddWatchBadge()

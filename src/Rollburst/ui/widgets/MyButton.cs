@@ -120,10 +120,8 @@ internal class MyButton : Behaviour
     /// <summary>Shows the state again on the next frame (after a subclass changed the face colour).</summary>
     protected void RefreshLook() => _shownState = -1;
 
-    /// <summary>Adds the button's own fields to its entry in the dump's list; nothing by default.</summary>
-    public virtual void WriteDumpFields(System.Text.Json.Utf8JsonWriter writer)
-    {
-    }
+    /// <summary>The button's entry in the dump's list with its own fields added; none by default.</summary>
+    public virtual UiDumpEntry WithDumpFields(UiDumpEntry entry) => entry;
 
     /// <summary>True when the button is active, interactable, not faded out, and a press at its centre reaches it.</summary>
     public bool IsReachable() => IsInteractable && IsOnScreen();

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 
@@ -21,10 +20,8 @@ internal abstract class NamedElement : Behaviour
     /// <summary>The element's rectangle in design pixels (720×1280, top-left origin).</summary>
     public abstract Rect DesignRect();
 
-    /// <summary>Adds the element's own fields to its entry in the dump's list; nothing by default.</summary>
-    public virtual void WriteDumpFields(Utf8JsonWriter writer)
-    {
-    }
+    /// <summary>The element's entry in the dump's list with its own fields added; none by default.</summary>
+    public virtual UiDumpEntry WithDumpFields(UiDumpEntry entry) => entry;
 
     /// <summary>The centre, in design pixels, of the reachable element named <paramref name="name"/>, or null.</summary>
     public static System.Numerics.Vector2? LocateCentre(string name)

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
-using Rollburst.UI.Widgets;
 
 namespace Rollburst.Tests.Play.Cannon;
 
@@ -35,16 +34,7 @@ public sealed class CannonElementTests : PlayTest
 
     private static JsonElement? CannonEntry()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            UiDump.Write(w);
-            w.WriteEndObject();
-        }
-
-        var doc = JsonDocument.Parse(stream.ToArray());
-        foreach (var e in doc.RootElement.GetProperty("ui").EnumerateArray())
+        foreach (var e in Rollburst.Tests.UI.UiTest.UiList())
         {
             if (e.GetProperty("name").GetString() == "cannon")
             {

@@ -1,9 +1,7 @@
-using System.Text.Json;
 using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
-using Rollburst.UI.Widgets;
 
 namespace Rollburst.Tests.Play.Cannon;
 
@@ -105,15 +103,6 @@ public sealed class MousePlayTests : PlayTest
 
     private static double DumpedAngle()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            UiDump.Write(w);
-            w.WriteEndObject();
-        }
-
-        using var doc = JsonDocument.Parse(stream.ToArray());
-        return doc.RootElement.GetProperty("ui").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "cannon").GetProperty("angle").GetDouble();
+        return Rollburst.Tests.UI.UiTest.UiList().Single(e => e.GetProperty("name").GetString() == "cannon").GetProperty("angle").GetDouble();
     }
 }

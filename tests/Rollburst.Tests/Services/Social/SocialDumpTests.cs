@@ -7,16 +7,7 @@ public sealed class SocialDumpTests : SocialTest
 {
     private static JsonElement Dump()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartObject();
-            SocialDump.Write(w);
-            w.WriteEndObject();
-        }
-
-        using var doc = JsonDocument.Parse(stream.ToArray());
-        return doc.RootElement.GetProperty("social").Clone();
+        return JsonSerializer.SerializeToElement(SocialDump.State(), DumpPartsJsonContext.Default.SocialDumpState);
     }
 
     [Fact]

@@ -1,20 +1,18 @@
-using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 
 namespace Rollburst.Util.Helpers;
 
 /// <summary>Numbers for the dump and the summary, which must never fail on a value JSON cannot hold.</summary>
-internal static class JsonWriterExtensions
+internal static class FiniteNumber
 {
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
-    /// <summary>Writes <paramref name="value"/>, or null with one warning per name when it is NaN or infinite.</summary>
-    public static void WriteFinite(this Utf8JsonWriter w, string name, double value)
+    /// <summary><paramref name="value"/>, or null with one warning per name when it is NaN or infinite.</summary>
+    public static double? Of(string name, double value)
     {
         if (double.IsFinite(value))
         {
-            w.WriteNumber(name, value);
-            return;
+            return value;
         }
 
         lock (Reported)
@@ -25,6 +23,6 @@ internal static class JsonWriterExtensions
             }
         }
 
-        w.WriteNull(name);
+        return null;
     }
 }
