@@ -176,13 +176,13 @@ internal static class HomeScene
         var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -445f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
-        image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, icon);
+        image.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, icon);
         image.RaycastTarget = false;
         if (button is AudioToggleButton toggle)
         {
             var off = UiObjects.Create("Off", button.body!, new Vector2(64f));
             var mark = off.GameObject.AddComponent<Image>();
-            mark.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, "off");
+            mark.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, "off");
             mark.RaycastTarget = false;
             toggle.offMark = off.GameObject;
         }
@@ -195,7 +195,7 @@ internal static class HomeScene
     {
         var obj = parent.CreateChild(name, position);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, sprite);
+        r.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, sprite);
         r.Size = size;
         r.SortingLayer = layer;
         return obj;
