@@ -133,7 +133,7 @@ internal static class HomeScene
     {
         var title = UiObjects.Create("Title", root, new Vector2(660f, 200f), new Vector2(0f, 410f));
         var image = title.GameObject.AddComponent<Image>();
-        image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, "title");
+        image.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, "title");
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var subtitle = WidgetFactory.Label(root, "Subtitle", Subtitle, Theme.BodySize, new Vector2(640f, 50f), new Vector2(0f, 290f));
