@@ -29,6 +29,8 @@ internal sealed class MyLevelsPanel : Behaviour
     public GameObject? window;
     public Text? empty;
     public Text? pageText;
+    public MyButton? prevButton;
+    public MyButton? nextButton;
     public readonly List<(GameObject Row, Text Name, Text Result, MyButton Play, MyButton Edit)> rows = [];
 
     private List<MyLevels.Entry> _entries = [];
@@ -91,6 +93,8 @@ internal sealed class MyLevelsPanel : Behaviour
         prev.onClick = () => panel.Turn(-1);
         var next = EditorFields.Small(frame, "map.mylevels.next", "\u25B6", new Vector2(-(Width / 2f) + 230f, bottom));
         next.onClick = () => panel.Turn(1);
+        panel.prevButton = prev;
+        panel.nextButton = next;
         panel.pageText = WidgetFactory.Label(frame, "Page", "", Theme.SmallSize, new Vector2(90f, 40f), new Vector2(-(Width / 2f) + 150f, bottom), Theme.TextDim);
         WidgetFactory.Button(frame, "map.mylevels.new", "New level", new Vector2(260f, 0f), new Vector2((Width / 2f) - 170f, bottom), ButtonStyle.Gold, panel.New);
         panel.window = holder.GameObject;
@@ -189,5 +193,9 @@ internal sealed class MyLevelsPanel : Behaviour
         {
             pageText.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + "/" + pages.ToString(CultureInfo.InvariantCulture);
         }
+
+        // A page turn that cannot go anywhere looks disabled.
+        EditorFields.SetInteractable(prevButton, _page > 0);
+        EditorFields.SetInteractable(nextButton, _page < pages - 1);
     }
 }
