@@ -7,6 +7,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Dialogs;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Answers;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
@@ -404,7 +405,7 @@ public class FacebookController : Behaviour
     {
         try
         {
-            return JsonNode.Parse(response) is JsonObject o && o["data"] is JsonObject data ? JsonText.StringOf(data["url"]) : null;
+            return JsonSerializer.Deserialize(response, GraphAnswersJsonContext.Default.PictureAnswer)?.Data?.Url.Text;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
