@@ -92,10 +92,12 @@ internal static class StaticCensus
         }
     }
 
+    // Sets and the other generic collections count without the non-generic interface.
     private static string Entries(object? value) => value switch
     {
         ICollection collection => collection.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
         Delegate handler => handler.GetInvocationList().Length.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        IEnumerable when value.GetType().GetProperty("Count")?.GetValue(value) is int count => count.ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => "-",
     };
 
@@ -104,7 +106,7 @@ internal static class StaticCensus
         var keys = value switch
         {
             IDictionary dictionary => dictionary.Keys.Cast<object?>(),
-            ICollection collection when value.GetType().Name.Contains("Set", StringComparison.Ordinal) => collection.Cast<object?>(),
+            IEnumerable set when value.GetType().Name.Contains("Set", StringComparison.Ordinal) => set.Cast<object?>(),
             _ => [],
         };
         try

@@ -128,6 +128,8 @@ internal static class Program
             UI.Editor.EditorSession.Open(editFile);
         }
 
+        // The store's cipher library starts on a worker while the first scene's art is painted and the window opens.
+        CPrefs.WarmUpCipher();
         Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 

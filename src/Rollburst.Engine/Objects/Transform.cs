@@ -9,6 +9,12 @@ namespace Rollburst.Engine.Objects;
 /// </summary>
 public sealed class Transform
 {
+    // The last angle turned by, as bits, with its half-angle's sine and cosine (see AxisAngle); objects turn on
+    // the engine's thread only. The bits start as a NaN's that no angle passed in has.
+    private static int _lastTurnBits = -1;
+    private static float _lastTurnSin = float.NaN;
+    private static float _lastTurnCos = float.NaN;
+
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -171,12 +177,21 @@ public sealed class Transform
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Rotates about the world z axis by <paramref name="degrees"/>.</summary>
-    public void RotateZ(float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f)) * Rotation;
+    public void RotateZ(float degrees) => RotateAround(Vector3.UnitZ, degrees);
 
     /// <summary>Rotates about <paramref name="worldAxis"/> (unit length) by <paramref name="degrees"/> in world space.</summary>
-    public void RotateAround(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(worldAxis, degrees * (MathF.PI / 180f)) * Rotation;
+    public void RotateAround(Vector3 worldAxis, float degrees)
+    {
+        var turn = AxisAngle(worldAxis, degrees * (MathF.PI / 180f));
+        if (HasUnturnedParent)
+        {
+            LocalRotation = turn * _localRotation;
+        }
+        else
+        {
+            Rotation = turn * Rotation;
+        }
+    }
 
     /// <summary>Maps a point from local to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -287,6 +302,23 @@ public sealed class Transform
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// <see cref="Quaternion.CreateFromAxisAngle"/>, the same to the bit, with the sine and cosine of the last angle
+    /// kept: a frame turns many objects by one angle (every ball of a chain rolls at its speed).
+    /// </summary>
+    internal static Quaternion AxisAngle(Vector3 axis, float radians)
+    {
+        // Compared bit for bit: +0 and −0 have sines of their own sign.
+        var bits = BitConverter.SingleToInt32Bits(radians);
+        if (bits != _lastTurnBits)
+        {
+            (_lastTurnSin, _lastTurnCos) = MathF.SinCos(radians * 0.5f);
+            _lastTurnBits = bits;
+        }
+
+        return new Quaternion(axis.X * _lastTurnSin, axis.Y * _lastTurnSin, axis.Z * _lastTurnSin, _lastTurnCos);
     }
 
     internal void DetachChildrenForDestroy() => _children.Clear();

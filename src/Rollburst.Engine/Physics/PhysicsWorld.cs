@@ -257,7 +257,12 @@ internal static class PhysicsWorld
             for (var cx = 0; cx < width; cx++)
             {
                 var cell = (cy * width) + cx;
+                var start = starts[cell];
                 var end = starts[cell + 1];
+                if (start == end)
+                {
+                    continue;
+                }
 
                 // Each pair of neighbouring cells once: this cell with itself and the cell to its right (whose
                 // entries follow on), and with the three cells above it (whose entries lie together too).
@@ -271,7 +276,7 @@ internal static class PhysicsWorld
                     aboveEnd = starts[(cx + 1 < width ? above + 1 : above) + 1];
                 }
 
-                for (var e = starts[cell]; e < end; e++)
+                for (var e = start; e < end; e++)
                 {
                     TestRange(e, e + 1, sideEnd);
                     TestRange(e, aboveStart, aboveEnd);

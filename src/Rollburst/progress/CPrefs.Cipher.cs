@@ -93,6 +93,27 @@ public static partial class CPrefs
         return TryDecrypt(storageKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
     }
 
+    /// <summary>
+    /// Starts the cryptography library on a thread of its own (its load and first use cost 5 to 12 ms), so that
+    /// the first value the store reads or writes does not pay for all of it on the caller's thread. Nothing is
+    /// kept. A thread rather than the pool: a run that uses no pool (headless) would pay for starting one.
+    /// </summary>
+    public static void WarmUpCipher() => new Thread(static () =>
+    {
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = Rfc2898DeriveBytes.Pbkdf2("warm-up"u8, _keySalt, DerivationIterations, HashAlgorithmName.SHA1, 32);
+            aes.EncryptCbc(new byte[16], new byte[16], PaddingMode.PKCS7);
+            MD5.HashData("warm-up"u8);
+        }
+        catch (CryptographicException)
+        {
+            // The store meets the same fault on its own thread and handles it there.
+        }
+    })
+    { IsBackground = true, Name = "cipher warm-up" }.Start();
+
     public static string getEncryptionPassword(string pw) => hashSum(pw + salt.ToString(CultureInfo.InvariantCulture));
 
     private static string Encrypt(string storageKey, ReadOnlySpan<char> data)

@@ -26,7 +26,7 @@ internal static class Analytics
     public static void LogEvent(string category, string action, string label, long value)
     {
         // Watching a replay is not playing.
-        if (Play.Replay.ReplaySession.IsWatching)
+        if (ReplayQuiet.IsOn)
         {
             return;
         }

@@ -113,6 +113,30 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void A_turn_by_a_repeated_angle_is_the_library_quaternion_to_the_bit()
+    {
+        // Replays and balance runs compare boards bit for bit: the kept sine and cosine must change nothing.
+        var rng = new Random(7);
+        float[] special = [0f, -0f, 1e-30f, -1e-30f, MathF.PI, -MathF.PI, 1e6f, float.NaN];
+        for (var i = 0; i < 20000; i++)
+        {
+            var axis = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f));
+            var radians = i < special.Length ? special[i] : (rng.NextSingle() - 0.5f) * 20f;
+            for (var repeat = 0; repeat < 2; repeat++)
+            {
+                var expected = Quaternion.CreateFromAxisAngle(axis, radians);
+                var actual = Transform.AxisAngle(axis, radians);
+                Assert.True(
+                    BitsOf(expected) == BitsOf(actual),
+                    $"axis {axis}, angle {radians}: expected {expected}, got {actual}");
+            }
+        }
+    }
+
+    private static (int, int, int, int) BitsOf(Quaternion q) =>
+        (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
+
+    [Fact]
     public void Euler_angles_round_trip_and_children_are_found_by_path()
     {
         var t = new GameObject("root").Transform;

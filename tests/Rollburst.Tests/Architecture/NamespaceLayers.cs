@@ -39,6 +39,12 @@ internal static partial class NamespaceLayers
             }
         }
 
+        // The second parts of the game's namespaces as they are spelled: "Play", "UI", ...
+        var layerNames = code.Select(c => NamespaceOf(c.Text)?.Split('.'))
+            .Where(p => p is { Length: > 1 } && p[0] == "Rollburst" && p[1] != "Engine")
+            .Select(p => p![1])
+            .ToHashSet(StringComparer.Ordinal);
+
         var uses = new List<Use>();
         foreach (var (path, text) in code)
         {
@@ -55,6 +61,19 @@ internal static partial class NamespaceLayers
                 if (to != "engine" && to != from)
                 {
                     found.TryAdd(to, m.Value);
+                }
+            }
+
+            // Inside Rollburst.X a name may start at a layer's namespace: `Play.Replay.ReplaySession`.
+            if (from != "engine")
+            {
+                foreach (Match m in RelativeName().Matches(text))
+                {
+                    var to = m.Groups["layer"].Value.ToLowerInvariant();
+                    if (to != from && layerNames.Contains(m.Groups["layer"].Value))
+                    {
+                        found.TryAdd(to, m.Value);
+                    }
                 }
             }
 
@@ -164,6 +183,9 @@ internal static partial class NamespaceLayers
 
     [GeneratedRegex(@"(?<![\w.])(?:global::)?Rollburst\.(?<layer>[A-Za-z]\w*)")]
     private static partial Regex QualifiedName();
+
+    [GeneratedRegex(@"(?<![\w.])(?<layer>[A-Z]\w*)\.[A-Z]")]
+    private static partial Regex RelativeName();
 
     [GeneratedRegex(@"\b[A-Z]\w*\b")]
     private static partial Regex Identifier();

@@ -6,6 +6,7 @@ using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
 using Rollburst.Tests.UI;
+using Rollburst.UI.Ads;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services;
@@ -73,7 +74,7 @@ public abstract class AdsTest : UiTest
     protected static void StartServices()
     {
         var root = new GameObject("Services");
-        root.AddComponent<AdsService>();
+        root.AddComponent<AdsService>().makeScreen = AdOverlay.Create;
         root.AddComponent<PromoteController>();
         root.AddComponent<AdmobController>();
         Step();

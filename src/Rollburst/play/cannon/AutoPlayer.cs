@@ -237,7 +237,7 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, boo
 
         if (ads.overlay is { CanClose: true } && frame >= _restUntil)
         {
-            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: AdOverlay.CLOSE_NAME));
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: IAdScreen.CLOSE_NAME));
 
             // The tap's press and release take two frames.
             _restUntil = frame + 2;

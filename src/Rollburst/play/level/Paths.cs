@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rollburst.Engine.Objects;
 
 namespace Rollburst.Play.Level;
@@ -99,15 +100,17 @@ internal sealed class Paths : Behaviour
     /// <paramref name="pathMarker"/>) towards the hole, or towards the entry when <paramref name="side"/> is −1;
     /// null when the track ends first. <paramref name="pathIndex"/> gets the point's segment only when one is found.
     /// </summary>
-    public static Vector3? GetPosition(List<Vector3> w, Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex)
+    public static Vector3? GetPosition(List<Vector3> waypoints, Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex)
     {
+        // Every ball of every chain asks this each frame: the points are read straight from the list's storage.
+        ReadOnlySpan<Vector3> w = CollectionsMarshal.AsSpan(waypoints);
         var acc = 0f;
         if (side != -1)
         {
             for (var k = 0; ; k++)
             {
                 var i = pathMarker + k + 1;
-                if (i >= w.Count || i < 1)
+                if (i >= w.Length || i < 1)
                 {
                     return null;
                 }
@@ -121,7 +124,7 @@ internal sealed class Paths : Behaviour
             }
         }
 
-        if (pathMarker < 0 || pathMarker >= w.Count)
+        if (pathMarker < 0 || pathMarker >= w.Length)
         {
             return null;
         }
@@ -133,7 +136,7 @@ internal sealed class Paths : Behaviour
             if (acc >= distance)
             {
                 pathIndex = i;
-                return i + 1 < w.Count ? Toward(w[i], w[i + 1], acc - distance) : w[i];
+                return i + 1 < w.Length ? Toward(w[i], w[i + 1], acc - distance) : w[i];
             }
 
             if (pathMarker + k - 1 < 0)

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Modes;
-using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Notices;
 
 namespace Rollburst.Play.Replay;
 
@@ -23,7 +23,7 @@ internal static class ReplayLauncher
         if (recording is null || refusal is not null)
         {
             Log.Warn($"replay: {path} cannot be played: {refusal}");
-            Toast.instance?.ShowMessage("This replay cannot be shown: " + refusal + ".", 2.5f);
+            PlayerMessages.Show("This replay cannot be shown: " + refusal + ".", 2.5f);
             return false;
         }
 

@@ -6,6 +6,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
+using Rollburst.Services;
 
 namespace Rollburst.Play.Replay;
 
@@ -18,9 +19,18 @@ internal static class ReplaySession
 {
     private static ReplayInput? _input;
     private static DateOnly? _dateBefore;
+    private static PlayRecording? _recording;
 
     /// <summary>The recording being watched, or null.</summary>
-    public static PlayRecording? Recording { get; private set; }
+    public static PlayRecording? Recording
+    {
+        get => _recording;
+        private set
+        {
+            _recording = value;
+            ReplayQuiet.IsOn = value is not null;
+        }
+    }
 
     public static bool IsWatching => Recording is not null;
 

@@ -8,7 +8,7 @@ namespace Rollburst.Services.Ads;
 
 /// <summary>
 /// The game's own ads service: it fills ads from the promotions document only, without any network, tracking or
-/// real ads account, and shows them as a full-window <see cref="AdOverlay"/> above every dialog. An ad is filled
+/// real ads account, and shows them as a full-window <see cref="IAdScreen"/> above every dialog. An ad is filled
 /// by the first promotion of type <see cref="PromoteType.Interstitial"/> that can be offered (its picture cached,
 /// its app not installed); with none the load fails with "no fill", as an ad network answers when it has nothing
 /// to show. While an ad shows, game time stands still and the keyboard belongs to the ad. It also answers the
@@ -24,7 +24,10 @@ internal sealed class AdsService : Behaviour
 
     public static AdsService? instance;
 
-    public AdOverlay? overlay;
+    public IAdScreen? overlay;
+
+    /// <summary>Builds the ad screen when the first ad shows; set by the interface as it builds the persistent object.</summary>
+    public Func<Transform, IAdScreen>? makeScreen;
 
     private InterstitialAd? _levelInterstitial;
     private InterstitialAd? _current;
@@ -71,6 +74,9 @@ internal sealed class AdsService : Behaviour
         return false;
     }
 
+    /// <summary>True when there is a screen to show an ad on.</summary>
+    public bool HasScreen => overlay is not null || makeScreen is not null;
+
     /// <summary>Puts <paramref name="ad"/> on screen; called by the ad itself once it has checked that it may show.</summary>
     internal void Present(InterstitialAd ad, HouseAd houseAd)
     {
@@ -78,7 +84,7 @@ internal sealed class AdsService : Behaviour
         ShownCount++;
         LastShowTime = CUtils.GetCurrentTime();
         Time.Hold(this);
-        overlay ??= AdOverlay.Create(Transform);
+        overlay ??= makeScreen!(Transform);
         overlay.Open(houseAd, OnCloseRequested, OnLeaveRequested);
         Log.Info($"house ads: showing an interstitial for {houseAd.Promote.package}");
     }

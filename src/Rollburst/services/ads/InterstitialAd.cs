@@ -71,7 +71,7 @@ internal sealed class InterstitialAd
     public bool Show()
     {
         // A replay is watched without ads: they would stop the clock where the recorded run had none.
-        if (!IsLoaded() || AdsService.instance is not { } service || service.IsShowing || Play.Replay.ReplaySession.IsWatching)
+        if (!IsLoaded() || AdsService.instance is not { } service || service.IsShowing || !service.HasScreen || ReplayQuiet.IsOn)
         {
             return false;
         }

@@ -1,9 +1,8 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
-using Rollburst.UI;
-using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Notices;
 
 namespace Rollburst.Services.Promotion;
 
@@ -17,6 +16,9 @@ internal sealed class PromoteController : Behaviour
     public const string PROMOTES_KEY = "promotes";
     public const string REWARDED_SUFFIX = "_rewarded";
     public const string REMOVE_ADS_MESSAGE = "You will no longer receive ads";
+
+    /// <summary>Seconds the removed-ads message shows.</summary>
+    public const float REMOVE_ADS_MESSAGE_TIME = 1.5f;
 
     public static PromoteController? instance;
 
@@ -127,7 +129,7 @@ internal sealed class PromoteController : Behaviour
         Analytics.LogEvent("Promotion", "Install app", package, 0);
         if (promote?.rewardType == RewardType.RemoveAds)
         {
-            Toast.instance?.ShowMessage(REMOVE_ADS_MESSAGE, Theme.ToastTime);
+            PlayerMessages.Show(REMOVE_ADS_MESSAGE, REMOVE_ADS_MESSAGE_TIME);
         }
 
         Log.Info($"promotions: install reward of {package} granted ({promote?.rewardType.ToString() ?? "no promotion"})");

@@ -5,13 +5,11 @@ using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
-using Rollburst.Services.Social.Dialogs;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Services.Social.Sdk.Answers;
-using Rollburst.UI.Dialogs;
-using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Notices;
 using Texture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Services.Social;
@@ -156,19 +154,10 @@ public class FacebookController : Behaviour
     /// <summary>Opens the invite dialog on the current page, over the dialog showing now; without a page nothing happens.</summary>
     public void CustomInviteFriends()
     {
-        if (invitableFriends is null || DialogController.instance is not { } dialogs)
+        if (invitableFriends is not null)
         {
-            return;
+            ISocialDialogs.current?.ShowInviteFriends(invitableFriends, OnInviteProcessed);
         }
-
-        if (dialogs.GetDialog(DialogType.InviteFriends) is not InviteFriendsDialog dialog)
-        {
-            return;
-        }
-
-        dialog.onInviteProcessed += OnInviteProcessed;
-        dialog.Build(invitableFriends);
-        dialogs.ShowDialog(dialog, DialogShow.STACK);
     }
 
     public void OnInviteProcessed(string recipient)
@@ -265,7 +254,7 @@ public class FacebookController : Behaviour
         {
             if (result.Error.Length > 0)
             {
-                Toast.instance?.ShowMessage(SocialText.ForDisplay(result.Error, 120), TOAST_TIME);
+                PlayerMessages.Show(SocialText.ForDisplay(result.Error, 120), TOAST_TIME);
             }
         }, form);
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Hud;
 
 namespace Rollburst.UI.Art;
 
 /// <summary>
 /// The home scene's pictures, painted on first use and kept for the run as the sprites of the texture
-/// <see cref="TEXTURE"/>: the sky, the sun and its rays, clouds, three rows of hills, the hole, and the icons of
-/// the music, sound, settings and shop buttons.
+/// <see cref="TEXTURE"/>: the sky, the sun and its rays, clouds, three rows of hills, the hole, the title's
+/// lettering, and the icons of the music, sound, settings and shop buttons.
 /// </summary>
 internal static class HomeArt
 {
@@ -45,6 +46,7 @@ internal static class HomeArt
         () => Plain("ground-2", Color.Lerp(NearHills.Top, NearHills.Bottom, 0.5f)),
         () => ShapePainter.Blank(128, 128).Disc(new Vector2(64f), 62f, new Color(250, 206, 90)).Disc(new Vector2(64f), 52f, new Color(20, 14, 28))
             .Disc(new Vector2(64f, 70f), 40f, new Color(6, 4, 10)).ToSprite("hole"),
+        () => Sprite.Create(PicturePainter.Lettering("ROLLBURST", 120, new Color(255, 226, 110), new Color(242, 140, 30), new Color(70, 28, 10)), name: "title"),
         () => Note(),
         () => Speaker(),
         () => Gear(),

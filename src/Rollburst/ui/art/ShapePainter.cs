@@ -19,12 +19,24 @@ internal sealed class ShapePainter(Picture picture)
 
     /// <summary>
     /// Runs the painters side by side on the machine's cores and returns their sprites in the painters' order:
-    /// each paints a picture of its own, so the cost of a scene's art is that of its largest picture.
+    /// each paints a picture of its own, so the cost of a scene's art is that of its largest picture. A run that
+    /// paints nothing makes its blank pictures on the calling thread, without starting workers for them.
     /// </summary>
     public static List<Sprite> PaintAll(IReadOnlyList<Func<Sprite>> painters)
     {
         var sprites = new Sprite[painters.Count];
-        Parallel.For(0, painters.Count, i => sprites[i] = painters[i]());
+        if (Picture.SkipPainting)
+        {
+            for (var i = 0; i < painters.Count; i++)
+            {
+                sprites[i] = painters[i]();
+            }
+        }
+        else
+        {
+            Parallel.For(0, painters.Count, i => sprites[i] = painters[i]());
+        }
+
         return [.. sprites];
     }
 

@@ -16,7 +16,7 @@ namespace Rollburst.UI.Dialogs;
 /// wherever it stands, and a closing dialog found on top when the stack unwinds is dropped. So a dialog replaced
 /// while its closing animation still runs cannot come back, nor stay in the stack after it is destroyed.
 /// </remarks>
-internal sealed class DialogController : Behaviour
+internal sealed partial class DialogController : Behaviour
 {
     /// <summary>Sorting order of the first dialog's canvas; each dialog pushed draws one above the one below.</summary>
     public const int DIALOG_ORDER = 100;
@@ -163,7 +163,11 @@ internal sealed class DialogController : Behaviour
 
     public bool IsDialogShowing(DialogType type) => current is { } d && d.dialogType == type;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Register();
+    }
 
     protected override void Update()
     {
@@ -191,6 +195,8 @@ internal sealed class DialogController : Behaviour
         {
             instance = null;
         }
+
+        Unregister();
     }
 
     private static void SetTexts(Dialog dialog, string title, string content)

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Services.Promotion;
-using Rollburst.Services.Social.Dialogs;
+using Rollburst.UI.Promotion;
 using Rollburst.UI.Shop;
+using Rollburst.UI.Social;
 
 namespace Rollburst.UI.Dialogs;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.Play.Hud;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
 using Rollburst.UI.Art;
@@ -28,8 +27,6 @@ internal static class HomeScene
     private const int LayerBalls = -50;
 
     private static readonly Vector3 SunPosition = new(2.3f, 1.75f, 0f);
-
-    private static Sprite? _title;
 
     public static void Build()
     {
@@ -133,10 +130,9 @@ internal static class HomeScene
 
     private static void BuildTitle(RectTransform root)
     {
-        _title ??= Engine.Rendering.Sprite.Create(PicturePainter.Lettering("ROLLBURST", 120, new Color(255, 226, 110), new Color(242, 140, 30), new Color(70, 28, 10)), name: "home-title");
         var title = UiObjects.Create("Title", root, new Vector2(660f, 200f), new Vector2(0f, 410f));
         var image = title.GameObject.AddComponent<Image>();
-        image.Sprite = _title;
+        image.Sprite = Util.Helpers.CUtils.GetSprite(HomeArt.TEXTURE, "title");
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var subtitle = WidgetFactory.Label(root, "Subtitle", Subtitle, Theme.BodySize, new Vector2(640f, 50f), new Vector2(0f, 290f));

@@ -3,6 +3,7 @@ using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
+using Rollburst.UI.Ads;
 using Rollburst.UI.Audio;
 using Rollburst.Util.Timing;
 
@@ -24,7 +25,7 @@ internal static class PersistentObject
         root.AddComponent<PrefsSaver>();
 
         // The ads service wakes first: the advertising controller asks it for an ad as it wakes.
-        root.AddComponent<AdsService>();
+        root.AddComponent<AdsService>().makeScreen = AdOverlay.Create;
         root.AddComponent<PromoteController>();
         root.AddComponent<AdmobController>();
         ScreenFader.Create(root.Transform);

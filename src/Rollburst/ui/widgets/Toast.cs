@@ -5,6 +5,8 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.UI;
 
+using Rollburst.Util.Notices;
+
 namespace Rollburst.UI.Widgets;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Rollburst.UI.Widgets;
 /// second to fade away before the next one shows. Runs on real time, so toasts also come and go while the
 /// game is paused.
 /// </summary>
-internal sealed class Toast : Behaviour
+internal sealed class Toast : Behaviour, IMessageBoard
 {
     /// <summary>Seconds the hiding animation takes before the next toast may show.</summary>
     public const float HIDE_TIME = 1f;
@@ -140,13 +142,22 @@ internal sealed class Toast : Behaviour
         return toast;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayerMessages.board = this;
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (PlayerMessages.board == this)
+        {
+            PlayerMessages.board = null;
         }
     }
 

@@ -81,6 +81,7 @@ public sealed class RepeatedLevelsTests : PlayTest
                 {
                     ICollection collection => collection.Count,
                     Delegate handler => handler.GetInvocationList().Length,
+                    IEnumerable sized when sized.GetType().GetProperty("Count")?.GetValue(sized) is int count => count,
                     _ => -1,
                 };
                 if (size >= 0)

@@ -3,6 +3,7 @@ using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
+using Rollburst.UI.Ads;
 using Rollburst.UI.Dialogs;
 using Rollburst.Util.Helpers;
 

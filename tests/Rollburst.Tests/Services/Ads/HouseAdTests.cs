@@ -1,6 +1,6 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Timing;
-using Rollburst.Services.Ads;
+using Rollburst.UI.Ads;
 using Rollburst.UI.Dialogs;
 using Rollburst.Util.Helpers;
 
@@ -63,7 +63,7 @@ public sealed class HouseAdTests : AdsTest
         LetAdsLoad();
         Assert.True(Ads.ShowFirstReadyInterstitial());
         Assert.Equal(AD_PACKAGE, Ads.overlay!.HouseAd!.Promote.package);
-        Assert.Equal("A new puzzle!", Ads.overlay.message!.Content);
+        Assert.Equal("A new puzzle!", ((AdOverlay)Ads.overlay).message!.Content);
         Step();
         TapNow(AdOverlay.INSTALL_NAME);
 

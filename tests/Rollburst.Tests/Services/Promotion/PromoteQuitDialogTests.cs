@@ -4,6 +4,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Promotion;
 using Rollburst.UI.Scenes;
 using Rollburst.Util.Helpers;
 

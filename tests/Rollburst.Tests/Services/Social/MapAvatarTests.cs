@@ -4,6 +4,7 @@ using Rollburst.Progress;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Avatars;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.UI.Social;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Social;

@@ -5,12 +5,12 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
-using Rollburst.UI;
+using Rollburst.Services.Ads;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 
-namespace Rollburst.Services.Ads;
+namespace Rollburst.UI.Ads;
 
 /// <summary>
 /// The full-window card of a shown ad, on a canvas above every dialog: a darkened screen that takes every
@@ -18,9 +18,9 @@ namespace Rollburst.Services.Ads;
 /// button "Ad.close" that appears after <see cref="AdsSettings.CloseDelay"/> seconds of real time (a countdown
 /// stands in its place until then). Once the close button is up, Escape closes the ad too.
 /// </summary>
-internal sealed class AdOverlay : Behaviour
+internal sealed class AdOverlay : Behaviour, IAdScreen
 {
-    public const string CLOSE_NAME = "Ad.close";
+    public const string CLOSE_NAME = IAdScreen.CLOSE_NAME;
     public const string INSTALL_NAME = "Ad.install";
 
     /// <summary>Above the dialogs and below the toast, so a reward's message still reads.</summary>

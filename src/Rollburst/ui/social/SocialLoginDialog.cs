@@ -1,13 +1,13 @@
 using System.Numerics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.UI;
+using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
-using Rollburst.UI;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
-namespace Rollburst.Services.Social.Dialogs;
+namespace Rollburst.UI.Social;
 
 /// <summary>
 /// The login in progress: the address to go to and the short code to enter there, while the game waits for

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Rollburst.Engine.UI;
+using Rollburst.Services.Social;
 using Rollburst.Services.Social.Avatars;
-using Rollburst.UI;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
-namespace Rollburst.Services.Social.Map;
+namespace Rollburst.UI.Social;
 
 /// <summary>Adds the social layer to the level map: friends beside their levels, the player's marker, and the social buttons.</summary>
 internal static class SocialMapLayer

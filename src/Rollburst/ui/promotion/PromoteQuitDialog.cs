@@ -1,12 +1,13 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.UI;
+using Rollburst.Services;
+using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 
-namespace Rollburst.Services.Promotion;
+namespace Rollburst.UI.Promotion;
 
 /// <summary>
 /// The question before leaving the game, with a promoted app: its feature picture (a press opens its store

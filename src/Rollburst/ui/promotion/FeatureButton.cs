@@ -2,7 +2,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.Services.Promotion;
+namespace Rollburst.UI.Promotion;
 
 /// <summary>A promoted app's feature picture that opens its store page when pressed; a plain well until the picture arrives.</summary>
 internal sealed class FeatureButton : MyButton

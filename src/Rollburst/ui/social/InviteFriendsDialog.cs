@@ -3,14 +3,14 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Services.Social;
 using Rollburst.Services.Social.Avatars;
-using Rollburst.UI;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
-namespace Rollburst.Services.Social.Dialogs;
+namespace Rollburst.UI.Social;
 
 /// <summary>
 /// The friends the player may invite, one row each with a check box, all ticked to start with. Inviting

@@ -2,10 +2,10 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.UI;
+using Rollburst.Services.Social.Avatars;
 using Rollburst.Util;
 
-namespace Rollburst.Services.Social.Avatars;
+namespace Rollburst.UI.Social;
 
 /// <summary>
 /// The map's social pieces: a friend's picture in a white frame, and the player's marker, a gold frame

@@ -1,11 +1,11 @@
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Social;
 using Rollburst.Services.Social.Avatars;
-using Rollburst.Services.Social.Dialogs;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
-namespace Rollburst.Services.Social.Map;
+namespace Rollburst.UI.Social;
 
 /// <summary>
 /// The map's social buttons, kept in step with the login: "log in" (only where the social login is configured:

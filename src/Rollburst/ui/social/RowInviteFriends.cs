@@ -4,7 +4,7 @@ using Rollburst.Services.Social.Avatars;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.UI.Audio;
 
-namespace Rollburst.Services.Social.Dialogs;
+namespace Rollburst.UI.Social;
 
 /// <summary>One friend in the invite dialog: picture, name and a check box that says whether to invite.</summary>
 internal sealed class RowInviteFriends : Behaviour
