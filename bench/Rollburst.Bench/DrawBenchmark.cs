@@ -6,6 +6,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Raylib;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Chain;
 using static Raylib_cs.Raylib;
 using Color = Rollburst.Engine.Rendering.Color;
 using Image = Rollburst.Engine.UI.Image;

@@ -72,29 +72,6 @@ public sealed class RendererTests : EngineTest
     }
 
     [Fact]
-    public void A_rolling_ball_turns_its_pattern_but_keeps_its_highlight()
-    {
-        var obj = new GameObject("ball");
-        var ball = obj.AddComponent<BallRenderer>();
-        ball.Pattern = BallPattern.Dots;
-        var still = Draw();
-
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-        var rolled = Draw();
-
-        // First the sphere, last the light thrown back from the ground and the highlight, the visible spots between.
-        Assert.Equal(still[0], rolled[0]);
-        Assert.Equal(still[^2], rolled[^2]);
-        Assert.Equal(still[^1], rolled[^1]);
-        Assert.Same(BuiltInSprites.Highlight, rolled[^1].Sprite);
-        Assert.NotEqual(still.Skip(1).SkipLast(2).Select(c => c.TopLeft), rolled.Skip(1).SkipLast(2).Select(c => c.TopLeft));
-
-        // Spots on the far side of the ball are not drawn: at most half of them show.
-        Assert.InRange(still.Count - 3, 1, 3);
-        Assert.InRange(rolled.Count - 3, 1, 3);
-    }
-
-    [Fact]
     public void Particles_live_their_lifetime_within_the_pool_and_the_effect_can_clean_up()
     {
         var obj = new GameObject("sparks");

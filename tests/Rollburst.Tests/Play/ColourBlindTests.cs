@@ -1,4 +1,3 @@
-using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Progress;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Chain;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
 using Rollburst.UI.Art;

@@ -1,7 +1,7 @@
-namespace Rollburst.Engine.Rendering;
+namespace Rollburst.Play.Chain;
 
 /// <summary>The surface marking of a <see cref="BallRenderer"/> that shows its spin.</summary>
-public enum BallPattern
+internal enum BallPattern
 {
     /// <summary>A plain shaded sphere.</summary>
     None,

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Rollburst.Engine.Rendering;
 
-namespace Rollburst.Engine.Rendering;
+namespace Rollburst.Play.Chain;
 
 /// <summary>
-/// Draws a ball: a shaded sphere in <see cref="Renderer.Color"/> with a fixed highlight and a surface
-/// <see cref="Pattern"/> that turns with the object's 3D rotation, so rolling shows. The visible half is the
-/// one facing the camera (negative z).
+/// Draws one of the game's balls (in a chain, in the cannon, on the home screen): a shaded sphere in
+/// <see cref="Renderer.Color"/> with a fixed highlight and a surface <see cref="Pattern"/> that turns with the
+/// object's 3D rotation, so rolling shows, and the colour-blind <see cref="Symbol"/>. The visible half is the one
+/// facing the camera (negative z).
 /// </summary>
-public sealed class BallRenderer : Renderer
+internal sealed class BallRenderer : Renderer
 {
     private static readonly Vector3[] DotPoints =
     [
@@ -43,8 +45,7 @@ public sealed class BallRenderer : Renderer
     /// <summary>Number of sprites one draw of the ball issues at most (for benchmarks and budgets).</summary>
     public int MaxQuads => 5 + Math.Max(DotPoints.Length, BandPoints.Length);
 
-    /// <inheritdoc/>
-    protected internal override void Draw(IGraphics graphics, in View view)
+    protected override void Draw(IGraphics graphics, in View view)
     {
         if (Color.A == 0)
         {
