@@ -5,6 +5,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Services.Social;
 using Rollburst.UI.Art;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
@@ -58,7 +59,7 @@ internal static class MapScene
 
         SocialMapLayer.Build(canvas.RectTransform, content, buttons);
         Play.Level.CustomLevel.Clear();
-        MyLevelsPanel.Build(canvas.RectTransform);
+        MyLevelsPanel.Build(canvas.RectTransform, FacebookController.IsConfigured);
 
         // Built switched off so that its fields are set before it wakes and scrolls.
         var controllerObject = new GameObject("MapController");

@@ -24,6 +24,7 @@ internal sealed class MyLevelsPanel : Behaviour
 
     private const float Width = 620f;
     private const float RowHeight = 112f;
+    private const float OpenWidth = 260f;
 
     public GameObject? window;
     public Text? empty;
@@ -33,13 +34,20 @@ internal sealed class MyLevelsPanel : Behaviour
     private List<MyLevels.Entry> _entries = [];
     private int _page;
 
-    /// <summary>Builds the panel, closed, and the map's "My levels" button that opens it.</summary>
-    public static MyLevelsPanel Build(RectTransform root)
+    /// <summary>
+    /// Builds the panel, closed, and the map's "My levels" button that opens it: at the bottom centre, or a row
+    /// higher on the left when <paramref name="aboveSocialBar"/> (the social buttons take the bottom row, and
+    /// "Log out" and "Invite friends" fill it).
+    /// </summary>
+    public static MyLevelsPanel Build(RectTransform root, bool aboveSocialBar)
     {
-        var open = WidgetFactory.Button(root, "map.mylevels", "My levels", new Vector2(260f, 0f), Vector2.Zero, ButtonStyle.Slate);
+        var open = WidgetFactory.Button(root, "map.mylevels", "My levels", new Vector2(OpenWidth, 0f), Vector2.Zero, ButtonStyle.Slate);
         var openRect = UiObjects.RectOf(open.GameObject);
         openRect.AnchorMin = openRect.AnchorMax = new Vector2(0.5f, 0f);
-        openRect.AnchoredPosition = new Vector2(0f, Theme.Margin + (Theme.ButtonHeight / 2f));
+        // Above the social bar it keeps to the left, in line with "Log out", clear of level 1's button.
+        openRect.AnchoredPosition = aboveSocialBar
+            ? new Vector2(-(Screen.DesignWidth / 2f) + Theme.Margin + 10f + (OpenWidth / 2f), Theme.Margin + (Theme.ButtonHeight * 1.5f) + (Theme.Margin / 2f))
+            : new Vector2(0f, Theme.Margin + (Theme.ButtonHeight / 2f));
 
         var holder = UiObjects.Create("MyLevels", root, Vector2.Zero);
         holder.Stretch();
