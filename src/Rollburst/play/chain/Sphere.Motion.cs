@@ -165,12 +165,22 @@ internal partial class Sphere
         }
 
         rotateAxis = Vector3.Normalize(axis);
+        _axisTrack = null;
         Transform.RotateAround(rotateAxis, Time.DeltaTime * -speed);
     }
 
     public void CalculateRotateAxis()
     {
+        // The axis follows the segment and the way the ball rolls along it: a ball keeps it for many frames.
         var w = waypoints;
+        if (ReferenceEquals(w, _axisTrack) && pathIndex == _axisIndex && _direction == _axisDirection)
+        {
+            return;
+        }
+
+        _axisTrack = w;
+        _axisIndex = pathIndex;
+        _axisDirection = _direction;
         var next = pathIndex + _direction;
         if (pathIndex < 0 || next < 0 || next >= w.Count || pathIndex >= w.Count)
         {

@@ -93,6 +93,11 @@ internal partial class Sphere : Behaviour, IFlyingBall
     private Sphere? _leader;
     private Sphere? _follower;
 
+    // What rotateAxis was last worked out from (see CalculateRotateAxis); no track once it was set otherwise.
+    private List<Vector3>? _axisTrack;
+    private int _axisIndex;
+    private int _axisDirection;
+
     /// <summary>The ball ahead (nearer the hole); a destroyed ball counts as none.</summary>
     public Sphere? leader
     {
