@@ -8,9 +8,10 @@ usage: tools/levels.py build      write Level_1.json ... Level_50.json and the p
        tools/levels.py preview F  draw every level's tracks into one PNG (F), for a quick look at the shapes
        tools/levels.py scores     set each designed level's score target from a balance run: the poorest win
                                   still lights one star, and three stars take a better run than most
-       tools/levels.py tune [ROUNDS] [LEVELS]
-                                  play the designed levels with tools/balance and pull each level's speed towards
-                                  the target win rate (tools/levels-tuning.json keeps the factors)
+       tools/levels.py tune [ROUNDS] [LEVELS] [SEEDS]
+                                  play the designed levels with tools/balance (120 seeds unless told) and move each
+                                  level's figures until it is on the target line (tools/levels-tuning.json keeps
+                                  them; /tmp/rollburst-tune/tried.json what was tried, so the next run goes on)
 
 Track shapes come from a few curve builders (rows, spirals, loops, zigzags, figure eights, braids, hand-placed
 nodes); each level picks its shape, cannon, scenery, colours and what it brings in by design. Difficulty `d` (0 easy, 1 hardest) sets the travel time along the track, the waves,
@@ -249,6 +250,9 @@ class Design:
         coef = kw.get("sameCoef", 220 - 90 * d)
         delay = kw.get("delay", 10 - 5 * d)
         speed, coef, size, delay, extra = harden(tuned.get("harder", 0.0), speed, coef, size, delay, d, two)
+        # Where a level turns over sharply with its chain's speed or its number of waves, the colour draw is the
+        # gentler figure to tune: the weight of a repeated colour, set outright.
+        coef = tuned.get("coef", coef)
         speed = round(speed, 2)
         # How long the level lasts: longer waves, and more of them, or fewer and shorter.
         longer = math.exp(tuned.get("longer", 0.0) / 2)
@@ -275,7 +279,7 @@ class Design:
             attacks[index] = {"listBalls": text, "delay": 0 if index == 0 else delay}
         rec = {"speed": speed, "numPaths": len(self.tracks)}
         rec.update({
-            "maxSameBalls": kw.get("maxSame", 4 if d < 0.55 else 3),
+            "maxSameBalls": tuned.get("same", kw.get("maxSame", 4 if d < 0.55 else 3)),
             "sameBallCoef": int(round(coef)),
         })
         # Fewer colours make runs come easier; five, the default, is left out of the file.
@@ -430,8 +434,9 @@ def designs():
     add(25, "", "A tight spiral in around the cannon, quick.", "Meadow", (0, -0.8),
         [spiral(0, -0.8, 3.1, 4.6, 1.55, 1.85, 1.6, start=-85, clockwise=True)], fast=True,
         listed=[(1, "1 1 b 2 2 2 b b 3 3 4 4 5 5 b 1 1 b b 2 2")])
-    add(26, "Breather", "A big C: in from the bottom left, up and over, the hole by the cannon on the right.", "Garden", (0.9, -0.3),
-        [[(-2.0, -4.95), (-3.0, -3.2), (-3.1, 0.0), (-2.8, 3.2), (-1.2, 4.6), (1.0, 4.5), (2.6, 3.5)]], breather=True)
+    add(26, "Breather", "A big C: in from the bottom left, up and over, down the right to the hole beside the cannon.", "Garden", (0.9, -0.3),
+        [[(-2.0, -4.95), (-3.0, -3.2), (-3.1, 0.0), (-2.8, 3.2), (-1.2, 4.6), (1.0, 4.5), (2.6, 3.5), (3.05, 1.4), (3.0, -1.2), (2.4, -2.6)]],
+        breather=True)
     # 27-29: longer chains.
     add(27, "Longer chains", "A double loop: two turns of a spiral in around the cannon, long waves.", "Lagoon", (0, -0.9),
         [spiral(0, -0.9, 3.1, 4.7, 1.6, 1.9, 1.6, start=95, clockwise=False)], long=True)
@@ -458,8 +463,10 @@ def designs():
     add(34, "", "Cross: two tracks from the top corners swap sides in the middle and hook in above the cannon.", "Desert", (0, -4.1),
         [[(-3.1, 4.7), (-1.9, 3.4), (0.0, 1.0), (1.9, -1.4), (2.9, -3.0), (2.5, -4.5), (1.7, -3.7)],
          [(3.1, 4.7), (1.9, 3.4), (0.0, 1.0), (-1.9, -1.4), (-2.9, -3.0), (-2.5, -4.5), (-1.7, -3.7)]], cross=True, hidden=1)
+    # Each track winds three times down its half: a short track would leave a wave's fast entry next to the hole.
+    twin = sine_down(-1.95, 4.7, -3.2, 1.15, 3, steps=30)
     add(35, "Breather", "Twin waves: each track winds down its own half, the cannon below between them.", "Night", (0, -4.4),
-        [sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14), mirror(sine_down(-1.9, 4.7, -3.2, 0.85, 1.5, steps=14))], breather=True)
+        [twin, mirror(twin)], breather=True)
     # 36-38: tight turns.
     add(36, "Tight turns", "Hairpins: seven narrow rows with sharp turns, the hole in the middle, for the sliding cannon.", "Canyon", "Down",
         [rows([4.3, 3.1, 1.9, 0.7, -0.5, -1.7, -2.9], reach=2.2, enter=3.05, hole_x=0.6, slope=0.12, start_left=False)], tight=True)
@@ -483,9 +490,11 @@ def designs():
     add(42, "Breather", "A bell: down the middle from the top, round both sides of the cannon and up the right.", "Canyon", (0, -1.8),
         [[(0.0, 4.7), (0.0, 2.2), (-1.6, 1.0), (-2.9, -1.2), (-2.6, -3.8), (-0.6, -4.95), (1.8, -4.5), (2.9, -2.4), (2.8, 0.6), (2.0, 3.2),
           (1.2, 2.6)]], breather=True)
-    add(43, "", "A braid: two tracks wind down the field across each other three times, hidden balls in every wave.", "Meadow", "Up",
-        [sine_down(0, 4.7, -3.0, 1.45, 1.5, phase=math.pi / 2, steps=18), sine_down(0, 4.7, -3.0, -1.45, 1.5, phase=math.pi / 2, steps=18)],
-        cross=True, hidden=1)
+    # Each strand climbs its own side first, so a wave's fast entry ends at the top of the braid.
+    braid = [(3.2, -3.3), (3.25, 0.6), (2.95, 4.3), (2.25, 4.55)] + sine_down(0, 4.5, -3.0, 1.45, 1.5, phase=math.pi / 2, steps=18)
+    add(43, "", "A braid: two tracks climb the sides, then wind down the field across each other three times, hidden balls in every wave.",
+        "Meadow", "Up",
+        [braid, mirror(braid)], cross=True, hidden=1)
     add(44, "", "Six columns side by side with sharp turns, for the sliding cannon, with black balls.", "Garden", "Down",
         [columns([-2.9, -1.75, -0.6, 0.55, 1.7, 2.85], 3.9, -2.2, slope=0.12)], tight=True,
         listed=[(0, "1 1 2 2 b 3 3 b b 4 4 5 5 1 1 b 2 2 2 b b 3 3 4 4")])
@@ -501,9 +510,10 @@ def designs():
         [[(-3.2, 4.7), (2.2, 4.6), (3.1, 3.0), (3.1, -3.4), (2.0, -4.95), (-2.0, -4.95), (-3.1, -3.6), (-3.1, 1.2), (-2.6, 2.6)],
          [(0.0, 3.4), (-1.7, 2.4), (-2.0, -0.5), (-1.7, -2.8), (0.0, -3.3), (1.7, -2.8), (2.0, -0.5), (1.6, 1.8)]], hidden=1,
         listed=[(1, "1 1 b 2 2 2 b b 3 3 h 4 4 5 5")])
-    add(49, "", "Twin spirals out from the middle, hidden balls in every wave, fast.", "Meadow", (0, -4.4),
-        [spiral(-1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=True),
-         spiral(1.8, 0.9, 0.4, 0.9, 1.45, 3.2, 1.0, start=90, clockwise=False)], fast=True, hidden=1)
+    # After the spiral each track runs down the outer edge, so a wave's fast entry is far from the hole.
+    twirl = spiral(-1.5, 0.9, 0.4, 0.6, 1.2, 3.2, 1.0, start=90, clockwise=False) + [(-3.15, 1.4), (-3.2, -0.6), (-2.8, -3.3), (-1.9, -3.7)]
+    add(49, "", "Twin spirals out from the middle, then down the sides to holes by the cannon, hidden balls in every wave, fast.", "Meadow",
+        (0, -4.4), [twirl, mirror(twirl)], fast=True, hidden=1)
     add(50, "Finale", "The grand spiral: two and a half turns in around the cannon, fast and long, with every kind of ball.", "Night", (0, -0.8),
         [spiral(0, -0.8, 3.15, 4.7, 1.45, 1.7, 1.75, start=95, clockwise=False)], fast=True, long=True, hidden=2,
         listed=[(0, "1 1 2 2 h 3 3 b 4 4 b b 5 5 1 1 h 2 2 b 3 3 3 b b 4 4 5 5 h 1 1 2 2")])
@@ -829,40 +839,118 @@ def write_tuning():
         f.write("{\n" + ",\n".join(f'  "{k}": {json.dumps(v, sort_keys=True)}' for k, v in items) + "\n}\n")
 
 
-def tune(rounds, levels, seeds=16):
-    """Plays the levels at both paces and moves two figures per level: `harder` pulls the win rate at a person's
-    pace towards the target line, `longer` pulls the median length towards LENGTH minutes."""
+def odds(p):
+    """The log-odds of a win rate in percent, kept off the ends so a level at 0 or 100 % still steps."""
+    p = min(97.0, max(3.0, p)) / 100.0
+    return math.log(p / (1 - p))
+
+
+def tune_step(t, tried, st, goal):
+    """The next figures for one level from its measured win rate `st` and the figures `tried` so far, each with
+    its result. Returns the figures and what changed, or "ok" when the level is on its line."""
+    err, new = st["human"] - goal, dict(t)
+    # Lost runs are short for want of skill, not of balls: the length moves only once the win rate is near.
+    if abs(err) <= 12 and (st["median"] < 1.6 or st["median"] > 3.9 or st["p90"] > 4.8):
+        grow = math.log(LENGTH / max(0.3, st["median"]))
+        if st["p90"] > 4.8:
+            grow = min(grow, -0.2)
+        new["longer"] = round(max(-1.5, min(1.5, t.get("longer", 0.0) + 0.8 * grow)), 3)
+        if new["longer"] != t.get("longer", 0.0):
+            return new, "longer"
+    if abs(err) <= TOLERANCE:
+        return new, "ok"
+    g = odds(goal)
+    if "coef" in t:
+        # Secant on the log of the colour-repeat weight: more weight, more runs of one colour, an easier level.
+        pts = [p for p in tried if p.get("coef") is not None]
+        easy = [p for p in pts if odds(p["human"]) > g]
+        hard = [p for p in pts if odds(p["human"]) < g]
+        c = t["coef"]
+        lo, hi = (min(easy, key=lambda p: p["coef"]), max(hard, key=lambda p: p["coef"])) if easy and hard else (None, None)
+        if lo and lo["coef"] > hi["coef"]:
+            f = (g - odds(hi["human"])) / (odds(lo["human"]) - odds(hi["human"]))
+            nc = math.exp(math.log(hi["coef"]) + f * (math.log(lo["coef"]) - math.log(hi["coef"])))
+        else:
+            nc = c * math.exp(max(-0.7, min(0.7, -0.8 * (odds(st["human"]) - g))))
+        nc = int(round(max(60, min(1500, nc))))
+        new["coef"] = nc if nc != c else c + (-5 if err > 0 else 5)
+        return new, "coef"
+    # A cliff: two close figures on either side of the line, far apart in win rate (the chain's speed or the
+    # number of waves turns the level over). Keep the easier figure and tune the colour draw instead.
+    for a in tried:
+        for b in tried:
+            if odds(a["human"]) > g > odds(b["human"]) and 0 < b["harder"] - a["harder"] <= 0.15 and odds(a["human"]) - odds(b["human"]) > 0.6:
+                new["harder"], new["coef"] = a["harder"], 400
+                return new, "cliff"
+    x = t.get("harder", 0.0)
+    easy = [p for p in tried if odds(p["human"]) > g]
+    hard = [p for p in tried if odds(p["human"]) < g]
+    lo, hi = (max(easy, key=lambda p: p["harder"]), min(hard, key=lambda p: p["harder"])) if easy and hard else (None, None)
+    if lo and hi["harder"] > lo["harder"]:
+        # Secant between the nearest figures on either side of the line.
+        f = (odds(lo["human"]) - g) / (odds(lo["human"]) - odds(hi["human"]))
+        nx = lo["harder"] + f * (hi["harder"] - lo["harder"])
+    else:
+        # A step on the log-odds, its slope learnt from the last two tries where there are two.
+        slope = 1.0
+        if len(tried) >= 2 and abs(tried[-1]["harder"] - tried[-2]["harder"]) > 1e-3:
+            a, b = tried[-2], tried[-1]
+            slope = max(0.4, min(3.0, -(odds(b["human"]) - odds(a["human"])) / (b["harder"] - a["harder"])))
+        nx = x + max(-0.8, min(0.8, (odds(st["human"]) - g) / slope))
+    nx = round(max(-5.0, min(6.0, nx)), 3)
+    if abs(nx - x) < 0.01:
+        nx = round(max(-5.0, min(6.0, x + (0.05 if err > 0 else -0.05))), 3)
+    if nx == x and err < 0:
+        # As easy as `harder` goes: longer runs of one colour, then more weight on a repeat.
+        if t.get("same", 0) < 4:
+            new["same"] = 4
+            return new, "same"
+        new["coef"] = 400
+        return new, "coef"
+    new["harder"] = nx
+    return new, "harder"
+
+
+TOLERANCE = 3.5       # points a level may sit off its line once tuned
+
+
+def tune(rounds, levels, seeds=120):
+    """Plays the levels at both paces and moves each level's figures until its win rate at a person's pace is
+    within TOLERANCE of the target line and its median length within 1.6-3.9 minutes: `harder` by a secant on
+    the log-odds of winning, the colour-repeat weight `coef` where a level turns over sharply with `harder`, and
+    `longer` for the length. The figures tried and their results are kept in the out folder's tried.json, so a
+    run goes on where the last one stopped."""
     chosen = levels_list(levels)
+    out = "/tmp/rollburst-tune"
+    tried_file = os.path.join(out, "tried.json")
+    history = json.load(open(tried_file)) if os.path.exists(tried_file) else {}
     for r in range(rounds):
         build()
-        stats = measure(chosen, seeds)
+        stats = measure(chosen, seeds, jobs=5, out=out)
         ds = designs()
-        factors = {k: dict(v) for k, v in TUNING.items()}
+        todo = []
         for n in chosen:
-            st = stats[n]
+            st, t = stats[n], TUNING.setdefault(str(n), {})
+            # Figures are compared only with tries of the same length and colour settings.
+            kind = [t.get("longer", 0.0), t.get("same", 0), "coef" in t and t.get("harder", 0.0)]
+            mine = history.setdefault(str(n), [])
+            mine.append({"harder": t.get("harder", 0.0), "coef": t.get("coef"), "kind": kind, **st})
             goal = target(n, ds[n].breather)
-            err = st["human"] - goal
-            t = factors.setdefault(str(n), {})
-            # Steps on the log-odds of winning, so a level far off the line moves fast and one near it gently.
-            def odds(p):
-                p = min(97.0, max(3.0, p)) / 100.0
-                return math.log(p / (1 - p))
-            # Gently: a quicker chain turns a level over fast, and a big step flips it from one side to the other.
-            step = max(-0.5, min(0.5, 0.3 * (odds(st["human"]) - odds(goal)))) if abs(err) > 6 else 0.0
-            # A level the built-in player at full pace loses too often is unfair to a good player.
+            new, what = tune_step(t, [p for p in mine if p["kind"] == kind], st, goal)
             if st["bot"] < 65:
-                step = min(step, -0.2)
-            t["harder"] = round(max(-5.0, min(6.0, t.get("harder", 0.0) + step)), 3)
-            # Lost runs are short for want of skill, not of balls: the length moves only once the win rate is near.
-            grow = math.log(LENGTH / max(0.3, st["median"])) if abs(st["median"] - LENGTH) > 0.35 and abs(err) <= 15 else 0.0
-            if st["p90"] > 4.8:
-                grow = min(grow, -0.15)
-            t["longer"] = round(max(-1.5, min(1.5, t.get("longer", 0.0) + 0.8 * grow)), 3)
+                # A level the built-in player at full pace loses too often is unfair to a good player.
+                new["harder"], what = round(max(-5.0, t.get("harder", 0.0) - 0.3), 3), "harder (bot)"
+            TUNING[str(n)] = new
+            if what != "ok":
+                todo.append(n)
             print(f"round {r + 1}: level {n}: person {st['human']:.0f} % (target {goal:.0f}), bot {st['bot']:.0f} %, "
-                  f"{st['median']:.1f}/{st['p90']:.1f} min, stuck {st['stuck']} -> {t}", file=sys.stderr, flush=True)
-        TUNING.clear()
-        TUNING.update(factors)
+                  f"{st['median']:.1f}/{st['p90']:.1f} min, stuck {st['stuck']}: {what} -> {new}", file=sys.stderr, flush=True)
         write_tuning()
+        with open(tried_file, "w") as f:
+            json.dump(history, f)
+        chosen = todo
+        if not chosen:
+            break
     return build()
 
 
@@ -900,7 +988,7 @@ def main(argv):
         return scores(argv[2] if len(argv) >= 3 else "1-50")
     if len(argv) >= 2 and argv[1] == "tune":
         return tune(int(argv[2]) if len(argv) >= 3 else 3, argv[3] if len(argv) >= 4 else "1-50",
-                    int(argv[4]) if len(argv) >= 5 else 16)
+                    int(argv[4]) if len(argv) >= 5 else 120)
     if len(argv) >= 2 and argv[1] == "measure":
         stats = measure(levels_list(argv[2] if len(argv) >= 3 else "1-50"), int(argv[3]) if len(argv) >= 4 else 16)
         for n, st in stats.items():
