@@ -49,7 +49,7 @@ internal sealed partial class MainController
         var items = PlayUtils.instance?.items ?? [];
         if (MathF.Abs(p.X) < halfWidth - 0.3f && MathF.Abs(p.Y) < halfHeight - 1f && items.Length > 0)
         {
-            var index = Math.Min(CUtils.ChooseRandomWithProbs(ItemWeights), items.Length - 1);
+            var index = Math.Min(Choices.ChooseRandomWithProbs(ItemWeights), items.Length - 1);
             var item = GameObject.Instantiate(items[index], p, Quaternion.Identity);
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"item {item.Name} dropped by a run of {n} at ({p.X:0.##}, {p.Y:0.##})"));
         }

@@ -1,9 +1,9 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress.Records;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Progress;
 
@@ -21,18 +21,18 @@ internal sealed class FirstSceneController : Behaviour
         instance = this;
         Time.TargetFrameRate = 60;
         CPrefs.useRijndael(true);
-        if (!CUtils.IsGameInitialzied())
+        if (!InstallRecord.IsGameInitialzied())
         {
-            CUtils.SetInitGame();
-            CUtils.SetAdmobAndroid(CommonConst.ADMOB_ANDROID);
-            CUtils.SetAdmobIOS(CommonConst.ADMOB_IOS);
-            CUtils.SetVideoAdmobAndroid(CommonConst.VIDEO_ADMOB_ANDROID);
-            CUtils.SetVideoAdmobIOS(CommonConst.VIDEO_ADMOB_IOS);
+            InstallRecord.SetInitGame();
+            InstallRecord.SetAdmobAndroid(CommonConst.ADMOB_ANDROID);
+            InstallRecord.SetAdmobIOS(CommonConst.ADMOB_IOS);
+            InstallRecord.SetVideoAdmobAndroid(CommonConst.VIDEO_ADMOB_ANDROID);
+            InstallRecord.SetVideoAdmobIOS(CommonConst.VIDEO_ADMOB_IOS);
         }
 
-        CUtils.SetAndroidVersion(GameVersion.ANDROID);
-        CUtils.SetIOSVersion(GameVersion.IOS);
-        CUtils.SetWindowsPhoneVersion(GameVersion.WP);
+        InstallRecord.SetAndroidVersion(GameVersion.ANDROID);
+        InstallRecord.SetIOSVersion(GameVersion.IOS);
+        InstallRecord.SetWindowsPhoneVersion(GameVersion.WP);
     }
 
     // The dialog manager owns the back key: it closes the top dialog (the quit confirmation too), and with no

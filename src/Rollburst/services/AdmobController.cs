@@ -1,5 +1,6 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
+using Rollburst.Progress.Records;
 using Rollburst.Services.Ads;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
@@ -40,7 +41,7 @@ internal sealed class AdmobController : Behaviour
     public void RequestInterstitial(bool video, bool showAfterLoaded)
     {
         RequestCount++;
-        var ad = new InterstitialAd(video ? CUtils.GetVideoAdmobAndroid() : CUtils.GetAdmobAndroid());
+        var ad = new InterstitialAd(video ? InstallRecord.GetVideoAdmobAndroid() : InstallRecord.GetAdmobAndroid());
         if (showAfterLoaded)
         {
             ad.OnAdLoaded += HandleInterstitialLoadedAndShow;
@@ -140,7 +141,7 @@ internal sealed class AdmobController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        if (CUtils.GetAdmobAndroid().Length == 0)
+        if (InstallRecord.GetAdmobAndroid().Length == 0)
         {
             Log.Info($"house ads: off, no ad unit id is set ({CommonConst.ADS_UNIT_VARIABLE})");
         }

@@ -3,8 +3,7 @@ using Rollburst.Util;
 namespace Rollburst.Services;
 
 /// <summary>
-/// Addresses the helpers open or fetch: store pages, the social network page, the connectivity probe, and
-/// the time allowed for a download. Publisher settings; the defaults name no real account.
+/// Addresses the links open: store pages and the social network page. Publisher settings; the defaults name no real account.
 /// </summary>
 public static class LinkSettings
 {
@@ -22,10 +21,4 @@ public static class LinkSettings
 
     /// <summary>A page of the social network, "{0}" standing for the page id.</summary>
     public static string SocialPageFormat { get; set; } = "https://www.facebook.com/{0}";
-
-    /// <summary>A fixed, always reachable address that answers with some content.</summary>
-    public static string ConnectivityProbeUrl { get; set; } = "https://example.com/";
-
-    /// <summary>How long a picture download or probe may take before it counts as failed.</summary>
-    public static TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromSeconds(15);
 }

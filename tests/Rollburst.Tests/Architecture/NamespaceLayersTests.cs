@@ -47,17 +47,6 @@ public sealed class NamespaceLayersTests
         "ui/home/HomeScene.cs: ui -> app",
         "ui/map/LevelButton.cs: ui -> app",
         "ui/map/MyLevelsPanel.cs: ui -> app",
-        "util/helpers/CUtils.Objects.cs: util -> ui",
-        "util/helpers/CUtils.Pictures.cs: util -> services",
-        "util/helpers/CUtils.Prefs.cs: util -> progress",
-        "util/helpers/CUtils.Scenes.cs: util -> ui",
-        "util/helpers/CUtils.Services.cs: util -> services",
-        "util/helpers/CUtils.Services.cs: util -> ui",
-        "util/helpers/CUtils.cs: util -> progress",
-        "util/scenery/BackgroundChanger.cs: util -> progress",
-        "util/scenery/Cover.cs: util -> ui",
-        "util/timing/JobWorker.cs: util -> progress",
-        "util/timing/JobWorker.cs: util -> services",
     };
 
     [Fact]

@@ -1,8 +1,8 @@
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Util;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Progress;
 
@@ -11,23 +11,23 @@ public sealed class FirstSceneTests : SceneTest
     [Fact]
     public void The_first_start_writes_the_interstitial_units_once_and_every_start_the_version_strings()
     {
-        Assert.Equal("1.0", CUtils.GetAndroidVersion());
+        Assert.Equal("1.0", InstallRecord.GetAndroidVersion());
         Time.TargetFrameRate = 30;
         Open(GameScenes.Home);
 
         Assert.Equal(60, Time.TargetFrameRate);
-        Assert.True(CUtils.IsGameInitialzied());
-        Assert.Equal((CommonConst.ADMOB_ANDROID, CommonConst.ADMOB_IOS), (CUtils.GetAdmobAndroid(), CUtils.GetAdmobIOS()));
+        Assert.True(InstallRecord.IsGameInitialzied());
+        Assert.Equal((CommonConst.ADMOB_ANDROID, CommonConst.ADMOB_IOS), (InstallRecord.GetAdmobAndroid(), InstallRecord.GetAdmobIOS()));
         Assert.False(CPrefs.HasKey("video_admob_android"));
         Assert.False(CPrefs.HasKey("video_admob_ios"));
-        Assert.Equal((GameVersion.ANDROID, GameVersion.IOS, GameVersion.WP), (CUtils.GetAndroidVersion(), CUtils.GetIOSVersion(), CUtils.GetWindowsPhoneVersion()));
+        Assert.Equal((GameVersion.ANDROID, GameVersion.IOS, GameVersion.WP), (InstallRecord.GetAndroidVersion(), InstallRecord.GetIOSVersion(), InstallRecord.GetWindowsPhoneVersion()));
 
-        CUtils.SetAdmobAndroid("kept-from-the-first-run");
-        CUtils.SetAndroidVersion("0.9");
+        InstallRecord.SetAdmobAndroid("kept-from-the-first-run");
+        InstallRecord.SetAndroidVersion("0.9");
         Open(GameScenes.Map);
         Open(GameScenes.Home);
 
-        Assert.Equal("kept-from-the-first-run", CUtils.GetAdmobAndroid());
-        Assert.Equal("1.0.0", CUtils.GetAndroidVersion());
+        Assert.Equal("kept-from-the-first-run", InstallRecord.GetAdmobAndroid());
+        Assert.Equal("1.0.0", InstallRecord.GetAndroidVersion());
     }
 }

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services.Social;
 using Rollburst.Tests.Util;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Progress;
 
@@ -21,15 +21,15 @@ public sealed class StoredValueBoundsTests : StoreTest
         ["current_level"] = () => LevelController.GetCurrentLevel(),
         ["moved_level"] = () => LevelController.GetMovedLevel(),
         ["num_attempt_level_3"] = () => Utils.GetNumAttempts(3),
-        ["numof_enter_scene_Home"] = () => CUtils.GetNumofEnterScene("Home"),
-        ["leaderboard_score"] = () => CUtils.GetLeaderboardScore(),
+        ["numof_enter_scene_Home"] = () => SceneEntries.GetNumofEnterScene("Home"),
+        ["leaderboard_score"] = () => PlayerFlags.GetLeaderboardScore(),
         ["invitable_offset"] = () => FaceController.GetInvitableOffset(),
         ["music_enabled"] = () => CPrefs.GetBool("music_enabled", true),
         ["show_tip_level_2"] = () => Utils.IsTipShown(2),
         ["music_volume"] = () => GameSettings.MusicVolume,
         ["colour_blind"] = () => GameSettings.ColourBlind,
         ["ask_rate_time"] = () => Utils.GetAskRateTime(),
-        ["show_ads_time"] = () => CUtils.GetActionTime("show_ads"),
+        ["show_ads_time"] = () => ActionTimes.GetActionTime("show_ads"),
     };
 
     public static TheoryData<string, Kind, string, object> Cases => new()

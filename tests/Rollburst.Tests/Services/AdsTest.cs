@@ -2,6 +2,7 @@ using System.Text.Json;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
@@ -29,16 +30,16 @@ public abstract class AdsTest : UiTest
 
     protected AdsTest()
     {
-        CUtils.LocalNow = () => Now;
+        Clock.LocalNow = () => Now;
         AdsSettings.LoadDelay = 0.5f;
         AdsSettings.CloseDelay = 2f;
-        LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(5);
+        DownloadSettings.DownloadTimeout = TimeSpan.FromSeconds(5);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(DataDir, "home"));
         Environment.SetEnvironmentVariable("XDG_DATA_DIRS", Path.Combine(DataDir, "system"));
         Application.UrlOpener = uri => Opened.Add(uri.AbsoluteUri);
 
         // As the first start of the game writes it when the publisher's ad unit is set.
-        CUtils.SetAdmobAndroid(TEST_AD_UNIT);
+        InstallRecord.SetAdmobAndroid(TEST_AD_UNIT);
     }
 
     /// <summary>The ad unit id the ads tests play with (none is set by default).</summary>
@@ -60,9 +61,9 @@ public abstract class AdsTest : UiTest
             StepUntil(() => PromoteController.instance is not { IsCaching: true });
         }
 
-        CUtils.LocalNow = static () => DateTime.Now;
+        Clock.LocalNow = static () => DateTime.Now;
         AdsSettings.CloseDelay = 2f;
-        LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
+        DownloadSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
         PromotionSource.Location = null;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdgHome);
         Environment.SetEnvironmentVariable("XDG_DATA_DIRS", _xdgDirs);
@@ -107,7 +108,7 @@ public abstract class AdsTest : UiTest
     /// <summary>Puts a picture in the cache for <paramref name="url"/>, as a finished download would.</summary>
     internal static void Cache(string url)
     {
-        var path = CUtils.GetLocalPath(url);
+        var path = PictureLoader.GetLocalPath(url);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, Png);
     }

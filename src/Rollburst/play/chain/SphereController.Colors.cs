@@ -100,6 +100,6 @@ internal sealed partial class SphereController
             OffsetWeights[i] = 100f;
         }
 
-        return CUtils.ChooseRandomWithProbs(OffsetWeights);
+        return Choices.ChooseRandomWithProbs(OffsetWeights);
     }
 }

@@ -9,7 +9,7 @@ namespace Rollburst.Play.Modes;
 internal static class DailySession
 {
     /// <summary>The day played: --date, or today on the local clock.</summary>
-    public static DateOnly Today => PlaySession.Date ?? DateOnly.FromDateTime(CUtils.LocalNow());
+    public static DateOnly Today => PlaySession.Date ?? DateOnly.FromDateTime(Clock.LocalNow());
 
     /// <summary>Whether the daily run being played is the day's counted attempt (the others are practice).</summary>
     public static bool Counts { get; private set; }

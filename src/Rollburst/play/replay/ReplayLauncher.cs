@@ -1,7 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Modes;
 using Rollburst.Util.Helpers;
-using Rollburst.Util.Notices;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Replay;
 

@@ -1,3 +1,4 @@
+using Rollburst.Progress.Records;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Ads;
@@ -8,13 +9,13 @@ internal static class AdsDump
     public static AdsDumpState State()
     {
         var service = AdsService.instance;
-        var last = CUtils.GetActionTime("show_ads");
+        var last = ActionTimes.GetActionTime("show_ads");
         return new AdsDumpState(
             AdmobController.instance?.normalInterstitial?.IsLoaded() ?? false,
             AdmobController.instance?.RequestCount ?? 0,
             service?.ShownCount ?? 0,
             service?.IsShowing ?? false ? "Interstitial" : null,
             last != 0 ? FiniteNumber.Of("lastShowTime", Math.Round(last, 3)) : null,
-            CUtils.IsAdsRemoved());
+            PlayerFlags.IsAdsRemoved());
     }
 }

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress.Records;
 using Rollburst.Services.Promotion;
 using Rollburst.Util.Helpers;
 
@@ -50,7 +51,7 @@ internal sealed class AdsService : Behaviour
     /// </summary>
     public bool ShowFirstReadyInterstitial()
     {
-        if (CUtils.IsAdsRemoved())
+        if (PlayerFlags.IsAdsRemoved())
         {
             return false;
         }
@@ -133,7 +134,7 @@ internal sealed class AdsService : Behaviour
         }
 
         ad.RaiseLeavingApplication();
-        CUtils.OpenStore(shown.Promote.package);
+        StoreLinks.OpenStore(shown.Promote.package);
         Analytics.LogEvent("Promotion", "Click install app", shown.Promote.package, 0);
     }
 }

@@ -101,7 +101,7 @@ internal sealed class InterstitialAd
     {
         yield return Wait.RealSeconds(AdsSettings.LoadDelay);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (PromoteController.instance is { IsCaching: true } && waited.Elapsed < LinkSettings.DownloadTimeout)
+        while (PromoteController.instance is { IsCaching: true } && waited.Elapsed < DownloadSettings.DownloadTimeout)
         {
             yield return null;
         }
@@ -110,7 +110,7 @@ internal sealed class InterstitialAd
         var promote = PromoteController.instance?.GetPromote(PromoteType.Interstitial);
         if (promote is not null)
         {
-            feature = CUtils.LoadFromLocalAsync(CUtils.GetLocalPath(promote.featureUrl), promote.featureWidth, promote.featureHeight);
+            feature = PictureLoader.LoadFromLocalAsync(PictureLoader.GetLocalPath(promote.featureUrl), promote.featureWidth, promote.featureHeight);
             while (!feature.IsCompleted)
             {
                 yield return null;

@@ -1,8 +1,9 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Util.Helpers;
-using Rollburst.Util.Notices;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Services.Promotion;
 
@@ -121,7 +122,7 @@ internal sealed class PromoteController : Behaviour
                     CurrencyController.CreditBalance(Math.Min(promote.rewardValue, room));
                     break;
                 case RewardType.RemoveAds:
-                    CUtils.SetRemoveAds(true);
+                    PlayerFlags.SetRemoveAds(true);
                     break;
             }
         });
@@ -145,7 +146,7 @@ internal sealed class PromoteController : Behaviour
 
         if (!promotes.Any(p => p.rewardType == RewardType.RemoveAds && CUtils.IsAppInstalled(p.package)))
         {
-            CUtils.SetRemoveAds(false);
+            PlayerFlags.SetRemoveAds(false);
         }
 
         foreach (var p in promotes)

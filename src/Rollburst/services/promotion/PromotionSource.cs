@@ -1,6 +1,7 @@
 using System.Collections;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
+using Rollburst.Util.Helpers;
 
 namespace Rollburst.Services.Promotion;
 
@@ -59,7 +60,7 @@ internal static class PromotionSource
     /// <summary>Routine: downloads the document at <paramref name="url"/> and hands its text (null on failure) to <paramref name="done"/>.</summary>
     public static IEnumerator Download(string url, Action<string?> done)
     {
-        var fetch = WebRequests.GetTextAsync(url, LinkSettings.DownloadTimeout, MAX_BYTES);
+        var fetch = WebRequests.GetTextAsync(url, DownloadSettings.DownloadTimeout, MAX_BYTES);
         while (!fetch.IsCompleted)
         {
             yield return null;

@@ -47,7 +47,7 @@ public static class FaceController
 
     public static string GetFriendAvatarUrl(int index)
     {
-        var urls = CUtils.BuildListFromString<string>(GetFriendAvatarUrls(), SEPARATOR);
+        var urls = ListText.BuildListFromString<string>(GetFriendAvatarUrls(), SEPARATOR);
         return index >= 0 && index < urls.Count ? urls[index] : "";
     }
 
@@ -81,14 +81,14 @@ public static class FaceController
             scores.Add(score);
         }
 
-        SetMyScores(CUtils.BuildStringFromCollection(scores, SEPARATOR));
+        SetMyScores(ListText.BuildStringFromCollection(scores, SEPARATOR));
     }
 
     /// <summary>The map friends' levels as numbers; an unreadable list is empty.</summary>
     public static List<int> GetFriendLevelList() => ReadInts(GetFriendLevels(), FRIENDS_LEVELS);
 
     /// <summary>The map friends' picture addresses.</summary>
-    public static List<string> GetFriendAvatarUrlList() => CUtils.BuildListFromString<string>(GetFriendAvatarUrls(), SEPARATOR);
+    public static List<string> GetFriendAvatarUrlList() => ListText.BuildListFromString<string>(GetFriendAvatarUrls(), SEPARATOR);
 
     /// <summary>The numbers of the map friends who are past <paramref name="level"/>, ascending.</summary>
     public static List<int> GetFriendIndexesPassed(int level)
@@ -114,7 +114,7 @@ public static class FaceController
             return;
         }
 
-        var today = CUtils.LocalNow().DayOfYear;
+        var today = Clock.LocalNow().DayOfYear;
         if (CPrefs.GetInt(DAYCHANGE_LEVEL, -1) == today)
         {
             return;
@@ -127,7 +127,7 @@ public static class FaceController
             levels[i] = Math.Min(levels[i] + Rng.Range(0, 3), CommonConst.TOTAL_LEVELS);
         }
 
-        SetFriendLevels(CUtils.BuildStringFromCollection(levels, SEPARATOR));
+        SetFriendLevels(ListText.BuildStringFromCollection(levels, SEPARATOR));
     }
 
     /// <summary>Entry <paramref name="level"/> − 1, 0 when the list is shorter.</summary>

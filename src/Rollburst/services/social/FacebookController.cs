@@ -9,7 +9,7 @@ using Rollburst.Services.Social.Sdk;
 using Rollburst.Services.Social.Sdk.Answers;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
-using Rollburst.Util.Notices;
+using Rollburst.Util.Hooks;
 using Texture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Services.Social;
@@ -601,8 +601,8 @@ public class FacebookController : Behaviour
             urls.Add((friends[index] is JsonObject f ? PictureOf(f) : null)?.Replace("|", "%7C", StringComparison.Ordinal) ?? "");
         }
 
-        FaceController.SetFriendAvatarUrls(CUtils.BuildStringFromCollection(urls, '|'));
-        FaceController.SetFriendLevels(CUtils.BuildStringFromCollection(CommonConst.START_FRIEND_LEVELS, '|'));
+        FaceController.SetFriendAvatarUrls(ListText.BuildStringFromCollection(urls, '|'));
+        FaceController.SetFriendLevels(ListText.BuildStringFromCollection(CommonConst.START_FRIEND_LEVELS, '|'));
         for (var i = 0; i < CommonConst.START_FRIEND_LEVELS.Length; i++)
         {
             var scores = new List<int>();
@@ -612,7 +612,7 @@ public class FacebookController : Behaviour
                 scores.Add(Rng.Range(target, 3 * target) / 10 * 10);
             }
 
-            FaceController.SetFriendScores(i, CUtils.BuildStringFromCollection(scores, '|'));
+            FaceController.SetFriendScores(i, ListText.BuildStringFromCollection(scores, '|'));
         }
     }
 

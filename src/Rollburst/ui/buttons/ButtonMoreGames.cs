@@ -1,5 +1,5 @@
+using Rollburst.Services;
 using Rollburst.UI.Widgets;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Buttons;
 
@@ -9,6 +9,6 @@ internal sealed class ButtonMoreGames : MyButton
     public override void OnButtonClick()
     {
         base.OnButtonClick();
-        CUtils.OpenMoreGames();
+        StoreLinks.OpenMoreGames();
     }
 }

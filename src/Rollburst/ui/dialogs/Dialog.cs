@@ -3,7 +3,7 @@ using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.UI;
-using Rollburst.Util.Helpers;
+using Rollburst.Services.Ads;
 
 namespace Rollburst.UI.Dialogs;
 
@@ -65,8 +65,8 @@ internal class Dialog : Behaviour
             onDialogOpened?.Invoke(this);
         }
 
-        CUtils.ShowInterstitialAd();
-        CUtils.ShowBannerAd();
+        AdGate.ShowInterstitialAd();
+        AdGate.ShowBannerAd();
     }
 
     /// <summary>Closes the dialog, after its closing animation when it rests in "Idle"; a second call does nothing.</summary>
@@ -95,7 +95,7 @@ internal class Dialog : Behaviour
             DoClose();
         }
 
-        CUtils.CloseBannerAd();
+        AdGate.CloseBannerAd();
     }
 
     /// <summary>Hides the dialog under another one; it keeps its place in the stack and rests in "Idle" to be shown again.</summary>

@@ -1,11 +1,14 @@
+using Rollburst.Services.Ads;
 using Rollburst.Services.Social;
 using Rollburst.UI.Social;
 
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What the layers below the interface ask of the dialog manager, which registers for them while it lives.</summary>
-internal sealed partial class DialogController : ISocialDialogs
+internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion
 {
+    bool IQuitQuestion.IsQuitQuestionShowing => current?.dialogType is DialogType.QuitGame or DialogType.PromoteQuit;
+
     bool ISocialDialogs.ShowInviteFriends(List<InvitableFriend> friends, Action<string> onInviteProcessed)
     {
         if (GetDialog(DialogType.InviteFriends) is not InviteFriendsDialog dialog)
@@ -19,13 +22,22 @@ internal sealed partial class DialogController : ISocialDialogs
         return true;
     }
 
-    private void Register() => ISocialDialogs.current = this;
+    private void Register()
+    {
+        ISocialDialogs.current = this;
+        IQuitQuestion.current = this;
+    }
 
     private void Unregister()
     {
         if (ISocialDialogs.current == this)
         {
             ISocialDialogs.current = null;
+        }
+
+        if (IQuitQuestion.current == this)
+        {
+            IQuitQuestion.current = null;
         }
     }
 }

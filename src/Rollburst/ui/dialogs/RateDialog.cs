@@ -1,6 +1,6 @@
 using Rollburst.Progress;
+using Rollburst.Services;
 using Rollburst.UI.Widgets;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Dialogs;
 
@@ -13,7 +13,7 @@ internal sealed class RateDialog : YesNoDialog
     public override void OnYesClick()
     {
         base.OnYesClick();
-        CUtils.RateGame();
+        StoreLinks.RateGame();
     }
 
     public override void OnNoClick()

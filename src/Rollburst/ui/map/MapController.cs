@@ -3,6 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
@@ -72,7 +73,7 @@ internal sealed class MapController : BaseController
     protected override void Start()
     {
         base.Start();
-        if (!CUtils.IsGameRated() && IsRateMoment(unlockLevel) && CUtils.GetCurrentTime() - Utils.GetAskRateTime() > RATE_AGAIN_AFTER)
+        if (!PlayerFlags.IsGameRated() && IsRateMoment(unlockLevel) && CUtils.GetCurrentTime() - Utils.GetAskRateTime() > RATE_AGAIN_AFTER)
         {
             DialogController.instance?.ShowDialog(DialogType.Rate, DialogShow.REPLACE_CURRENT);
         }

@@ -304,5 +304,5 @@ internal static class MapScene
         return image;
     }
 
-    private static Sprite? Sprite(string name) => CUtils.GetSprite(MapArtwork.TEXTURE, name);
+    private static Sprite? Sprite(string name) => SpriteLookup.GetSprite(MapArtwork.TEXTURE, name);
 }

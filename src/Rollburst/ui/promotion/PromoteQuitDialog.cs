@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Progress.Records;
 using Rollburst.Services;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
@@ -50,7 +51,7 @@ internal sealed class PromoteQuitDialog : YesNoDialog
             return;
         }
 
-        CUtils.OpenStore(promote.package);
+        StoreLinks.OpenStore(promote.package);
         Analytics.LogEvent("Promotion", "Click install app", promote.package, 0);
     }
 
@@ -137,7 +138,7 @@ internal sealed class PromoteQuitDialog : YesNoDialog
             UiObjects.RectOf(promoteMessage.GameObject).SizeDelta = new Vector2(width - MESSAGE_PADDING, 100f);
         }
 
-        if (shown.rewardType == RewardType.RemoveAds && CUtils.IsAdsRemoved())
+        if (shown.rewardType == RewardType.RemoveAds && PlayerFlags.IsAdsRemoved())
         {
             HideMessage();
         }

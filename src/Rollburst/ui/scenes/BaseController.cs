@@ -2,8 +2,8 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Tweens;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.UI.Audio;
-using Rollburst.Util.Helpers;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.UI.Scenes;
@@ -18,6 +18,10 @@ internal abstract class BaseController : Behaviour
 {
     /// <summary>The tag of the object carrying the scene controller.</summary>
     public const string GAME_CONTROLLER_TAG = "GameController";
+
+    /// <summary>The scene controller on the object tagged "GameController", or null when the scene has none.</summary>
+    public static BaseController? GetGameController() =>
+        GameObject.FindWithTag(GAME_CONTROLLER_TAG)?.GetComponent<BaseController>();
 
     /// <summary>Template of the persistent object; the first scene controller to wake creates it.</summary>
     public Template? donotDestroyOnLoad = PersistentObject.Template;
@@ -41,7 +45,7 @@ internal abstract class BaseController : Behaviour
 
         Tween.Init2DMode();
         CPrefs.useRijndael(true);
-        numofEnterScene = CUtils.IncreaseNumofEnterScene(sceneName);
+        numofEnterScene = SceneEntries.IncreaseNumofEnterScene(sceneName);
     }
 
     protected override void Start()

@@ -22,6 +22,7 @@ internal static class PersistentObject
         var root = new GameObject("DonotDestroyOnLoad");
         root.AddComponent<DonotDestroyOnLoad>();
         root.AddComponent<JobWorker>();
+        root.AddComponent<RunFollowUps>();
         root.AddComponent<PrefsSaver>();
 
         // The ads service wakes first: the advertising controller asks it for an ad as it wakes.

@@ -5,6 +5,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.UI.Scenes;
@@ -14,7 +15,7 @@ namespace Rollburst.UI.Scenes;
 /// Its animator has the triggers "fade_out" and "fade_in"; "ScreenFader_Out" is the state that holds the black
 /// screen. The image takes pointer hits while it is on, so nothing is tapped twice during a change.
 /// </summary>
-internal sealed class ScreenFader : Behaviour, IAnimatedAlpha
+internal sealed class ScreenFader : Behaviour, IAnimatedAlpha, ISceneFader
 {
     /// <summary>Seconds of each fade.</summary>
     public const float DURATION = 0.37f;
@@ -118,6 +119,7 @@ internal sealed class ScreenFader : Behaviour, IAnimatedAlpha
     protected override void Awake()
     {
         instance = this;
+        ISceneFader.current = this;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -127,6 +129,11 @@ internal sealed class ScreenFader : Behaviour, IAnimatedAlpha
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (ISceneFader.current == this)
+        {
+            ISceneFader.current = null;
         }
     }
 

@@ -5,7 +5,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.UI;
 
-using Rollburst.Util.Notices;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Widgets;
 

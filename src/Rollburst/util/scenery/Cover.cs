@@ -1,7 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
-using Rollburst.UI.Fitting;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Util.Scenery;
 
@@ -18,12 +18,12 @@ internal sealed class Cover : Behaviour
 
     public RectTransform? below;
 
-    private UICamera? _camera;
+    private IScreenFit? _camera;
 
     /// <summary>Sizes and shows the bars for the interface camera's current fit.</summary>
     public void Refresh()
     {
-        var camera = UICamera.instance;
+        var camera = IScreenFit.current;
         if (camera is null)
         {
             return;
@@ -59,7 +59,7 @@ internal sealed class Cover : Behaviour
     protected override void Start()
     {
         SceneManager.SceneLoaded += OnSceneLoaded;
-        Watch(UICamera.instance);
+        Watch(IScreenFit.current);
         Refresh();
     }
 
@@ -71,12 +71,12 @@ internal sealed class Cover : Behaviour
 
     private void OnSceneLoaded(int index)
     {
-        Watch(UICamera.instance);
+        Watch(IScreenFit.current);
         Refresh();
     }
 
     // The interface camera can be replaced by a scene load, so the subscription follows the current one.
-    private void Watch(UICamera? camera)
+    private void Watch(IScreenFit? camera)
     {
         if (_camera == camera)
         {

@@ -1,14 +1,10 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Progress;
-using Rollburst.Services.Social;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Util.Timing;
 
 /// <summary>
 /// The app-wide hub that lives for the whole run: hooks raised at app-wide moments (a scene entered, the store
-/// page opened, a fixed banner wanted) and the follow-up work to app-wide events: coins credited, and the
-/// social login completed.
+/// page opened, a fixed banner wanted). The follow-up work to app-wide events is <c>RunFollowUps</c>'s, beside it.
 /// </summary>
 internal sealed class JobWorker : Behaviour
 {
@@ -41,32 +37,8 @@ internal sealed class JobWorker : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start()
-    {
-        CurrencyController.onBallanceIncreased += OnBalanceIncreased;
-        FacebookController.Ensure().onFacebookLoginComplete += OnSocialLogin;
-    }
-
-    // The friend list is fetched once per run, after the first login that finds none loaded.
-    private static void OnSocialLogin()
-    {
-        if (FacebookController.instance is { } social && social.dataFriends is not { Count: > 0 })
-        {
-            social.GetInvitableFriends();
-        }
-    }
-
-    // The leaderboard score is the total of coins ever credited.
-    private static void OnBalanceIncreased(int amount) => CUtils.SetLeaderboardScore(CUtils.GetLeaderboardScore() + amount);
-
     protected override void OnDestroy()
     {
-        CurrencyController.onBallanceIncreased -= OnBalanceIncreased;
-        if (FacebookController.instance is { } social)
-        {
-            social.onFacebookLoginComplete -= OnSocialLogin;
-        }
-
         if (instance == this)
         {
             instance = null;

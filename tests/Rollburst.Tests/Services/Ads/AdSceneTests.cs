@@ -1,11 +1,11 @@
 using System.Text.Json;
+using Rollburst.Progress.Records;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Tests.Util;
 using Rollburst.UI.Dialogs;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Ads;
 
@@ -16,7 +16,7 @@ public sealed class AdSceneTests : SceneTest
     public void Every_scene_has_the_services_and_Escape_over_an_ad_on_the_map_closes_the_ad_before_the_shop_under_it()
     {
         AdsSettings.LoadDelay = 0.5f;
-        CUtils.SetAdmobAndroid(AdsTest.TEST_AD_UNIT);
+        InstallRecord.SetAdmobAndroid(AdsTest.TEST_AD_UNIT);
         AdsTest.OfferAnAd();
         Open(GameScenes.Map);
         Assert.NotNull(AdmobController.instance);

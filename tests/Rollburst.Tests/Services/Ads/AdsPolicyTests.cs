@@ -1,5 +1,6 @@
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
@@ -43,7 +44,7 @@ public sealed class AdsPolicyTests : AdsTest
 
         Assert.True(Ads.IsShowing);
         Assert.Equal(1, Ads.ShownCount);
-        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime("show_ads"));
+        Assert.Equal(CUtils.GetCurrentTime(), ActionTimes.GetActionTime("show_ads"));
         Assert.Equal(1, Admob.RequestCount);
         Assert.Contains("HandleInterstitialOpened event received", LogLines);
     }
@@ -55,7 +56,7 @@ public sealed class AdsPolicyTests : AdsTest
         StartServices();
         LetAdsLoad();
         OpenDialog();
-        var first = CUtils.GetActionTime("show_ads");
+        var first = ActionTimes.GetActionTime("show_ads");
         CloseAd();
 
         // Closing asked for a fresh interstitial at once.
@@ -66,19 +67,19 @@ public sealed class AdsPolicyTests : AdsTest
         Now = Now.AddSeconds(179.9);
         OpenDialog();
         Assert.False(Ads.IsShowing);
-        Assert.Equal(first, CUtils.GetActionTime("show_ads"));
+        Assert.Equal(first, ActionTimes.GetActionTime("show_ads"));
 
         Now = Now.AddSeconds(0.1);
         OpenDialog();
         Assert.True(Ads.IsShowing);
         Assert.Equal(2, Ads.ShownCount);
-        Assert.Equal(first + 180, CUtils.GetActionTime("show_ads"), 3);
+        Assert.Equal(first + 180, ActionTimes.GetActionTime("show_ads"), 3);
     }
 
     [Fact]
     public void With_ads_removed_nothing_is_shown_or_requested_and_the_time_is_not_written()
     {
-        CUtils.SetRemoveAds(true);
+        PlayerFlags.SetRemoveAds(true);
         StartServices();
         LetAdsLoad();
 
@@ -105,7 +106,7 @@ public sealed class AdsPolicyTests : AdsTest
         Assert.False(Ads.IsShowing);
         Assert.Equal(2, Admob.RequestCount);
         Assert.NotSame(loading, Admob.normalInterstitial);
-        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime("show_ads"));
+        Assert.Equal(CUtils.GetCurrentTime(), ActionTimes.GetActionTime("show_ads"));
         LetAdsLoad();
         Assert.False(loading.IsLoaded());
         Assert.True(Admob.normalInterstitial!.IsLoaded());
@@ -193,15 +194,15 @@ public sealed class AdsPolicyTests : AdsTest
         Assert.False(Ads.IsShowing);
         Assert.Equal(2, Admob.RequestCount);
         Assert.NotSame(loaded, Admob.normalInterstitial);
-        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime("show_ads"));
+        Assert.Equal(CUtils.GetCurrentTime(), ActionTimes.GetActionTime("show_ads"));
     }
 
     [Fact]
     public void Banner_calls_do_nothing_since_no_banner_exists()
     {
         StartServices();
-        CUtils.ShowBannerAd();
-        CUtils.CloseBannerAd();
+        AdGate.ShowBannerAd();
+        AdGate.CloseBannerAd();
         Admob.ShowBanner();
         Admob.HideBanner();
         Assert.False(Ads.IsShowing);
@@ -234,7 +235,7 @@ public sealed class AdsPolicyTests : AdsTest
     public void At_start_the_ads_speak_as_the_ads_service_answers_only_when_an_ad_unit_is_set(string unit, string[] expected)
     {
         CPrefs.DeleteKey("admob_android");
-        CUtils.SetAdmobAndroid(unit);
+        InstallRecord.SetAdmobAndroid(unit);
         StartServices();
         LetAdsLoad();
         StepSeconds(1f);

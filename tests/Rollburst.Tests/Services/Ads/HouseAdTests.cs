@@ -1,8 +1,8 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Timing;
+using Rollburst.Progress.Records;
 using Rollburst.UI.Ads;
 using Rollburst.UI.Dialogs;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Ads;
 
@@ -99,12 +99,12 @@ public sealed class HouseAdTests : AdsTest
         Assert.False(Ads.ShowFirstReadyInterstitial());
         LetAdsLoad();
 
-        CUtils.SetRemoveAds(true);
+        PlayerFlags.SetRemoveAds(true);
         ShowComplete(win: true);
         Assert.False(Ads.IsShowing);
         Assert.Equal(0, Ads.ShownCount);
 
-        CUtils.SetRemoveAds(false);
+        PlayerFlags.SetRemoveAds(false);
         Assert.True(Ads.ShowFirstReadyInterstitial());
     }
 }

@@ -1,8 +1,8 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Widgets;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Promotion;
 
@@ -52,32 +52,32 @@ public sealed class PromoteControllerTests : AdsTest
         Install(Game);
         StartWith(Document(Entry(Game, rewardType: 1)));
 
-        Assert.True(CUtils.IsAdsRemoved());
+        Assert.True(PlayerFlags.IsAdsRemoved());
         Assert.Equal(PromoteController.REMOVE_ADS_MESSAGE, Toast.instance!.Current);
 
         Uninstall(Game);
         Resume();
-        Assert.False(CUtils.IsAdsRemoved());
+        Assert.False(PlayerFlags.IsAdsRemoved());
         Assert.False(PromoteController.IsRewarded(Game));
 
         // Installed again, it earns its reward again.
         Install(Game);
         Resume();
-        Assert.True(CUtils.IsAdsRemoved());
+        Assert.True(PlayerFlags.IsAdsRemoved());
     }
 
     [Fact]
     public void With_promotions_stored_and_none_installed_every_start_clears_remove_ads_and_without_a_document_nothing_changes()
     {
-        CUtils.SetRemoveAds(true);
+        PlayerFlags.SetRemoveAds(true);
         StartServices();
         Assert.Null(Promotions.promotes);
-        Assert.True(CUtils.IsAdsRemoved());
+        Assert.True(PlayerFlags.IsAdsRemoved());
         GameObject.Destroy(Promotions.GameObject);
         Step();
 
         StartWith(Document(Entry(Game, rewardType: 1)));
-        Assert.False(CUtils.IsAdsRemoved());
+        Assert.False(PlayerFlags.IsAdsRemoved());
     }
 
     [Fact]

@@ -2,11 +2,11 @@ using System.Numerics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Promotion;
 using Rollburst.UI.Scenes;
-using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.Services.Promotion;
 
@@ -82,9 +82,9 @@ public sealed class PromoteQuitDialogTests : AdsTest
     [InlineData("No more ads!", false, false)]
     public void The_message_box_goes_and_the_install_button_takes_its_place_without_a_message_or_when_ads_are_already_off(string message, bool adsOff, bool hidden)
     {
-        CUtils.SetRemoveAds(adsOff);
+        PlayerFlags.SetRemoveAds(adsOff);
         StartWith(Entry(Game, rewardType: 1, message: message, url: Url));
-        CUtils.SetRemoveAds(adsOff);
+        PlayerFlags.SetRemoveAds(adsOff);
         var dialog = OpenQuit();
 
         var box = UiObjects.RectOf(dialog.promoteMessage!.GameObject).Parent!;

@@ -1,6 +1,5 @@
 using System.Text;
 using Rollburst.Progress;
-using Rollburst.Services;
 using Rollburst.Services.Promotion;
 using Rollburst.Tests.Util;
 using Rollburst.Util.Helpers;
@@ -39,7 +38,7 @@ public sealed class PromotionDownloadTests : AdsTest
 
         Assert.Equal(Document(Entry("org.example.gems", url: Url("/pics/quit.png"))), CPrefs.GetString(PromoteController.PROMOTES_KEY, ""));
         Assert.True(CUtils.IsCacheExists(Url("/pics/quit.png")));
-        Assert.Equal(Png, File.ReadAllBytes(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER, "quit.png")));
+        Assert.Equal(Png, File.ReadAllBytes(Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER, "quit.png")));
         Assert.Equal("org.example.gems", Promotions.GetPromote(PromoteType.QuitGame)?.package);
         Assert.Equal(2, _server.Requests);
     }
@@ -59,7 +58,7 @@ public sealed class PromotionDownloadTests : AdsTest
         Assert.Contains(LogLines, l => l.Contains("HTTP 404", StringComparison.Ordinal));
         Assert.Equal([], Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(DataDir, f))
-            .Where(f => f.StartsWith(CUtils.PICTURE_CACHE_FOLDER, StringComparison.Ordinal)));
+            .Where(f => f.StartsWith(PictureLoader.PICTURE_CACHE_FOLDER, StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -68,7 +67,7 @@ public sealed class PromotionDownloadTests : AdsTest
     [InlineData("/slow.json", "timed out")]
     public void A_missing_broken_or_slow_document_keeps_the_stored_one(string path, string logged)
     {
-        LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(1);
+        DownloadSettings.DownloadTimeout = TimeSpan.FromSeconds(1);
         _server.Serve("/broken.json", "{\"promotes\": [ oops"u8.ToArray());
         _server.Serve("/slow.json", Encoding.UTF8.GetBytes(Document()), delay: TimeSpan.FromSeconds(3));
         var stored = Document(Entry("org.example.kept"));

@@ -30,7 +30,7 @@ public sealed class FaceControllerTests : SocialTest
         int[] counts = [2, 4, 6, 11, 17];
         for (var i = 0; i < 5; i++)
         {
-            var scores = CUtils.BuildListFromString<int>(FaceController.GetFriendScores(i), '|');
+            var scores = ListText.BuildListFromString<int>(FaceController.GetFriendScores(i), '|');
             Assert.Equal(counts[i], scores.Count);
             Assert.All(scores, s => Assert.True(s is >= 1000 and < 3000 && s % 10 == 0, $"score {s}"));
             Assert.Equal(scores[0], FaceController.GetFriendScore(i, 1));
@@ -61,7 +61,7 @@ public sealed class FaceControllerTests : SocialTest
     public void Friend_levels_advance_once_per_calendar_day_by_at_most_two_and_stop_at_50()
     {
         var day = new DateTime(2026, 12, 23, 10, 0, 0);
-        CUtils.LocalNow = () => day;
+        Clock.LocalNow = () => day;
         try
         {
             FaceController.ChangeFriendLevels();
@@ -84,7 +84,7 @@ public sealed class FaceControllerTests : SocialTest
             // Many days on, everybody has reached the last level and stays there.
             for (var d = 1; d <= 100; d++)
             {
-                CUtils.LocalNow = () => day.AddDays(d);
+                Clock.LocalNow = () => day.AddDays(d);
                 FaceController.ChangeFriendLevels();
             }
 
@@ -92,7 +92,7 @@ public sealed class FaceControllerTests : SocialTest
         }
         finally
         {
-            CUtils.LocalNow = static () => DateTime.Now;
+            Clock.LocalNow = static () => DateTime.Now;
         }
     }
 

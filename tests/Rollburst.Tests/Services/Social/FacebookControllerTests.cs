@@ -1,9 +1,10 @@
+using Rollburst.Engine.Objects;
+using Rollburst.Services;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
-using Rollburst.Util.Timing;
 
 namespace Rollburst.Tests.Services.Social;
 
@@ -118,11 +119,11 @@ public sealed class FacebookControllerTests : SocialTest
     }
 
     [Fact]
-    public void The_login_hook_of_the_task_worker_fetches_friends_once()
+    public void The_login_follow_up_fetches_friends_once()
     {
         Server.On("GET", FriendsPath, FriendsJson(45));
         AccessTokenStore.Save(PlayerToken, 0, DateTimeOffset.UtcNow);
-        JobWorker.Ensure();
+        new GameObject("FollowUps").AddComponent<RunFollowUps>();
         StepUntilRequests(1);
         var controller = FacebookController.instance!;
         Assert.Equal(45, controller.invitableFriends?.Count);

@@ -36,7 +36,7 @@ public sealed class MapAvatarTests : SocialTest
     {
         FaceController.SetFriendAvatarUrls(string.Join('|', Enumerable.Range(0, pictures).Select(i => $"{Server.BaseUrl}pic/{i}.png")));
         FaceController.SetFriendLevels(levels);
-        CPrefs.SetInt(FaceController.DAYCHANGE_LEVEL, CUtils.LocalNow().DayOfYear);
+        CPrefs.SetInt(FaceController.DAYCHANGE_LEVEL, Clock.LocalNow().DayOfYear);
         var (content, buttons) = Map();
         var layer = UiObjects.Create("FriendsLayer", content, Vector2.Zero).GameObject.AddComponent<FriendAvatars>();
         layer.friendAvatarTemplate = AvatarTemplates.FriendAvatar;

@@ -2,6 +2,7 @@ using System.Text;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
+using Rollburst.Services;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.UI;
@@ -11,7 +12,6 @@ using Rollburst.UI.Social;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
-using Rollburst.Util.Timing;
 
 namespace Rollburst.Tests.Services.Social;
 
@@ -130,7 +130,7 @@ public sealed class SocialDialogTests : SocialTest
             : new GraphServer.Reply(400, Encoding.UTF8.GetBytes("{\"error\":{\"message\":\"pending\",\"code\":31,\"error_subcode\":1349174}}"), default));
         Server.On("GET", "/me/permissions", "{\"data\":[{\"permission\":\"publish_actions\",\"status\":\"granted\"}]}");
         Server.On("GET", FriendsPath, FriendsJson(3));
-        JobWorker.Ensure();
+        new GameObject("FollowUps").AddComponent<RunFollowUps>();
         Step();
 
         SocialLoginDialog.StartLogin();
@@ -199,14 +199,14 @@ public sealed class SocialDialogTests : SocialTest
         var controller = Controller();
         var dialog = OpenInvite(friends);
         dialog.onInviteProcessed += controller.OnInviteProcessed;
-        StepUntil(() => Directory.Exists(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER))
-            && Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER)).Length > 0);
+        StepUntil(() => Directory.Exists(Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER))
+            && Directory.GetFiles(Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER)).Length > 0);
 
         var shown = dialog.Rows[0].nameText!;
         Assert.Equal(SocialText.FitWidth("[31mEve [error] forged", shown.FontSize, shown.RectTransform.Rect.Width), shown.Content);
         Assert.StartsWith("[31mEve [error]", shown.Content, StringComparison.Ordinal);
-        var cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER), "*", SearchOption.AllDirectories));
-        Assert.StartsWith(Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER) + Path.DirectorySeparatorChar, cached, StringComparison.Ordinal);
+        var cached = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER), "*", SearchOption.AllDirectories));
+        Assert.StartsWith(Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER) + Path.DirectorySeparatorChar, cached, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(DataDir), f => File.ReadAllBytes(f).AsSpan().StartsWith(TestPictures.Png.AsSpan(0, 8)));
 
         TapNow("InviteFriends.invite");

@@ -12,7 +12,7 @@ namespace Rollburst.Tests.UI.Map;
 
 public sealed class MapTests : SceneTest
 {
-    private static MapController Map => (MapController)Rollburst.Util.Helpers.CUtils.GetGameController()!;
+    private static MapController Map => (MapController)Rollburst.UI.Scenes.BaseController.GetGameController()!;
 
     private static float HalfHeight => Rollburst.UI.Fitting.UICamera.instance!.height * 100f;
 
@@ -180,7 +180,7 @@ public sealed class MapTests : SceneTest
         LevelController.SetUnlockLevel(unlocked);
         if (rated)
         {
-            Rollburst.Util.Helpers.CUtils.SetRateGame();
+            Rollburst.Progress.Records.PlayerFlags.SetRateGame();
         }
 
         if (declinedSecondsAgo > 0)

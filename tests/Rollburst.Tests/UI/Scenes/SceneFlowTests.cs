@@ -22,7 +22,7 @@ public sealed class SceneFlowTests : SceneTest
 
         Assert.Equal(3, CPrefs.GetInt("numof_enter_scene_Map", 0));
         Assert.Equal(1, CPrefs.GetInt("numof_enter_scene_Home", 0));
-        Assert.Equal(3, Assert.IsType<MapController>(CUtils.GetGameController()).numofEnterScene);
+        Assert.Equal(3, Assert.IsType<MapController>(BaseController.GetGameController()).numofEnterScene);
     }
 
     [Fact]
@@ -173,11 +173,11 @@ public sealed class SceneFlowTests : SceneTest
         Engine.Content.Resources.RegisterSprites("test-sheet", () =>
             [Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(2, 2), name: "a"), Engine.Rendering.Sprite.Create(new Engine.Rendering.Picture(4, 4), name: "b")]);
 
-        Assert.Equal(4, CUtils.GetSprite("test-sheet", "b")!.Width);
-        Assert.Same(CUtils.GetSprite("test-sheet", "a"), CUtils.GetSprite("test-sheet", "a"));
-        Assert.Null(CUtils.GetSprite("test-sheet", "c"));
-        Assert.Null(CUtils.GetSprite("no-such-sheet", "a"));
+        Assert.Equal(4, SpriteLookup.GetSprite("test-sheet", "b")!.Width);
+        Assert.Same(SpriteLookup.GetSprite("test-sheet", "a"), SpriteLookup.GetSprite("test-sheet", "a"));
+        Assert.Null(SpriteLookup.GetSprite("test-sheet", "c"));
+        Assert.Null(SpriteLookup.GetSprite("no-such-sheet", "a"));
         Assert.Contains(LogLines, l => l.Contains("no sprites for texture 'no-such-sheet'", StringComparison.Ordinal));
-        Assert.Null(CUtils.GetGameController());
+        Assert.Null(BaseController.GetGameController());
     }
 }

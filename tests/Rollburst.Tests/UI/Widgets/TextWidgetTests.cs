@@ -1,6 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.UI.Widgets;
 using Rollburst.UI.Widgets.Texts;
 using Rollburst.Util.Helpers;
@@ -11,9 +12,9 @@ public sealed class TextWidgetTests : UiTest
 {
     private DateTime _now = new(2026, 5, 1, 12, 0, 0);
 
-    public TextWidgetTests() => CUtils.LocalNow = () => _now;
+    public TextWidgetTests() => Clock.LocalNow = () => _now;
 
-    protected override void Cleanup() => CUtils.LocalNow = static () => DateTime.Now;
+    protected override void Cleanup() => Clock.LocalNow = static () => DateTime.Now;
 
     private static T On<T>(out Text text)
         where T : Behaviour, new()
@@ -73,7 +74,7 @@ public sealed class TextWidgetTests : UiTest
     [Fact]
     public void A_clock_shows_the_time_left_on_an_action_timer_and_its_closing_text_when_it_runs_out()
     {
-        CUtils.SetActionTime("free_gift");
+        ActionTimes.SetActionTime("free_gift");
         _now = _now.AddSeconds(100);
         var clock = On<ClockText>(out var text);
         clock.action = "free_gift";

@@ -3,7 +3,9 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.Services;
+using Rollburst.Services.Ads;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Timing;
 
@@ -13,37 +15,37 @@ public sealed class CUtilsTests : StoreTest
 {
     private DateTime _now = new(2026, 12, 23, 10, 0, 0);
 
-    public CUtilsTests() => CUtils.LocalNow = () => _now;
+    public CUtilsTests() => Clock.LocalNow = () => _now;
 
     protected override void Cleanup()
     {
         base.Cleanup();
-        CUtils.LocalNow = static () => DateTime.Now;
+        Clock.LocalNow = static () => DateTime.Now;
         AdmobController.instance = null;
     }
 
     [Fact]
     public void Weighted_choice_never_picks_a_zero_weight_and_splits_equal_weights_evenly()
     {
-        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(2, CUtils.ChooseRandomWithProbs([0, 0, 1])));
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(2, Choices.ChooseRandomWithProbs([0, 0, 1])));
 
-        var zeros = Enumerable.Range(0, 2000).Count(_ => CUtils.ChooseRandomWithProbs([1, 1]) == 0);
+        var zeros = Enumerable.Range(0, 2000).Count(_ => Choices.ChooseRandomWithProbs([1, 1]) == 0);
         Assert.InRange(zeros, 900, 1100);
 
-        Assert.Equal(-1, CUtils.ChooseRandomWithProbs([]));
-        Assert.Equal(2, CUtils.ChooseRandomWithProbs([0, 0, 0]));
+        Assert.Equal(-1, Choices.ChooseRandomWithProbs([]));
+        Assert.Equal(2, Choices.ChooseRandomWithProbs([0, 0, 0]));
     }
 
     [Fact]
     public void Lists_join_with_the_separator_and_split_back()
     {
-        var text = CUtils.BuildStringFromCollection([1, 2, 3], '|');
+        var text = ListText.BuildStringFromCollection([1, 2, 3], '|');
         Assert.Equal("1|2|3", text);
-        Assert.Equal([1, 2, 3], CUtils.BuildListFromString<int>(text, '|'));
-        Assert.Empty(CUtils.BuildListFromString<int>("", '|'));
-        Assert.Empty(CUtils.BuildListFromString<string>(null, '|'));
-        Assert.Equal(["a", "", "b"], CUtils.BuildListFromString<string>("a||b", '|'));
-        Assert.Equal(["a", "b", "c", "", "d"], CUtils.SeparateLines("a\r\nb\rc\n\nd"));
+        Assert.Equal([1, 2, 3], ListText.BuildListFromString<int>(text, '|'));
+        Assert.Empty(ListText.BuildListFromString<int>("", '|'));
+        Assert.Empty(ListText.BuildListFromString<string>(null, '|'));
+        Assert.Equal(["a", "", "b"], ListText.BuildListFromString<string>("a||b", '|'));
+        Assert.Equal(["a", "b", "c", "", "d"], ListText.SeparateLines("a\r\nb\rc\n\nd"));
     }
 
     [Theory]
@@ -56,25 +58,25 @@ public sealed class CUtilsTests : StoreTest
         var list = items.Split(',').Select(int.Parse).ToList();
         string Show(List<List<int>> runs) => string.Join('|', runs.Select(r => string.Join(',', r)));
 
-        Assert.Equal(expected, Show(CUtils.GetArrList(list, x => x == 1)));
-        Assert.Equal(expected, Show(CUtils.Split(list, x => x == 0)));
+        Assert.Equal(expected, Show(Runs.GetArrList(list, x => x == 1)));
+        Assert.Equal(expected, Show(Runs.Split(list, x => x == 0)));
     }
 
     [Fact]
     public void An_action_without_first_time_grant_starts_its_clock_and_opens_after_the_period()
     {
-        Assert.False(CUtils.IsActionAvailable("daily", 60, false));
-        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime("daily"));
+        Assert.False(ActionTimes.IsActionAvailable("daily", 60, false));
+        Assert.Equal(CUtils.GetCurrentTime(), ActionTimes.GetActionTime("daily"));
 
         _now = _now.AddSeconds(59.9);
-        Assert.False(CUtils.IsActionAvailable("daily", 60, false));
+        Assert.False(ActionTimes.IsActionAvailable("daily", 60, false));
         _now = _now.AddSeconds(1.1);
-        Assert.True(CUtils.IsActionAvailable("daily", 60, false));
-        Assert.Equal(61, CUtils.GetActionDeltaTime("daily"), 3);
+        Assert.True(ActionTimes.IsActionAvailable("daily", 60, false));
+        Assert.Equal(61, ActionTimes.GetActionDeltaTime("daily"), 3);
 
-        Assert.True(CUtils.IsActionAvailable("gift", 60, true));
+        Assert.True(ActionTimes.IsActionAvailable("gift", 60, true));
         Assert.False(CPrefs.HasKey("gift_time"));
-        Assert.Equal(0, CUtils.GetActionDeltaTime("gift"));
+        Assert.Equal(0, ActionTimes.GetActionDeltaTime("gift"));
     }
 
     [Fact]
@@ -82,16 +84,16 @@ public sealed class CUtilsTests : StoreTest
     {
         _now = new DateTime(1970, 1, 2, 0, 0, 1);
         Assert.Equal(86401, CUtils.GetCurrentTime());
-        Assert.Equal(86401000, CUtils.GetCurrentTimeInMills());
-        Assert.Equal(86401 / 86400.0, CUtils.GetCurrentTimeInDays(), 9);
+        Assert.Equal(86401000, Clock.GetCurrentTimeInMills());
+        Assert.Equal(86401 / 86400.0, Clock.GetCurrentTimeInDays(), 9);
     }
 
     [Fact]
     public void The_ads_gate_does_nothing_without_an_advertising_controller()
     {
-        CUtils.ShowInterstitialAd();
-        CUtils.ShowBannerAd();
-        CUtils.CloseBannerAd();
+        AdGate.ShowInterstitialAd();
+        AdGate.ShowBannerAd();
+        AdGate.CloseBannerAd();
         Assert.False(CPrefs.HasKey("show_ads_time"));
     }
 
@@ -103,20 +105,20 @@ public sealed class CUtilsTests : StoreTest
         AdmobController.instance = ads;
         Assert.Equal(1, ads.RequestCount);
 
-        CUtils.ShowInterstitialAd();
+        AdGate.ShowInterstitialAd();
         Assert.Equal(2, ads.RequestCount);
-        var first = CUtils.GetActionTime("show_ads");
+        var first = ActionTimes.GetActionTime("show_ads");
         Assert.NotEqual(0, first);
 
         _now = _now.AddSeconds(179);
-        CUtils.ShowInterstitialAd();
+        AdGate.ShowInterstitialAd();
         Assert.Equal(2, ads.RequestCount);
-        Assert.Equal(first, CUtils.GetActionTime("show_ads"));
+        Assert.Equal(first, ActionTimes.GetActionTime("show_ads"));
 
         _now = _now.AddSeconds(1);
-        CUtils.ShowInterstitialAd();
+        AdGate.ShowInterstitialAd();
         Assert.Equal(3, ads.RequestCount);
-        Assert.Equal(first + 180, CUtils.GetActionTime("show_ads"));
+        Assert.Equal(first + 180, ActionTimes.GetActionTime("show_ads"));
     }
 
     [Fact]
@@ -124,9 +126,9 @@ public sealed class CUtilsTests : StoreTest
     {
         var ads = new GameObject("Ads").AddComponent<AdmobController>();
         AdmobController.instance = ads;
-        CUtils.SetRemoveAds(true);
+        PlayerFlags.SetRemoveAds(true);
 
-        CUtils.ShowInterstitialAd();
+        AdGate.ShowInterstitialAd();
 
         // Only the request made when the controller woke.
         Assert.Equal(1, ads.RequestCount);
@@ -143,27 +145,27 @@ public sealed class CUtilsTests : StoreTest
     [Fact]
     public void Settings_accessors_keep_their_defaults_and_empty_ad_units_never_overwrite()
     {
-        Assert.Equal("1.0", CUtils.GetAndroidVersion());
-        Assert.False(CUtils.IsGameInitialzied());
-        Assert.Equal("", CUtils.GetAdmobAndroid());
+        Assert.Equal("1.0", InstallRecord.GetAndroidVersion());
+        Assert.False(InstallRecord.IsGameInitialzied());
+        Assert.Equal("", InstallRecord.GetAdmobAndroid());
 
-        CUtils.SetAdmobAndroid("unit-1");
-        CUtils.SetAdmobAndroid("");
-        CUtils.SetAdmobAndroid(null);
-        Assert.Equal("unit-1", CUtils.GetAdmobAndroid());
+        InstallRecord.SetAdmobAndroid("unit-1");
+        InstallRecord.SetAdmobAndroid("");
+        InstallRecord.SetAdmobAndroid(null);
+        Assert.Equal("unit-1", InstallRecord.GetAdmobAndroid());
 
-        CUtils.SetInitGame();
-        CUtils.SetLikeFbPage("page7");
-        Assert.True(CUtils.IsGameInitialzied());
+        InstallRecord.SetInitGame();
+        PlayerFlags.SetLikeFbPage("page7");
+        Assert.True(InstallRecord.IsGameInitialzied());
         Assert.True(CPrefs.GetBool("like_page_page7", false));
     }
 
     [Fact]
     public void Entering_a_scene_three_times_counts_three()
     {
-        CUtils.IncreaseNumofEnterScene("Map");
-        CUtils.IncreaseNumofEnterScene("Map");
-        Assert.Equal(3, CUtils.IncreaseNumofEnterScene("Map"));
+        SceneEntries.IncreaseNumofEnterScene("Map");
+        SceneEntries.IncreaseNumofEnterScene("Map");
+        Assert.Equal(3, SceneEntries.IncreaseNumofEnterScene("Map"));
         Assert.Equal(3, CPrefs.GetInt("numof_enter_scene_Map"));
     }
 
@@ -175,13 +177,13 @@ public sealed class CUtilsTests : StoreTest
         var hooks = 0;
         JobWorker.Ensure().onLink2Store += () => hooks++;
 
-        CUtils.RateGame();
-        CUtils.OpenStore("evil/../x?y=1&z");
-        CUtils.LikeFacebookPage("page 1");
+        StoreLinks.RateGame();
+        StoreLinks.OpenStore("evil/../x?y=1&z");
+        StoreLinks.LikeFacebookPage("page 1");
 
         Assert.Equal(1, hooks);
-        Assert.True(CUtils.IsGameRated());
-        Assert.True(CUtils.IsLikedFbPage("page 1"));
+        Assert.True(PlayerFlags.IsGameRated());
+        Assert.True(PlayerFlags.IsLikedFbPage("page 1"));
         Assert.Equal(
             [
                 "https://play.google.com/store/apps/details?id=org.rollburst.game",
@@ -207,8 +209,8 @@ public sealed class CUtilsTests : StoreTest
     {
         Assert.Equal(new Vector3(1, 1, 0), CUtils.GetMiddlePoint(Vector3.Zero, new Vector3(2, 0, 0), 1));
         Assert.Equal(new Vector3(1, 1, 0), CUtils.GetMiddlePoint(new Vector3(1, 1, 0), new Vector3(1, 1, 0), 3));
-        Assert.Equal(1, CUtils.GetSign(Vector3.Zero, Vector3.UnitX, Vector3.UnitY));
-        Assert.Equal(-1, CUtils.GetSign(Vector3.Zero, Vector3.UnitX, -Vector3.UnitY));
+        Assert.Equal(1, Geometry.GetSign(Vector3.Zero, Vector3.UnitX, Vector3.UnitY));
+        Assert.Equal(-1, Geometry.GetSign(Vector3.Zero, Vector3.UnitX, -Vector3.UnitY));
     }
 
     [Theory]

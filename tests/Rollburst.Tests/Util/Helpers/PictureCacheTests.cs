@@ -1,6 +1,5 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
-using Rollburst.Services;
 using Rollburst.Util.Helpers;
 using Picture = Rollburst.Engine.Rendering.Picture;
 
@@ -18,18 +17,18 @@ public sealed class PictureCacheTests : StoreTest
     public PictureCacheTests()
     {
         _host = new GameObject("host").AddComponent<Host>();
-        LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(5);
+        DownloadSettings.DownloadTimeout = TimeSpan.FromSeconds(5);
     }
 
     protected override void Cleanup()
     {
         base.Cleanup();
         _server.Dispose();
-        LinkSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
-        LinkSettings.ConnectivityProbeUrl = "https://example.com/";
+        DownloadSettings.DownloadTimeout = TimeSpan.FromSeconds(15);
+        DownloadSettings.ConnectivityProbeUrl = "https://example.com/";
     }
 
-    private string CacheFolder => Path.Combine(DataDir, CUtils.PICTURE_CACHE_FOLDER);
+    private string CacheFolder => Path.Combine(DataDir, PictureLoader.PICTURE_CACHE_FOLDER);
 
     /// <summary>Steps frames (with real time passing for the download threads) until <paramref name="done"/> holds.</summary>
     private static void StepUntil(Func<bool> done, double seconds = 10)
@@ -95,16 +94,16 @@ public sealed class PictureCacheTests : StoreTest
 
         // With a good cached copy the failed download falls back to it, and the copy is kept.
         Directory.CreateDirectory(CacheFolder);
-        File.WriteAllBytes(CUtils.GetLocalPath(url), Png);
+        File.WriteAllBytes(PictureLoader.GetLocalPath(url), Png);
         Assert.Single(Load(url, useCached: false).Pictures);
         Assert.False(Cache(url));
-        Assert.Equal(Png, File.ReadAllBytes(CUtils.GetLocalPath(url)));
+        Assert.Equal(Png, File.ReadAllBytes(PictureLoader.GetLocalPath(url)));
     }
 
     [Fact]
     public void A_slow_answer_times_out_and_reports_failure()
     {
-        LinkSettings.DownloadTimeout = TimeSpan.FromMilliseconds(300);
+        DownloadSettings.DownloadTimeout = TimeSpan.FromMilliseconds(300);
         _server.Serve("/slow/a.png", Png, delay: TimeSpan.FromSeconds(5));
 
         Assert.False(Cache(_server.BaseUrl + "/slow/a.png"));
@@ -117,8 +116,8 @@ public sealed class PictureCacheTests : StoreTest
         Directory.CreateDirectory(CacheFolder);
         var path = Path.Combine(CacheFolder, "x.png");
         File.WriteAllText(path, "garbage");
-        Assert.False(CUtils.LoadFromLocal(_ => Assert.Fail("no picture expected"), path, 4, 4));
-        Assert.False(CUtils.LoadFromLocal(_ => Assert.Fail("no picture expected"), Path.Combine(CacheFolder, "none.png"), 4, 4));
+        Assert.False(PictureLoader.LoadFromLocal(_ => Assert.Fail("no picture expected"), path, 4, 4));
+        Assert.False(PictureLoader.LoadFromLocal(_ => Assert.Fail("no picture expected"), Path.Combine(CacheFolder, "none.png"), 4, 4));
     }
 
     [Theory]
@@ -137,7 +136,7 @@ public sealed class PictureCacheTests : StoreTest
     [InlineData("", null)]
     public void Cache_names_stay_inside_the_cache_folder(string url, string? plain)
     {
-        var path = CUtils.GetLocalPath(url);
+        var path = PictureLoader.GetLocalPath(url);
         var name = Path.GetFileName(path);
 
         Assert.Equal(CacheFolder, Path.GetDirectoryName(path));
@@ -152,7 +151,7 @@ public sealed class PictureCacheTests : StoreTest
     [Fact]
     public void Unsafe_names_that_differ_get_different_files()
     {
-        Assert.NotEqual(CUtils.GetLocalPath("http://h/a%2Fb.png"), CUtils.GetLocalPath("http://h/a%3Fb.png"));
+        Assert.NotEqual(PictureLoader.GetLocalPath("http://h/a%2Fb.png"), PictureLoader.GetLocalPath("http://h/a%3Fb.png"));
     }
 
     [Fact]
@@ -178,9 +177,9 @@ public sealed class PictureCacheTests : StoreTest
             _server.Serve(path, System.Text.Encoding.UTF8.GetBytes(body));
         }
 
-        LinkSettings.ConnectivityProbeUrl = _server.BaseUrl + path;
+        DownloadSettings.ConnectivityProbeUrl = _server.BaseUrl + path;
         int? result = null;
-        CUtils.CheckConnection(_host, r => result = r);
+        PictureLoader.CheckConnection(_host, r => result = r);
         StepUntil(() => result is not null);
         Assert.Equal(expected, result);
     }
@@ -188,16 +187,16 @@ public sealed class PictureCacheTests : StoreTest
     [Fact]
     public void Disconnection_is_reported_only_after_two_failures()
     {
-        LinkSettings.ConnectivityProbeUrl = _server.BaseUrl + "/down";
+        DownloadSettings.ConnectivityProbeUrl = _server.BaseUrl + "/down";
         var reported = 0;
-        var routine = CUtils.CheckDisconnection(_host, () => reported++);
+        var routine = PictureLoader.CheckDisconnection(_host, () => reported++);
         StepUntil(() => !routine.IsRunning);
         Assert.Equal(1, reported);
         Assert.Equal(2, _server.Requests);
 
         _server.Serve("/up", "ok"u8.ToArray());
-        LinkSettings.ConnectivityProbeUrl = _server.BaseUrl + "/up";
-        routine = CUtils.CheckDisconnection(_host, () => reported++);
+        DownloadSettings.ConnectivityProbeUrl = _server.BaseUrl + "/up";
+        routine = PictureLoader.CheckDisconnection(_host, () => reported++);
         StepUntil(() => !routine.IsRunning);
         Assert.Equal(1, reported);
     }

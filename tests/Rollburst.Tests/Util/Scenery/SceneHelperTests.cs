@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
+using Rollburst.UI.Art;
 using Rollburst.UI.Fitting;
 using Rollburst.Util.Scenery;
 

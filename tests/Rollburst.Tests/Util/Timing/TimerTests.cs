@@ -1,6 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
-using Rollburst.Util.Helpers;
+using Rollburst.Progress.Records;
+using Rollburst.Services;
 using Rollburst.Util.Timing;
 using Timer = Rollburst.Util.Timing.Timer;
 
@@ -63,15 +64,15 @@ public sealed class TimerTests : GameTest
     }
 
     [Fact]
-    public void Coins_credited_add_up_in_the_leaderboard_score()
+    public void Coins_credited_add_up_in_the_leaderboard_score_through_the_follow_ups()
     {
-        JobWorker.Ensure();
+        new GameObject("FollowUps").AddComponent<RunFollowUps>();
         Step();
-        CUtils.SetLeaderboardScore(7);
+        PlayerFlags.SetLeaderboardScore(7);
 
         CurrencyController.CreditBalance(5);
         CurrencyController.DebitBalance(3);
 
-        Assert.Equal(12, CUtils.GetLeaderboardScore());
+        Assert.Equal(12, PlayerFlags.GetLeaderboardScore());
     }
 }

@@ -2,13 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
+using Rollburst.Progress.Records;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Widgets.Texts;
 
 /// <summary>
 /// Counts down, as "hh:mm:ss" in its object's text, the time left until an action timer of
-/// <see cref="CUtils.IsActionAvailable"/> allows the action again; then shows <see cref="contentWhenComplete"/>.
+/// <see cref="ActionTimes.IsActionAvailable"/> allows the action again; then shows <see cref="contentWhenComplete"/>.
 /// </summary>
 internal sealed class ClockText : Behaviour
 {
@@ -24,7 +25,7 @@ internal sealed class ClockText : Behaviour
     /// <summary>Starts the countdown when the action is not yet available, else completes at once.</summary>
     public void ShowClockText()
     {
-        if (CUtils.IsActionAvailable(action, duration, availableFirstTime))
+        if (ActionTimes.IsActionAvailable(action, duration, availableFirstTime))
         {
             ClockComplete();
             return;
@@ -38,7 +39,7 @@ internal sealed class ClockText : Behaviour
     /// <summary>Recomputes the time left (after the game was away) while the action is not yet available.</summary>
     public void UpdateTimeClockText()
     {
-        if (!CUtils.IsActionAvailable(action, duration, availableFirstTime))
+        if (!ActionTimes.IsActionAvailable(action, duration, availableFirstTime))
         {
             remainingTime = Remaining();
             UpdateText();
@@ -60,7 +61,7 @@ internal sealed class ClockText : Behaviour
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
     }
 
-    private int Remaining() => duration - (int)CUtils.GetActionDeltaTime(action);
+    private int Remaining() => duration - (int)ActionTimes.GetActionDeltaTime(action);
 
     private IEnumerator Countdown()
     {

@@ -1,4 +1,4 @@
-namespace Rollburst.Util.Notices;
+namespace Rollburst.Util.Hooks;
 
 /// <summary>
 /// Short messages to the player from code below the interface (play, progress, services), which never reaches

@@ -1,10 +1,10 @@
 using Rollburst.Engine.Scenes;
-using Rollburst.UI.Scenes;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Util.Helpers;
 
 /// <summary>Scene changes by build index: 0 home, 1 map, 2 play.</summary>
-public static partial class CUtils
+public static class SceneChanges
 {
     /// <summary>
     /// Changes to scene <paramref name="sceneIndex"/>: with the fader, after the screen has faded to black (the
@@ -12,7 +12,7 @@ public static partial class CUtils
     /// </summary>
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {
-        if (useScreenFader && ScreenFader.instance is { } fader && fader.IsActiveAndEnabled)
+        if (useScreenFader && ISceneFader.current is { IsActiveAndEnabled: true } fader)
         {
             fader.GotoScene(sceneIndex);
         }

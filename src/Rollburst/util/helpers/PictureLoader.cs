@@ -4,7 +4,6 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Routines;
-using Rollburst.Services;
 using Texture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Util.Helpers;
@@ -14,7 +13,7 @@ namespace Rollburst.Util.Helpers;
 /// the routines wait for them frame by frame, so every callback runs on the main thread. Nothing here throws
 /// on a failed, slow or wrong download.
 /// </summary>
-public static partial class CUtils
+public static class PictureLoader
 {
     /// <summary>The cache's folder inside the data folder, so a picture can never replace the game's own files.</summary>
     public const string PICTURE_CACHE_FOLDER = "pictures";
@@ -198,7 +197,7 @@ public static partial class CUtils
 
     private static IEnumerator Probe(Action<int> callback)
     {
-        var fetch = Fetch(LinkSettings.ConnectivityProbeUrl);
+        var fetch = Fetch(DownloadSettings.ConnectivityProbeUrl);
         while (!fetch.IsCompleted)
         {
             yield return null;
@@ -216,7 +215,7 @@ public static partial class CUtils
                 yield return Wait.Seconds(2f);
             }
 
-            var fetch = Fetch(LinkSettings.ConnectivityProbeUrl);
+            var fetch = Fetch(DownloadSettings.ConnectivityProbeUrl);
             while (!fetch.IsCompleted)
             {
                 yield return null;
@@ -253,7 +252,7 @@ public static partial class CUtils
     }
 
     /// <summary>The body of a successful GET of an http(s) address within the timeout; null on any failure.</summary>
-    private static Task<byte[]?> Fetch(string url) => WebRequests.GetBytesAsync(url, LinkSettings.DownloadTimeout, MaxDownloadBytes);
+    private static Task<byte[]?> Fetch(string url) => WebRequests.GetBytesAsync(url, DownloadSettings.DownloadTimeout, MaxDownloadBytes);
 
     private static bool WriteCache(string path, byte[] bytes)
     {

@@ -1,4 +1,4 @@
-namespace Rollburst.Util.Notices;
+namespace Rollburst.Util.Hooks;
 
 /// <summary>Where a short message to the player goes: the interface's toast fulfils it while a scene shows one.</summary>
 public interface IMessageBoard

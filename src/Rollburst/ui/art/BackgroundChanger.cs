@@ -3,7 +3,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 
-namespace Rollburst.Util.Scenery;
+namespace Rollburst.UI.Art;
 
 /// <summary>Shows the background picture of the level range that the current level falls in.</summary>
 internal sealed class BackgroundChanger : Behaviour
