@@ -12,7 +12,7 @@ using Timer = Rollburst.Util.Timing.Timer;
 namespace Rollburst.Play.Replay;
 
 /// <summary>
-/// The controls of a watched replay, under the top bar: pause, ×2 and ×4 speed, and leave. The game hears only
+/// The controls of a watched replay, along the bottom over the booster row: pause, ×2 and ×4 speed, and leave. The game hears only
 /// the recording; these controls hear the player (a press on them, Space or P to pause, Escape to leave).
 /// </summary>
 internal sealed class ReplayBar : Behaviour
@@ -51,10 +51,11 @@ internal sealed class ReplayBar : Behaviour
         canvas.WorldCamera = camera;
         canvas.SortingOrder = 120;
         var bar = UiObjects.Create("ReplayBar", canvas.RectTransform, new Vector2(Screen.DesignWidth - 16f, 100f));
-        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
-        bar.Pivot = new Vector2(0.5f, 1f);
-        bar.AnchoredPosition = new Vector2(0f, -110f);
-        WidgetFactory.Image(bar, Theme.PanelSprite, new Color(20, 26, 52, 175)).RaycastTarget = false;
+        // Over the booster row, which a watcher cannot use: no track lies there, so the whole board shows.
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.AnchoredPosition = new Vector2(0f, 8f);
+        WidgetFactory.Image(bar, Theme.PanelSprite, Theme.Panel).RaycastTarget = false;
         var self = bar.GameObject.AddComponent<ReplayBar>();
 
         var title = UiObjects.Create("Title", bar, new Vector2(230f, 40f));
