@@ -67,7 +67,7 @@ internal static class BalanceChart
         {
             var x = X(s.Level);
             var y = Y(s.WinRate);
-            var colour = TargetBand.Contains(s.Level, s.WinRate) ? Bar : BarOff;
+            var colour = TargetBand.Fits(s.Level, s.WinRate, breathers.Contains(s.Level)) ? Bar : BarOff;
             c.FillRect((int)(x - (w / 2f)), (int)y, w, (int)(Top + plotH - y) + 1, colour, 0.85f);
         }
 

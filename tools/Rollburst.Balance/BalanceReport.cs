@@ -51,7 +51,7 @@ internal static class BalanceReport
             var humanMark = "";
             if (human is not null)
             {
-                var off = !TargetBand.Contains(level, human.WinRate);
+                var off = !TargetBand.Fits(level, human.WinRate, options.Breathers.Contains(level));
                 if (off)
                 {
                     outside.Add(level);

@@ -33,6 +33,13 @@ internal static class TargetBand
 
     public static bool Contains(int level, float winRate) => winRate >= Low(level) - 0.01f && winRate <= High(level) + 0.01f;
 
+    /// <summary>
+    /// Whether a level's win rate is where it belongs: within the band, or for a breather, which is meant to sit above
+    /// the line, from the band's lower edge up to one step above its upper edge.
+    /// </summary>
+    public static bool Fits(int level, float winRate, bool breather) =>
+        breather ? winRate >= Low(level) - 0.01f && winRate <= High(level) + MaxStep + 0.01f : Contains(level, winRate);
+
     /// <summary>Whether a median and a 90th-percentile length, in minutes, are within the length targets.</summary>
     public static bool LengthFits(double median, double percentile90) =>
         median >= MinMedianMinutes && median <= MaxMedianMinutes && percentile90 <= MaxPercentile90Minutes;

@@ -104,7 +104,8 @@ public sealed class BalanceToolTests
             Level(1, PlayPace.Human, wins: 10, frames: 6000),
             Level(2, PlayPace.Human, wins: 7, frames: 6000),
             Level(3, PlayPace.Human, wins: 6, frames: 6000, stuckSeed: 9),
-            Level(4, PlayPace.Human, wins: 9, frames: 6000),
+            // A breather above the band's upper edge is where it belongs.
+            Level(4, PlayPace.Human, wins: 10, frames: 6000),
             Level(1, PlayPace.Bot, wins: 10, frames: 3000),
             Level(2, PlayPace.Bot, wins: 5, frames: 3000),
             Level(3, PlayPace.Bot, wins: 10, frames: 3000),
