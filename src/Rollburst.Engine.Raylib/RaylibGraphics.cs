@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Rollburst.Engine.Content;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -199,7 +198,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     }
 
     // The texture a sprite draws from, made on first use; the draw benchmark samples it straight through Raylib.
-    internal Texture2D TextureFor(Sprite sprite) => TextureOf(sprite, out _, out _, out _);
 
     public void Dispose()
     {
@@ -276,23 +274,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
         else
         {
-            var bytes = sprite.ResourceName is { } name ? Resources.LoadBytes(name, ".png") : null;
-            if (bytes is null)
-            {
-                Log.Warn($"sprite '{sprite.Name}': image not found, drawing a plain box");
-                return Missing();
-            }
-
-            var image = LoadImageFromMemory(".png", bytes);
-            if (image.Width == 0)
-            {
-                Log.Warn($"sprite '{sprite.Name}': image could not be decoded, drawing a plain box");
-                return Missing();
-            }
-
-            ImageMipmaps(ref image);
-            texture = LoadTextureFromImage(image);
-            UnloadImage(image);
+            // Every sprite is painted by the game or cut from a sheet; one with neither has nothing to show.
+            Log.Warn($"sprite '{sprite.Name}': no picture, drawing a plain box");
+            return Missing();
         }
 
         SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -61,9 +61,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Clears the trigger <paramref name="name"/> if it is set.</summary>
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-
     /// <summary>True while the trigger <paramref name="name"/> is set and unused.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 

@@ -6,6 +6,4 @@ namespace Rollburst.Engine.Animation;
 /// </summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length)
 {
-    /// <summary>True when the state is named <paramref name="name"/>.</summary>
-    public bool IsName(string name) => Name == name;
 }

@@ -182,22 +182,6 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>First component of type <typeparamref name="T"/> on this object or an ancestor.</summary>
-    public T? GetComponentInParent<T>()
-        where T : class
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var found = t.GameObject.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Keeps the object (a root object) alive across scene loads.</summary>
     public void DontDestroyOnLoad()
     {
@@ -210,9 +194,6 @@ public sealed class GameObject
 
     /// <summary>First active object with tag <paramref name="tag"/>, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.FindWithTag(tag);
-
-    /// <summary>Every active object with tag <paramref name="tag"/>.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindAllWithTag(tag);
 
     /// <summary>First live component of type <typeparamref name="T"/> on an active object, or null.</summary>
     public static T? FindObjectOfType<T>()

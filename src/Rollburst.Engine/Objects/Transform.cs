@@ -173,9 +173,6 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Moves the object by <paramref name="delta"/> in world space.</summary>
-    public void Translate(Vector3 delta) => Position += delta;
-
     /// <summary>Rotates about the world z axis by <paramref name="degrees"/>.</summary>
     public void RotateZ(float degrees) => RotateAround(Vector3.UnitZ, degrees);
 

@@ -302,20 +302,6 @@ internal static class World
         return null;
     }
 
-    public static GameObject[] FindAllWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var o in Objects)
-        {
-            if (o.Tag == tag && o.ActiveInHierarchy)
-            {
-                list.Add(o);
-            }
-        }
-
-        return [.. list];
-    }
-
     public static T? FindObjectOfType<T>()
         where T : class
     {

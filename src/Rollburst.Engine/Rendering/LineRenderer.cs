@@ -30,9 +30,6 @@ public sealed class LineRenderer : Renderer
     /// <summary>Number of points.</summary>
     public int PointCount => _count;
 
-    /// <summary>Point <paramref name="index"/>.</summary>
-    public Vector3 GetPoint(int index) => (uint)index < (uint)_count ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index));
-
     /// <summary>Replaces the points.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {

@@ -11,12 +11,11 @@ namespace Rollburst.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, string? resourceName, Picture? picture, int width, int height, float pixelsPerUnit, Vector2 pivot, Vector4 border, Sprite? sheet = null, Vector2 offset = default)
+    private Sprite(string name, Picture? picture, int width, int height, float pixelsPerUnit, Vector2 pivot, Vector4 border, Sprite? sheet = null, Vector2 offset = default)
     {
         Sheet = sheet;
         SheetOffset = offset;
         Name = name;
-        ResourceName = resourceName;
         Picture = picture;
         Width = width;
         Height = height;
@@ -28,10 +27,7 @@ public sealed class Sprite
     /// <summary>A name for logs.</summary>
     public string Name { get; }
 
-    /// <summary>The resource holding the image file (PNG), or null for a generated sprite.</summary>
-    public string? ResourceName { get; }
-
-    /// <summary>The generated picture, or null for a sprite loaded from a resource.</summary>
+    /// <summary>The generated picture, or null for a sprite cut from a sheet.</summary>
     public Picture? Picture { get; }
 
     /// <summary>The sprite whose texture holds this one, or null when the sprite has its own.</summary>
@@ -66,7 +62,7 @@ public sealed class Sprite
 
     /// <summary>A sprite drawing <paramref name="picture"/>.</summary>
     public static Sprite Create(Picture picture, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default, string name = "generated") =>
-        new(name, null, picture, picture.Width, picture.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
+        new(name, picture, picture.Width, picture.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
 
     /// <summary>
     /// A sprite drawing the region <paramref name="region"/> (pixels from the top left) of <paramref name="sheet"/>,
@@ -79,12 +75,8 @@ public sealed class Sprite
             throw new ArgumentException("A sheet cannot itself be cut from a sheet.", nameof(sheet));
         }
 
-        return new(name, null, null, (int)region.Width, (int)region.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border, sheet, region.Min);
+        return new(name, null, (int)region.Width, (int)region.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border, sheet, region.Min);
     }
-
-    /// <summary>A sprite drawing the image file <paramref name="resourceName"/> of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static Sprite FromResource(string resourceName, int width, int height, float pixelsPerUnit = Screen.PixelsPerUnit, Vector2? pivot = null, Vector4 border = default) =>
-        new(resourceName, resourceName, null, width, height, pixelsPerUnit, pivot ?? new Vector2(0.5f), border);
 
     /// <inheritdoc/>
     public override string ToString() => Name;

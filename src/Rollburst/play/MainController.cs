@@ -87,8 +87,6 @@ internal sealed partial class MainController : BaseController
         numShots++;
     }
 
-    public void BreakContinuousExplode() => numContinuousExplode = 0;
-
     /// <summary>A track's chain is gone after its last wave; the level is won one second after the last track.</summary>
     public void OnCompletePath(int pathIndex)
     {

@@ -80,12 +80,6 @@ public static partial class CPrefs
 
     public static int computePlusOperand(int xor) => xor & (xor << 1);
 
-    /// <summary>Base64 of the AES ciphertext of the UTF-16LE bytes of <paramref name="data"/>.</summary>
-    public static string encrypt(string cKey, string data) => Encrypt(cKey, data);
-
-    /// <summary>The plain text of the text entry under <paramref name="cKey"/>; null when there is none or it cannot be decrypted.</summary>
-    public static string? decrypt(string cKey) => PlainText(cKey);
-
     /// <summary>The plain text of <paramref name="stored"/>, an entry under <paramref name="storageKey"/> of any store (not only the loaded one); null when it cannot be decrypted.</summary>
     internal static string? DecryptEntry(string storageKey, string stored)
     {

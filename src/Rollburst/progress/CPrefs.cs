@@ -236,10 +236,6 @@ public static partial class CPrefs
 
     public static string DoubleToString(double target) => target.ToString("R", CultureInfo.InvariantCulture);
 
-    /// <summary>0 for null, empty or unparseable text, else the parsed value.</summary>
-    public static double StringToDouble(string? target) =>
-        !string.IsNullOrEmpty(target) && double.TryParse(target, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
-
     public static bool HasKey(string key) => Store.HasKey(hashedKey(key));
 
     public static void DeleteKey(string key) => Store.DeleteKey(hashedKey(key));

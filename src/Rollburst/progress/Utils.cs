@@ -53,9 +53,6 @@ public static class Utils
 
     public static bool IsTipShown(int level) => CPrefs.GetBool(TipKey(level), false);
 
-    /// <summary>One of the five colours.</summary>
-    internal static bool IsNormalBall(Sphere sphere) => sphere.type is >= Sphere.Type.Sphere1 and <= Sphere.Type.Sphere5;
-
     /// <summary>Multi-colour, bomb, colour changer or hidden.</summary>
     internal static bool IsSpecialBall(Sphere sphere) =>
         sphere.type is Sphere.Type.MultiColor or Sphere.Type.Bomb or Sphere.Type.Color or Sphere.Type.Hidden;

@@ -12,32 +12,14 @@ internal static class PluginExtension
 
     public static void SetX(this Transform t, float x) => t.Position = t.Position with { X = x };
 
-    public static void SetY(this Transform t, float y) => t.Position = t.Position with { Y = y };
-
-    public static void SetZ(this Transform t, float z) => t.Position = t.Position with { Z = z };
-
     public static void SetPosition2D(this Transform t, Vector3 target) => t.Position = new Vector3(target.X, target.Y, t.Position.Z);
 
-    public static void SetLocalX(this Transform t, float x) => t.LocalPosition = t.LocalPosition with { X = x };
-
     public static void SetLocalY(this Transform t, float y) => t.LocalPosition = t.LocalPosition with { Y = y };
-
-    public static void SetLocalZ(this Transform t, float z) => t.LocalPosition = t.LocalPosition with { Z = z };
-
-    public static void MoveLocalX(this Transform t, float delta) => t.LocalPosition += new Vector3(delta, 0f, 0f);
-
-    public static void MoveLocalY(this Transform t, float delta) => t.LocalPosition += new Vector3(0f, delta, 0f);
-
-    public static void MoveLocalZ(this Transform t, float delta) => t.LocalPosition += new Vector3(0f, 0f, delta);
 
     public static void MoveLocalXYZ(this Transform t, float deltaX, float deltaY, float deltaZ) =>
         t.LocalPosition += new Vector3(deltaX, deltaY, deltaZ);
 
     public static void SetLocalScaleX(this Transform t, float x) => t.LocalScale = t.LocalScale with { X = x };
-
-    public static void SetLocalScaleY(this Transform t, float y) => t.LocalScale = t.LocalScale with { Y = y };
-
-    public static void SetLocalScaleZ(this Transform t, float z) => t.LocalScale = t.LocalScale with { Z = z };
 
     /// <summary>Runs <paramref name="action"/> <paramref name="count"/> times; none when count ≤ 0.</summary>
     public static void Times(this int count, Action action)

@@ -151,14 +151,6 @@ internal sealed partial class DialogController : Behaviour
 
     public void CloseCurrentDialog() => current?.Close();
 
-    public void CloseDialog(DialogType type)
-    {
-        if (current is { } d && d.dialogType == type)
-        {
-            d.Close();
-        }
-    }
-
     public bool IsDialogShowing() => current is not null;
 
     public bool IsDialogShowing(DialogType type) => current is { } d && d.dialogType == type;

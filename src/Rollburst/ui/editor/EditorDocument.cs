@@ -114,17 +114,6 @@ internal sealed class EditorDocument
         }
     }
 
-    /// <summary>Drops a gesture's changes, as if it never started.</summary>
-    public void CancelGesture()
-    {
-        if (_gestureStart is { } start)
-        {
-            _gestureStart = null;
-            Level = start;
-            Touch();
-        }
-    }
-
     public bool Undo()
     {
         EndGesture();

@@ -68,10 +68,6 @@ public sealed class SocialSettings
             TimeSpan.FromSeconds(15));
     }
 
-    /// <summary>These settings with another Graph address (an http or https address; anything else is refused).</summary>
-    public SocialSettings WithGraphUrl(string url) =>
-        new(ParseRoot(url) ?? throw new ArgumentException("not an http or https address", nameof(url)), DialogUrl, AppId, ClientToken, Timeout);
-
     public SocialSettings WithTimeout(TimeSpan timeout) => new(GraphUrl, DialogUrl, AppId, ClientToken, timeout);
 
     /// <summary>An http or https address as a root ending in "/", or null.</summary>

@@ -65,8 +65,6 @@ internal sealed class ListView(Behaviour behaviour)
         return this;
     }
 
-    public List<RectTransform> GetActiveItems() => items.FindAll(static i => i.GameObject.ActiveSelf);
-
     public int GetActiveItemsCount()
     {
         var n = 0;

@@ -36,16 +36,6 @@ internal sealed class ClockText : Behaviour
         _countdown = StartRoutine(Countdown());
     }
 
-    /// <summary>Recomputes the time left (after the game was away) while the action is not yet available.</summary>
-    public void UpdateTimeClockText()
-    {
-        if (!ActionTimes.IsActionAvailable(action, duration, availableFirstTime))
-        {
-            remainingTime = Remaining();
-            UpdateText();
-        }
-    }
-
     public void UpdateText() => GameObject.SetText(Format(remainingTime));
 
     public void ClockComplete()

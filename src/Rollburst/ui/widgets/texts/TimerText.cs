@@ -33,12 +33,6 @@ internal sealed class TimerText : Behaviour
 
     public void Stop() => isRunning = false;
 
-    public void SetTime(int value)
-    {
-        timeValue = Math.Max(value, 0);
-        UpdateText();
-    }
-
     public void UpdateText() => GameObject.SetText(Format(timeValue, showHour, showMinute, showSecond));
 
     /// <summary>The text for <paramref name="seconds"/> with the given parts shown.</summary>
