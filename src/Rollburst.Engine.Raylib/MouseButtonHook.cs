@@ -22,12 +22,19 @@ internal static unsafe class MouseButtonHook
     private static readonly List<(int Button, bool Down, Vector2 Position)> Captured = new(16);
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static bool _installed;
+    private static Task<(bool Found, nint Setter, string Reason)>? _lookup;
 
     /// <summary>Whether presses and releases are being captured.</summary>
     public static bool Installed => _installed;
 
     /// <summary>The presses (true) and releases of the buttons captured since the last call, with the pointer's screen position.</summary>
     public static List<(int Button, bool Down, Vector2 Position)> Events => Captured;
+
+    /// <summary>
+    /// Starts looking for the callback setter on a worker thread (the library file is read and searched, a few
+    /// milliseconds), so that <see cref="Install"/> finds the answer ready; the window can open meanwhile.
+    /// </summary>
+    public static void Prepare() => _lookup ??= Task.Run(static () => (FindSetter(out var setter, out var reason), setter, reason));
 
     /// <summary>Installs the hook on the open window; false (after one log line) when it cannot.</summary>
     public static bool Install()
@@ -37,7 +44,9 @@ internal static unsafe class MouseButtonHook
             return true;
         }
 
-        if (!FindSetter(out var setter, out var reason))
+        Prepare();
+        var (found, setter, reason) = _lookup!.GetAwaiter().GetResult();
+        if (!found)
         {
             Log.Info($"input: quick clicks are sampled once a frame ({reason})");
             return false;

@@ -125,8 +125,10 @@ public sealed unsafe class RaylibHost(int width, int height, string title, strin
             return false;
         }
 
-        // The font is read and rasterised on a worker while the display server and the GL driver open the window.
+        // The font is read and rasterised, and the input hook's setter looked up, on workers while the display
+        // server and the GL driver open the window.
         _font = RaylibFont.Prepare(BuiltInSprites.Sheet.Picture!);
+        MouseButtonHook.Prepare();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
