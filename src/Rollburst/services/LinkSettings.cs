@@ -13,12 +13,6 @@ public static class LinkSettings
     /// <summary>The game's own store id.</summary>
     public static string GameStoreId { get; set; } = CommonConst.ANDROID_APP_ID;
 
-    /// <summary>The store page that lists the publisher's games, "{0}" standing for <see cref="PublisherId"/>.</summary>
-    public static string PublisherPageFormat { get; set; } = "https://play.google.com/store/apps/developer?id={0}";
-
-    /// <summary>The publisher's name in the store.</summary>
-    public static string PublisherId { get; set; } = "Rollburst";
-
     /// <summary>A page of the social network, "{0}" standing for the page id.</summary>
     public static string SocialPageFormat { get; set; } = "https://www.facebook.com/{0}";
 }

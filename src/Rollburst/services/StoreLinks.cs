@@ -20,9 +20,6 @@ public static class StoreLinks
     /// <summary>Opens the store page of the app <paramref name="id"/>; the id is escaped, so it cannot change the address.</summary>
     public static void OpenStore(string id) => Application.OpenUrl(FormatLink(LinkSettings.StorePageFormat, id));
 
-    /// <summary>Opens the store page that lists the publisher's games.</summary>
-    public static void OpenMoreGames() => Application.OpenUrl(FormatLink(LinkSettings.PublisherPageFormat, LinkSettings.PublisherId));
-
     public static void LikeFacebookPage(string faceID)
     {
         Application.OpenUrl(FormatLink(LinkSettings.SocialPageFormat, faceID));
