@@ -72,7 +72,8 @@ public sealed class RepeatedLevelsTests : PlayTest
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsLiteral || field.FieldType.IsPointer || field.FieldType.IsFunctionPointer)
+                // A lambda's cached delegate is set once, on its first call, whichever round that falls in.
+                if (field.IsLiteral || field.FieldType.IsPointer || field.FieldType.IsFunctionPointer || field.Name.StartsWith("<>9__", StringComparison.Ordinal))
                 {
                     continue;
                 }
