@@ -8,6 +8,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.UI.Editor;
+using Rollburst.Util;
 
 namespace Rollburst.Bench;
 
@@ -50,7 +51,7 @@ public class EditorBenchmark
             l.cannonPosition = _level.cannonPosition;
         });
         Input.AddSource(_input);
-        SceneManager.LoadImmediately(GameScenes.Editor);
+        SceneManager.LoadImmediately(SceneIndex.Editor);
         EngineLoop.Step();
 
         // The drag holds the middle node of the first track from here on.

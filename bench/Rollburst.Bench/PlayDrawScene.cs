@@ -1,6 +1,7 @@
 using Rollburst.Engine.Hosting;
 using Rollburst.Play;
 using Rollburst.UI.Dialogs;
+using Rollburst.Util;
 
 namespace Rollburst.Bench;
 
@@ -30,7 +31,7 @@ internal static class PlayDrawScene
     {
         BenchPlay.UseLevel(dir, Level);
         GameScenes.RegisterAll();
-        Engine.Scenes.SceneManager.LoadImmediately(GameScenes.Play);
+        Engine.Scenes.SceneManager.LoadImmediately(SceneIndex.Play);
         EngineLoop.Step();
 
         foreach (var track in MainController.instance!.sphereControllers)

@@ -4,6 +4,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Progress;
+using Rollburst.Util;
 
 namespace Rollburst.Bench;
 
@@ -29,11 +30,11 @@ public class SceneChangeBenchmark
         LevelController.SetCurrentLevel(1);
 
         // The pictures of both scenes are painted once per run; a player pays for that on the first visit only.
-        SceneManager.LoadImmediately(GameScenes.Map);
+        SceneManager.LoadImmediately(SceneIndex.Map);
         EngineLoop.Step();
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         EngineLoop.Step();
-        SceneManager.LoadImmediately(GameScenes.Map);
+        SceneManager.LoadImmediately(SceneIndex.Map);
         EngineLoop.Step();
     }
 
@@ -47,14 +48,14 @@ public class SceneChangeBenchmark
     [IterationSetup(Target = nameof(MapToPlay))]
     public void OnMap()
     {
-        SceneManager.LoadImmediately(GameScenes.Map);
+        SceneManager.LoadImmediately(SceneIndex.Map);
         EngineLoop.Step();
     }
 
     [IterationSetup(Target = nameof(PlayToMap))]
     public void OnPlay()
     {
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         EngineLoop.Step();
     }
 
@@ -62,7 +63,7 @@ public class SceneChangeBenchmark
     [Benchmark]
     public void MapToPlay()
     {
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         EngineLoop.Step();
     }
 
@@ -70,7 +71,7 @@ public class SceneChangeBenchmark
     [Benchmark]
     public void PlayToMap()
     {
-        SceneManager.LoadImmediately(GameScenes.Map);
+        SceneManager.LoadImmediately(SceneIndex.Map);
         EngineLoop.Step();
     }
 }

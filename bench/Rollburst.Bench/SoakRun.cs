@@ -111,7 +111,7 @@ internal static class SoakRun
     private static (string Result, int Frames) Play(int level)
     {
         LevelController.SetCurrentLevel(level);
-        SceneManager.LoadScene(GameScenes.Play);
+        SceneManager.LoadScene(SceneIndex.Play);
         var frames = 0;
         var ended = -1;
         var result = Timeout;

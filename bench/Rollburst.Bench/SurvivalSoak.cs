@@ -5,6 +5,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
+using Rollburst.Util;
 
 namespace Rollburst.Bench;
 
@@ -55,7 +56,7 @@ internal static class SurvivalSoak
                 {
                     runs++;
                     LevelController.SetCurrentLevel(level);
-                    SceneManager.LoadScene(GameScenes.Play);
+                    SceneManager.LoadScene(SceneIndex.Play);
                     EngineLoop.Step();
                     f++;
 

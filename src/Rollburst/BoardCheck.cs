@@ -4,6 +4,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Hud;
 using Rollburst.Progress;
+using Rollburst.Util;
 
 namespace Rollburst;
 
@@ -22,7 +23,7 @@ internal static class BoardCheck
         foreach (var level in levels)
         {
             LevelController.SetCurrentLevel(level);
-            SceneManager.LoadImmediately(GameScenes.Play);
+            SceneManager.LoadImmediately(SceneIndex.Play);
             EngineLoop.Step();
             var name = "Level_" + level.ToString(CultureInfo.InvariantCulture);
             if (MainController.instance is not { loadError: null })

@@ -6,26 +6,22 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.UI;
 using Rollburst.UI.Art;
+using Rollburst.Util;
 
 namespace Rollburst;
 
-/// <summary>The game's scenes by build index: 0 home, 1 map, 2 play, 3 the level editor.</summary>
+/// <summary>The game's scenes, registered by their <see cref="SceneIndex"/>, and the painting of their pictures.</summary>
 internal static class GameScenes
 {
-    public const int Home = 0;
-    public const int Map = 1;
-    public const int Play = 2;
-    public const int Editor = 3;
-
     // The frame from which the other menu scene's pictures are painted: half a second in.
     private const int LATER_ART_FRAME = 30;
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, "Home", WithInterface(UI.Home.HomeScene.Build));
-        SceneManager.Register(Map, "Map", WithInterface(UI.Map.MapScene.Build));
-        SceneManager.Register(Play, "Play", WithInterface(PlayScene.Build));
-        SceneManager.Register(Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
+        SceneManager.Register(SceneIndex.Home, "Home", WithInterface(UI.Home.HomeScene.Build));
+        SceneManager.Register(SceneIndex.Map, "Map", WithInterface(UI.Map.MapScene.Build));
+        SceneManager.Register(SceneIndex.Play, "Play", WithInterface(PlayScene.Build));
+        SceneManager.Register(SceneIndex.Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
     }
 
     // Every scene gets the toast and the dialog layer over what it builds itself.
@@ -49,7 +45,7 @@ internal static class GameScenes
             return;
         }
 
-        var (now, later) = first == Map ? (MapArtwork.TEXTURE, HomeArt.TEXTURE) : (HomeArt.TEXTURE, MapArtwork.TEXTURE);
+        var (now, later) = first == SceneIndex.Map ? (MapArtwork.TEXTURE, HomeArt.TEXTURE) : (HomeArt.TEXTURE, MapArtwork.TEXTURE);
         Resources.Prepare(now);
         void PrepareLater()
         {
@@ -65,9 +61,9 @@ internal static class GameScenes
 
     public static int IndexOf(string name) => name switch
     {
-        "home" => Home,
-        "map" => Map,
-        "editor" => Editor,
-        _ => Play,
+        "home" => SceneIndex.Home,
+        "map" => SceneIndex.Map,
+        "editor" => SceneIndex.Editor,
+        _ => SceneIndex.Play,
     };
 }

@@ -153,7 +153,7 @@ internal static class Program
 
         if (replay is not null)
         {
-            Play.Replay.ReplaySession.Start(replay, GameScenes.Map);
+            Play.Replay.ReplaySession.Start(replay, SceneIndex.Map);
         }
 
         AudioSystem.Device = options.Headless ? new NullAudioDevice() : RaylibAudioDevice.Open();
@@ -162,7 +162,7 @@ internal static class Program
         RunStats.Follow();
 
         // A script that starts on a level it cannot play stops with a code; from the map, the map comes back.
-        MainController.quitOnRefusedLevel = options.Headless && firstScene == GameScenes.Play;
+        MainController.quitOnRefusedLevel = options.Headless && firstScene == SceneIndex.Play;
         MainController.quitWhenEnded = options.UntilEnd;
         if (options.InputFile is not null)
         {

@@ -8,12 +8,12 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.Progress.Levels;
 using Rollburst.Services;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play;
@@ -104,7 +104,7 @@ internal sealed partial class MainController : BaseController
     public void IncreaseFallingHole()
     {
         var before = numBallFallHoles++;
-        Sound.instance?.Play(Sound.Others.FallHole, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.FallHole, 0.5f, 1f);
         if (before == MAX_FALLEN - 1)
         {
             isWin = false;
@@ -148,7 +148,7 @@ internal sealed partial class MainController : BaseController
             ShowCompleteDialog(progress?.GetReachedTarget() ?? numStars, (int)(progress?.Current ?? 0f));
         }
 
-        Sound.instance?.Play(isWin ? Sound.Others.Win : Sound.Others.Fail, 0.5f);
+        Sound.instance?.Play(isWin ? SoundEffect.Win : SoundEffect.Fail, 0.5f);
         if (quitWhenEnded)
         {
             Application.Quit();
@@ -309,12 +309,12 @@ internal sealed partial class MainController : BaseController
         Invoke(ReturnToMap, REFUSED_MESSAGE_TIME);
     }
 
-    private void ReturnToMap() => CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, true);
+    private void ReturnToMap() => CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : SceneIndex.Map, true);
 
     /// <summary>Leaves a level played from the editor for the editor, with the edit as it was.</summary>
     public void BackToEditor()
     {
         Time.TimeScale = 1f;
-        CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+        CUtils.LoadScene(SceneIndex.Editor, useScreenFader: true);
     }
 }

@@ -5,7 +5,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.Timing;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play;
 
@@ -196,6 +196,6 @@ internal sealed class PlayUtils : Behaviour
 
         var copy = GameObject.Instantiate(rainBomb, target + RainStart, Quaternion.Identity);
         copy.GetComponent<Items.FallingBomb>()?.FallTo(target, RAIN_FALL_TIME);
-        Sound.instance?.Play(Sound.Others.FireBall, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.FireBall, 0.5f, 1f);
     }
 }

@@ -1,8 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Progress.Records;
-using Rollburst.UI.Dialogs;
-using Rollburst.UI.Scenes;
 using Rollburst.Util;
 
 namespace Rollburst.Progress;
@@ -37,21 +35,7 @@ internal sealed class FirstSceneController : Behaviour
 
     // The dialog manager owns the back key: it closes the top dialog (the quit confirmation too), and with no
     // dialog open it hands the key to the scene, which asks whether to quit.
-    protected override void Start()
-    {
-        if (DialogController.instance is { } dialogs)
-        {
-            dialogs.onBackWithoutDialog = OnBack;
-        }
-    }
-
-    private static void OnBack()
-    {
-        if (!QuitGame.IsConfirmShowing())
-        {
-            QuitGame.instance?.ShowConfirmDialog();
-        }
-    }
+    protected override void Start() => IBackKeyQuit.current?.AskToQuitOnBack();
 
     protected override void OnDestroy()
     {

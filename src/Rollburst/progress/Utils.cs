@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rollburst.Play.Chain;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Progress;
@@ -52,10 +51,6 @@ public static class Utils
     public static void ShowTip(int level) => CPrefs.SetBool(TipKey(level), true);
 
     public static bool IsTipShown(int level) => CPrefs.GetBool(TipKey(level), false);
-
-    /// <summary>Multi-colour, bomb, colour changer or hidden.</summary>
-    internal static bool IsSpecialBall(Sphere sphere) =>
-        sphere.type is Sphere.Type.MultiColor or Sphere.Type.Bomb or Sphere.Type.Color or Sphere.Type.Hidden;
 
     internal static string BoosterKey(int id) => "booster_" + id.ToString(CultureInfo.InvariantCulture) + "_number";
 

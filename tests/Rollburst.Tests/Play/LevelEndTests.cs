@@ -6,6 +6,7 @@ using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Scenes;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 
@@ -62,7 +63,7 @@ public sealed class LevelEndTests : PlayTest
 
         Tap("Complete.next");
         StepSeconds((2f * ScreenFader.DURATION) + 0.1f);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.Null(MainController.instance);
         Assert.Equal(expectedLevel, LevelController.GetCurrentLevel());
         Assert.False(Dialogs.IsDialogShowing());

@@ -5,8 +5,8 @@ using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Progress;
-
 using Rollburst.UI.Scenes;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 
@@ -210,14 +210,14 @@ public sealed class MainControllerTests : PlayTest
         AllowError("the level file is missing");
         GameScenes.RegisterAll();
         LevelController.SetCurrentLevel(7);
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         Step();
 
         Assert.NotNull(GameObject.Find("RefusedLevel"));
         Assert.Equal("Level_7: the level file is missing", RunStats.Error);
         Assert.Null(RunStats.ExitCode);
         StepSeconds(MainController.REFUSED_MESSAGE_TIME + ScreenFader.DURATION + 0.1f);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
     }
 
     private static GameObject Panel(Guide.Type type)

@@ -12,6 +12,7 @@ using Rollburst.Play.Level;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
 
@@ -114,7 +115,7 @@ public abstract class PlayTest : GameTest
     {
         Resources.ClearMounts();
         LevelController.SetCurrentLevel(level);
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         Step(1);
     }
 

@@ -13,7 +13,7 @@ public sealed class FirstSceneTests : SceneTest
     {
         Assert.Equal("1.0", InstallRecord.GetAndroidVersion());
         Time.TargetFrameRate = 30;
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
 
         Assert.Equal(60, Time.TargetFrameRate);
         Assert.True(InstallRecord.IsGameInitialzied());
@@ -24,8 +24,8 @@ public sealed class FirstSceneTests : SceneTest
 
         InstallRecord.SetAdmobAndroid("kept-from-the-first-run");
         InstallRecord.SetAndroidVersion("0.9");
-        Open(GameScenes.Map);
-        Open(GameScenes.Home);
+        Open(SceneIndex.Map);
+        Open(SceneIndex.Home);
 
         Assert.Equal("kept-from-the-first-run", InstallRecord.GetAdmobAndroid());
         Assert.Equal("1.0.0", InstallRecord.GetAndroidVersion());

@@ -1,6 +1,5 @@
 using Rollburst.Play.Level;
 using Rollburst.Progress;
-using Rollburst.Progress.Levels;
 
 namespace Rollburst.Tests.Progress;
 

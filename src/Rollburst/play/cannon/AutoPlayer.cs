@@ -9,6 +9,7 @@ using Rollburst.Services.Ads;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
+using Rollburst.Util;
 
 namespace Rollburst.Play.Cannon;
 
@@ -275,7 +276,7 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, boo
             _mapTapAt = frame + MAP_SETTLE_FRAMES;
         }
 
-        if (!throughMap || scene != GameScenes.Map)
+        if (!throughMap || scene != SceneIndex.Map)
         {
             return false;
         }

@@ -8,10 +8,9 @@ using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
-using Rollburst.Progress;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.Util;
+using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play.Cannon;
@@ -123,7 +122,7 @@ internal sealed class BallShooter : Behaviour
 
         foreach (var slot in slots)
         {
-            if (slot.sphere is { } s && !Utils.IsSpecialBall(s) && !OnBoard(s.type))
+            if (slot.sphere is { } s && !Sphere.IsSpecialBall(s) && !OnBoard(s.type))
             {
                 GameObject.DestroyImmediate(s.GameObject);
                 slot.sphere = null;
@@ -169,7 +168,7 @@ internal sealed class BallShooter : Behaviour
         shots++;
         ReplaceBall();
         MainController.instance?.OnCannonShoot();
-        Sound.instance?.Play(Sound.Others.Shoot, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Shoot, 0.5f, 1f);
     }
 
     /// <summary>Moves the second ball into the firing slot.</summary>

@@ -4,7 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Items;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Chain;
 
@@ -140,7 +140,7 @@ internal partial class Sphere
 
         GameState.EndFlying();
         c.ArrangeSpheres(false);
-        Sound.instance?.Play(Sound.Others.ChangeColor, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.ChangeColor, 0.5f, 1f);
     }
 
     private void HitWithBomb(Sphere x)
@@ -153,13 +153,13 @@ internal partial class Sphere
         var c = controller!;
         MyDestroy();
         c.OnBombTouchSphere(x);
-        Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Explosion, 0.5f, 1f);
     }
 
     /// <summary>Slots this flying ball in next to <paramref name="x"/>, ahead of it or behind it.</summary>
     private void Land(Sphere x)
     {
-        Sound.instance?.Play(Sound.Others.Hit, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Hit, 0.5f, 1f);
         GameState.EndFlying();
         status = Status.Joining;
         GameState.BeginJoining();

@@ -17,6 +17,10 @@ namespace Rollburst.Play.Chain;
 /// </summary>
 internal partial class Sphere : Behaviour, IFlyingBall
 {
+    /// <summary>Multi-colour, bomb, colour changer or hidden.</summary>
+    internal static bool IsSpecialBall(Sphere sphere) =>
+        sphere.type is Type.MultiColor or Type.Bomb or Type.Color or Type.Hidden;
+
     public const float RADIUS = 0.26f;
     public const float FLYING_SPEED = 12f;
     public const float REVERSE_SPEED = 5f;

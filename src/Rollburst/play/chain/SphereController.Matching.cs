@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Score;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play.Chain;
@@ -110,7 +110,7 @@ internal sealed partial class SphereController
         AddScore(RunScore(run.Count));
         MainController.instance?.GiveCompliment(run);
         MainController.instance?.SpawnRandomItem(run);
-        Sound.instance?.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
+        ISoundEffects.current?.Play(SoundEffect.Match, 0.5f, ISoundEffects.StreakPitch(MainController.instance?.numContinuousExplode ?? 1));
     }
 
     private static void AddScore(int score) => ScoreNumber.instance?.AddScore(score);

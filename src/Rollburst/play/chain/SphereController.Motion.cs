@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Level;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
 
 namespace Rollburst.Play.Chain;
@@ -266,7 +266,7 @@ internal sealed partial class SphereController
             Timer.Schedule(main, Const.PAUSE_TIME, static () => isPausing = false);
         }
 
-        Sound.instance?.Play(Sound.Others.Pause, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Pause, 0.5f, 1f);
 
     }
 
@@ -287,7 +287,7 @@ internal sealed partial class SphereController
             });
         }
 
-        Sound.instance?.Play(Sound.Others.MoveBack, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.MoveBack, 0.5f, 1f);
 
     }
 

@@ -5,7 +5,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Items;
 
@@ -126,7 +126,7 @@ internal sealed class FallingBomb : Behaviour
         }
 
         hit.controller!.OnBombTouchSphere(hit);
-        Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Explosion, 0.5f, 1f);
         Finish();
         return true;
     }

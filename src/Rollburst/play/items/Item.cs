@@ -4,7 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
-using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Items;
 
@@ -71,7 +71,7 @@ internal abstract class Item : Behaviour
             GameObject.Instantiate(burst, Transform.Position, Quaternion.Identity);
         }
 
-        Sound.instance?.Play(Sound.Others.Item, 0.5f);
+        ISoundEffects.current?.Play(SoundEffect.Item, 0.5f, 1f);
     }
 
     /// <summary>Removes the item; called when its life is over.</summary>

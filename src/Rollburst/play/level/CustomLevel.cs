@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Rollburst.Util;
 
 namespace Rollburst.Play.Level;
 
@@ -25,7 +26,7 @@ internal static class CustomLevel
     public static bool Active => Source is not null;
 
     /// <summary>The scene a finished or left level goes to.</summary>
-    public static int ExitScene => FromEditor ? GameScenes.Editor : GameScenes.Map;
+    public static int ExitScene => FromEditor ? SceneIndex.Editor : SceneIndex.Map;
 
     /// <summary>Plays the level file at <paramref name="path"/>, read when the play scene starts.</summary>
     public static void PlayFile(string path)

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Modes;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Hooks;
 
@@ -28,7 +29,7 @@ internal static class ReplayLauncher
         }
 
         ReplaySession.Start(recording, returnScene);
-        CUtils.LoadScene(GameScenes.Play, true);
+        CUtils.LoadScene(SceneIndex.Play, true);
         return true;
     }
 }

@@ -7,6 +7,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
 using Rollburst.Services;
+using Rollburst.Util;
 
 namespace Rollburst.Play.Replay;
 
@@ -35,7 +36,7 @@ internal static class ReplaySession
     public static bool IsWatching => Recording is not null;
 
     /// <summary>The scene to go back to when the player leaves the replay.</summary>
-    public static int ReturnScene { get; private set; } = GameScenes.Map;
+    public static int ReturnScene { get; private set; } = SceneIndex.Map;
 
     /// <summary>The first frame at which the replay was seen to differ from the recording, or null.</summary>
     public static int? MismatchFrame { get; private set; }

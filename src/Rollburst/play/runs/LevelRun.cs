@@ -225,7 +225,7 @@ internal static class LevelRun
         MainController.quitOnRefusedLevel = true;
         MainController.quitWhenEnded = true;
         Input.AddSource(new AutoPlayer(human: pace == PlayPace.Human ? new HumanPace(seed) : null));
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
     }
 
     private static LevelRunResult Result(int level, int seed, PlayPace pace, int frameLimit)

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Audio;
 
@@ -19,7 +20,7 @@ internal static class GameClips
     /// <summary>One clip per <see cref="Sound.Button"/>.</summary>
     public static AudioClip[] ButtonClips() => (AudioClip[])(_buttons ??= [Effects.Click()]).Clone();
 
-    /// <summary>One clip per <see cref="Sound.Others"/>.</summary>
+    /// <summary>One clip per <see cref="SoundEffect"/>.</summary>
     public static AudioClip[] OtherClips() => (AudioClip[])(_others ??=
     [
         Effects.Shoot(),

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Audio;
 
@@ -8,7 +9,7 @@ namespace Rollburst.UI.Audio;
 /// Plays button clicks and game-event effects as one-shots on one effect source. The "sound_enabled" setting
 /// mutes that source; effects still play on it, silently. The sound volume setting sets the source's gain.
 /// </summary>
-internal sealed class Sound : Behaviour
+internal sealed class Sound : Behaviour, ISoundEffects
 {
     /// <summary>Button sounds; the value indexes <see cref="buttonClips"/>.</summary>
     public enum Button
@@ -16,43 +17,10 @@ internal sealed class Sound : Behaviour
         Default = 0,
     }
 
-    /// <summary>Game-event sounds; the value indexes <see cref="otherClips"/>.</summary>
-    public enum Others
-    {
-        Shoot = 0,
-        Hit = 1,
-        Explosion = 2,
-        Match = 3,
-        FireBall = 4,
-        MoveBack = 5,
-        Pause = 6,
-        Win = 7,
-        Fail = 8,
-        ChangeColor = 9,
-
-        /// <summary>An item is picked up.</summary>
-        Item = 10,
-
-        /// <summary>A ball falls into the hole.</summary>
-        FallHole = 11,
-    }
-
     /// <summary>The stored setting, true when absent.</summary>
     public const string ENABLED_KEY = "sound_enabled";
 
     public static Sound? instance;
-
-    /// <summary>Semitones an explosion rises for each further explosion of a streak, up to <see cref="MAX_STREAK_SEMITONES"/>.</summary>
-    public const int STREAK_SEMITONES = 2;
-
-    public const int MAX_STREAK_SEMITONES = 12;
-
-    /// <summary>The pitch of an explosion that is the <paramref name="streak"/>-th of a streak (1 for the first).</summary>
-    public static float StreakPitch(int streak)
-    {
-        var semitones = Math.Clamp((streak - 1) * STREAK_SEMITONES, 0, MAX_STREAK_SEMITONES);
-        return MathF.Pow(2f, semitones / 12f);
-    }
 
     /// <summary>The effect source.</summary>
     public AudioSource? audioSource;
@@ -84,10 +52,10 @@ internal sealed class Sound : Behaviour
     public void PlayButton(Button type) => audioSource?.PlayOneShot(ClipAt(buttonClips, (int)type), 1f);
 
     /// <summary>Sets the effect source's volume to <paramref name="volume"/>, then plays the effect once on it.</summary>
-    public void Play(Others type, float volume) => Play(type, volume, 1f);
+    public void Play(SoundEffect type, float volume) => Play(type, volume, 1f);
 
-    /// <summary>Like <see cref="Play(Others, float)"/>, with the effect's pitch raised by <paramref name="pitch"/> (1 is its own).</summary>
-    public void Play(Others type, float volume, float pitch)
+    /// <summary>Like <see cref="Play(SoundEffect, float)"/>, with the effect's pitch raised by <paramref name="pitch"/> (1 is its own).</summary>
+    public void Play(SoundEffect type, float volume, float pitch)
     {
         if (audioSource is null)
         {
@@ -112,6 +80,7 @@ internal sealed class Sound : Behaviour
     protected override void Awake()
     {
         instance = this;
+        ISoundEffects.current = this;
         GameSettings.Changed += UpdateSetting;
     }
 
@@ -123,6 +92,11 @@ internal sealed class Sound : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (ISoundEffects.current == this)
+        {
+            ISoundEffects.current = null;
         }
     }
 

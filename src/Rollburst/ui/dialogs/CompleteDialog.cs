@@ -10,6 +10,7 @@ using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Dialogs;
@@ -87,7 +88,7 @@ internal sealed class CompleteDialog : Dialog
             LevelController.SetCurrentLevel(level + 1);
         }
 
-        CUtils.LoadScene(GameScenes.Map, useScreenFader: true);
+        CUtils.LoadScene(SceneIndex.Map, useScreenFader: true);
     }
 
     /// <summary>Plays the level that ended again.</summary>
@@ -99,12 +100,12 @@ internal sealed class CompleteDialog : Dialog
         }
 
         LevelController.SetCurrentLevel(level);
-        CUtils.LoadScene(GameScenes.Play, useScreenFader: true);
+        CUtils.LoadScene(SceneIndex.Play, useScreenFader: true);
     }
 
     private void WatchClick()
     {
-        if (!_leaving && !SceneManager.IsLoadPending && Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, level, GameScenes.Map))
+        if (!_leaving && !SceneManager.IsLoadPending && Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, level, SceneIndex.Map))
         {
             StartLeaving();
         }

@@ -1,12 +1,22 @@
+using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Social;
+using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;
 
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What the layers below the interface ask of the dialog manager, which registers for them while it lives.</summary>
-internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion
+internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit
 {
+    void IBackKeyQuit.AskToQuitOnBack() => onBackWithoutDialog = static () =>
+    {
+        if (!QuitGame.IsConfirmShowing())
+        {
+            QuitGame.instance?.ShowConfirmDialog();
+        }
+    };
+
     bool IQuitQuestion.IsQuitQuestionShowing => current?.dialogType is DialogType.QuitGame or DialogType.PromoteQuit;
 
     bool ISocialDialogs.ShowInviteFriends(List<InvitableFriend> friends, Action<string> onInviteProcessed)
@@ -26,6 +36,7 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion
     {
         ISocialDialogs.current = this;
         IQuitQuestion.current = this;
+        IBackKeyQuit.current = this;
     }
 
     private void Unregister()
@@ -38,6 +49,11 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion
         if (IQuitQuestion.current == this)
         {
             IQuitQuestion.current = null;
+        }
+
+        if (IBackKeyQuit.current == this)
+        {
+            IBackKeyQuit.current = null;
         }
     }
 }

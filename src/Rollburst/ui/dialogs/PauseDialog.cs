@@ -3,6 +3,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play.Level;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Dialogs;
@@ -26,7 +27,7 @@ internal sealed class PauseDialog : YesNoDialog
     public void GotoMenu()
     {
         SaveSetting();
-        CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : GameScenes.Map, useScreenFader: true);
+        CUtils.LoadScene(CustomLevel.Active ? CustomLevel.ExitScene : SceneIndex.Map, useScreenFader: true);
         Time.TimeScale = 1f;
     }
 

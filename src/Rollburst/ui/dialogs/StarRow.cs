@@ -3,6 +3,7 @@ using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
 using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Dialogs;
 
@@ -88,7 +89,7 @@ internal sealed class StarRow : Behaviour
             {
                 _popped = i + 1;
                 // A rising chime: each star a little higher than the one before.
-                Sound.instance?.Play(Sound.Others.Match, 0.6f, 1f + (0.18f * i));
+                Sound.instance?.Play(SoundEffect.Match, 0.6f, 1f + (0.18f * i));
             }
 
             Place(i, t);

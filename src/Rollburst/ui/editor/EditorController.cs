@@ -7,10 +7,10 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
-using Rollburst.Progress.Levels;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
@@ -119,7 +119,7 @@ internal sealed class EditorController : BaseController
     public void Back()
     {
         Doc.EndGesture();
-        CUtils.LoadScene(EditorSession.ReturnScene == GameScenes.Editor ? GameScenes.Home : EditorSession.ReturnScene, useScreenFader: true);
+        CUtils.LoadScene(EditorSession.ReturnScene == SceneIndex.Editor ? SceneIndex.Home : EditorSession.ReturnScene, useScreenFader: true);
     }
 
     public void Undo() => Doc.Undo();
@@ -135,7 +135,7 @@ internal sealed class EditorController : BaseController
         }
 
         CustomLevel.PlayFromEditor(Doc.Name, Doc.Json);
-        CUtils.LoadScene(GameScenes.Play, useScreenFader: true);
+        CUtils.LoadScene(SceneIndex.Play, useScreenFader: true);
     }
 
     public void Save()

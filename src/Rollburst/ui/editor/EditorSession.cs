@@ -1,5 +1,6 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Level;
+using Rollburst.Util;
 
 namespace Rollburst.UI.Editor;
 
@@ -15,7 +16,7 @@ internal static class EditorSession
     public static EditorDocument Document => _document ??= new EditorDocument(EditorDocument.NewLevel(), "My level");
 
     /// <summary>The scene the editor's back button goes to.</summary>
-    public static int ReturnScene { get; set; } = GameScenes.Home;
+    public static int ReturnScene { get; set; } = SceneIndex.Home;
 
     /// <summary>Starts a fresh level.</summary>
     public static void New() => _document = new EditorDocument(EditorDocument.NewLevel(), "My level");

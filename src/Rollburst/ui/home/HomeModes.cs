@@ -5,6 +5,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Modes;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Home;
@@ -56,7 +57,7 @@ internal sealed class HomeModes : Behaviour
     private static void PickSurvivalTrack()
     {
         PlaySession.Mode = PlayMode.Survival;
-        CUtils.LoadScene(GameScenes.Map, true);
+        CUtils.LoadScene(SceneIndex.Map, true);
     }
 
     private void PlayDaily()
@@ -67,7 +68,7 @@ internal sealed class HomeModes : Behaviour
         }
 
         PlaySession.Mode = PlayMode.Daily;
-        CUtils.LoadScene(GameScenes.Play, true);
+        CUtils.LoadScene(SceneIndex.Play, true);
     }
 
     private void Show()

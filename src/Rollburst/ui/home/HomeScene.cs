@@ -10,6 +10,7 @@ using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst.UI.Home;
 
@@ -157,8 +158,8 @@ internal static class HomeScene
 
         WidgetFactory.Button(root, "home.editor", "Make a level", new Vector2(340f, 0f), new Vector2(0f, -565f), ButtonStyle.Slate, static () =>
         {
-            UI.Editor.EditorSession.ReturnScene = GameScenes.Home;
-            Util.Helpers.CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+            UI.Editor.EditorSession.ReturnScene = SceneIndex.Home;
+            Util.Helpers.CUtils.LoadScene(SceneIndex.Editor, useScreenFader: true);
         });
 
         var version = WidgetFactory.Label(root, "Version", "v" + GameVersion.ANDROID, Theme.SmallSize, new Vector2(140f, 40f), new Vector2(270f, -600f), Theme.TextDim);

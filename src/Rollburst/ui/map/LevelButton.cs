@@ -9,6 +9,7 @@ using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Map;
 
@@ -84,7 +85,7 @@ internal sealed class LevelButton : MyButton
         place.AnchoredPosition = new Vector2(-rect.Size.X * 0.36f, rect.Size.Y * 0.36f);
         badge.caption!.FontSize = 24f;
         var at = level;
-        badge.onClick = () => Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, at, GameScenes.Map);
+        badge.onClick = () => Play.Replay.ReplayLauncher.Watch(Play.Modes.PlaySession.Mode, at, SceneIndex.Map);
     }
 
     public void OnClick()
@@ -93,7 +94,7 @@ internal sealed class LevelButton : MyButton
         if (IsLocked)
         {
             _shakeLeft = SHAKE_TIME;
-            Sound.instance?.Play(Sound.Others.Hit, 0.25f, 0.6f);
+            Sound.instance?.Play(SoundEffect.Hit, 0.25f, 0.6f);
             Toast.instance?.ShowMessage(LockedMessage(level, LevelController.GetUnlockLevel()), 1.5f);
             return;
         }

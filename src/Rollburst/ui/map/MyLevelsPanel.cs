@@ -5,9 +5,9 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Level;
-using Rollburst.Progress.Levels;
 using Rollburst.UI.Editor;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
@@ -136,7 +136,7 @@ internal sealed class MyLevelsPanel : Behaviour
         {
             Close();
             CustomLevel.PlayFile(e.Path);
-            CUtils.LoadScene(GameScenes.Play, useScreenFader: true);
+            CUtils.LoadScene(SceneIndex.Play, useScreenFader: true);
         }
     }
 
@@ -145,8 +145,8 @@ internal sealed class MyLevelsPanel : Behaviour
         if (Entry(row) is { } e && EditorSession.Open(e.Path) is null)
         {
             Close();
-            EditorSession.ReturnScene = GameScenes.Map;
-            CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+            EditorSession.ReturnScene = SceneIndex.Map;
+            CUtils.LoadScene(SceneIndex.Editor, useScreenFader: true);
         }
         else
         {
@@ -158,8 +158,8 @@ internal sealed class MyLevelsPanel : Behaviour
     {
         Close();
         EditorSession.New();
-        EditorSession.ReturnScene = GameScenes.Map;
-        CUtils.LoadScene(GameScenes.Editor, useScreenFader: true);
+        EditorSession.ReturnScene = SceneIndex.Map;
+        CUtils.LoadScene(SceneIndex.Editor, useScreenFader: true);
     }
 
     private MyLevels.Entry? Entry(int row)

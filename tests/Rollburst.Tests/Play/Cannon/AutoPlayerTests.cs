@@ -5,6 +5,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
+using Rollburst.Util;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Cannon;
@@ -59,7 +60,7 @@ public sealed class AutoPlayerTests : PlayTest
         Assert.True(MainController.instance!.isWin);
         Assert.True(RunStats.Explosions > 10);
 
-        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Map, 600));
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.Map, 600));
         Assert.Equal(2, LevelController.GetCurrentLevel());
     }
 
@@ -68,13 +69,13 @@ public sealed class AutoPlayerTests : PlayTest
     {
         Input.AddSource(new AutoPlayer(throughMap: true));
         StartShippedLevel(1);
-        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Map, 36600));
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.Map, 36600));
         Assert.Equal(2, LevelController.GetCurrentLevel());
         Rollburst.UI.Dialogs.DialogController.instance!.ShowDialog(Rollburst.UI.Dialogs.DialogType.Settings, Rollburst.UI.Dialogs.DialogShow.REPLACE_CURRENT);
 
-        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Play && MainController.instance is { level: 2 }, 600));
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.Play && MainController.instance is { level: 2 }, 600));
         Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36000));
-        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == GameScenes.Play && MainController.instance is { level: > 2 }, 1200));
+        Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.Play && MainController.instance is { level: > 2 }, 1200));
     }
 
     private static void Hold(BallShooter shooter, int index, T type)

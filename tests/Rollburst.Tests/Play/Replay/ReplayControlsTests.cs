@@ -6,6 +6,7 @@ using Rollburst.Play;
 using Rollburst.Play.Replay;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Tests.Util;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play.Replay;
 
@@ -107,8 +108,8 @@ public sealed class ReplayControlsTests : SceneTest
         Assert.True(recording.Win);
 
         PlayScene.ResetSharedState();
-        ReplaySession.Start(recording, GameScenes.Map);
-        SceneManager.LoadImmediately(GameScenes.Play);
+        ReplaySession.Start(recording, SceneIndex.Map);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         return recording;
     }
 

@@ -9,6 +9,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
 using Rollburst.Services;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Play.Runs;
 
@@ -55,7 +56,7 @@ public sealed class RepeatedLevelsTests : PlayTest
         {
             Rng.Seed(level);
             LevelController.SetCurrentLevel(level);
-            SceneManager.LoadScene(GameScenes.Play);
+            SceneManager.LoadScene(SceneIndex.Play);
             Step(2);
             Assert.True(StepUntil(() => MainController.instance is { status: MainController.Status.Completed }, 36_000), $"level {level} did not end");
             Step(180);

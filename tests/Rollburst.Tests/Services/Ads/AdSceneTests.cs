@@ -6,6 +6,7 @@ using Rollburst.Services.Promotion;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Tests.Util;
 using Rollburst.UI.Dialogs;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Services.Ads;
 
@@ -18,7 +19,7 @@ public sealed class AdSceneTests : SceneTest
         AdsSettings.LoadDelay = 0.5f;
         InstallRecord.SetAdmobAndroid(AdsTest.TEST_AD_UNIT);
         AdsTest.OfferAnAd();
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Assert.NotNull(AdmobController.instance);
         Assert.NotNull(PromoteController.instance);
         AdsTest.LetAdsLoad();
@@ -38,7 +39,7 @@ public sealed class AdSceneTests : SceneTest
 
         // The services live on with the persistent object through a scene change.
         var ads = AdsService.instance;
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         Assert.Same(ads, AdsService.instance);
     }
 

@@ -6,6 +6,7 @@ using Rollburst.Play;
 using Rollburst.Services.Ads;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Scenes;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.Services.Ads;
 
@@ -22,7 +23,7 @@ public sealed class PauseUnderAdTests : AdsTest
     private void StartPlay()
     {
         OfferAnAd();
-        SceneManager.LoadImmediately(GameScenes.Play);
+        SceneManager.LoadImmediately(SceneIndex.Play);
         Step();
         LetAdsLoad();
     }

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Audio;
 using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Tests.UI.Audio;
 
@@ -16,7 +17,7 @@ public sealed class GameClipsTests
         Assert.Equal(Enum.GetValues<Music.Type>().Length, music.Length);
         Assert.Null(music[(int)Music.Type.None]);
         Assert.Equal(Enum.GetValues<Sound.Button>().Length, buttons.Length);
-        Assert.Equal(Enum.GetValues<Sound.Others>().Length, others.Length);
+        Assert.Equal(Enum.GetValues<SoundEffect>().Length, others.Length);
 
         AudioClip[] all = [.. music.Skip(1).Select(c => c!), .. buttons, .. others];
         Assert.Equal(all.Length, all.Select(c => c.Name).Distinct().Count());

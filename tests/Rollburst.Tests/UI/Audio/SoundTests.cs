@@ -1,18 +1,19 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Tests.UI.Audio;
 
 public sealed class SoundTests : AudioTest
 {
-    private static readonly AudioClip[] Others = [.. Enum.GetNames<Sound.Others>().Select(n => Clip(n, 0.5f))];
+    private static readonly AudioClip[] Others = [.. Enum.GetNames<SoundEffect>().Select(n => Clip(n, 0.5f))];
 
     [Fact]
     public void Each_event_plays_its_own_clip_once_after_setting_the_source_volume()
     {
         var sound = NewSound(Others);
-        foreach (var type in Enum.GetValues<Sound.Others>())
+        foreach (var type in Enum.GetValues<SoundEffect>())
         {
             sound.Play(type, 0.5f);
             Assert.Equal(type.ToString(), Device.Voices[^1].Clip.Name);
@@ -22,7 +23,7 @@ public sealed class SoundTests : AudioTest
         Assert.Equal(0.5f, sound.audioSource!.Volume);
         Assert.All(Device.Voices, v => Assert.Equal(0.5f, v.Volume));
 
-        sound.Play(Sound.Others.Win, 0.8f);
+        sound.Play(SoundEffect.Win, 0.8f);
         Assert.All(Device.Voices, v => Assert.Equal(0.8f, v.Volume));
         sound.PlayButton(Sound.Button.Default);
         Assert.Equal("click", Device.Voices[^1].Clip.Name);
@@ -34,7 +35,7 @@ public sealed class SoundTests : AudioTest
     {
         var sound = NewSound(Others);
         sound.SetEnabled(false);
-        sound.Play(Sound.Others.Match, 0.5f);
+        sound.Play(SoundEffect.Match, 0.5f);
         sound.PlayButton(Sound.Button.Default);
 
         Assert.True(sound.audioSource!.Mute);
@@ -78,7 +79,7 @@ public sealed class SoundTests : AudioTest
     public void Missing_clips_play_nothing_and_do_not_throw()
     {
         var sound = NewSound([]);
-        sound.Play(Sound.Others.Fail, 0.5f);
+        sound.Play(SoundEffect.Fail, 0.5f);
         sound.PlayButton((Sound.Button)5);
         Assert.Empty(Device.Voices);
     }
@@ -89,8 +90,8 @@ public sealed class SoundTests : AudioTest
         GameSettings.SoundVolume = 50;
         var sound = NewSound(Others);
         Step();
-        sound.Play(Sound.Others.Shoot, 0.5f);
-        sound.Play(Sound.Others.Match, 0.5f, Sound.StreakPitch(3));
+        sound.Play(SoundEffect.Shoot, 0.5f);
+        sound.Play(SoundEffect.Match, 0.5f, ISoundEffects.StreakPitch(3));
         Assert.Equal([0.25f, 0.25f], Device.Voices.Select(v => v.Volume));
         Assert.Equal(1f, Device.Voices[0].Pitch);
         Assert.Equal(MathF.Pow(2f, 4f / 12f), Device.Voices[1].Pitch, 4);
@@ -107,5 +108,5 @@ public sealed class SoundTests : AudioTest
     [InlineData(7, 2f)]
     [InlineData(30, 2f)]
     public void A_streak_rises_two_semitones_an_explosion_up_to_an_octave(int streak, float pitch) =>
-        Assert.Equal(pitch, Sound.StreakPitch(streak), 4);
+        Assert.Equal(pitch, ISoundEffects.StreakPitch(streak), 4);
 }

@@ -4,6 +4,7 @@ using Rollburst.Tests.Play;
 using Rollburst.UI.Buttons;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Buttons;
 
@@ -42,7 +43,7 @@ public sealed class GameButtonTests : PlayTest
         Tap("YesNo.yes");
         Step(4);
         Assert.NotSame(main, Main);
-        Assert.Equal(GameScenes.Play, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Play, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]

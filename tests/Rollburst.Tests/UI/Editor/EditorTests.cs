@@ -2,9 +2,9 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Level;
-using Rollburst.Progress.Levels;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Editor;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Editor;
 
@@ -14,7 +14,7 @@ public sealed class EditorTests : SceneTest
     public EditorTests()
     {
         EditorSession.New();
-        Open(GameScenes.Editor);
+        Open(SceneIndex.Editor);
     }
 
     private static EditorDocument Doc => EditorSession.Document;
@@ -160,14 +160,14 @@ public sealed class EditorTests : SceneTest
         var json = Doc.Json;
         TapNow("editor.play");
         StepThroughFade();
-        Assert.Equal(GameScenes.Play, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Play, SceneManager.ActiveSceneIndex);
         StepSeconds(4f);
         Assert.NotEmpty(Rollburst.Play.MainController.instance!.sphereControllers[0].spheres);
 
         Key(Rollburst.Engine.Inputs.Key.Escape);
         Step();
         StepThroughFade();
-        Assert.Equal(GameScenes.Editor, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Editor, SceneManager.ActiveSceneIndex);
         Assert.Equal(json, Doc.Json);
         Assert.Equal(1, Doc.UndoDepth);
         Assert.False(CustomLevel.Active);

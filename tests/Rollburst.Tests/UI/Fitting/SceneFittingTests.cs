@@ -5,6 +5,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Tests.Play;
 using Rollburst.UI.Fitting;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Fitting;
 
@@ -15,7 +16,7 @@ public sealed class SceneFittingTests : PlayTest
         get
         {
             var data = new TheoryData<int, int, int>();
-            foreach (var scene in new[] { GameScenes.Home, GameScenes.Map, GameScenes.Play })
+            foreach (var scene in new[] { SceneIndex.Home, SceneIndex.Map, SceneIndex.Play })
             {
                 foreach (var (w, h) in new[] { (540, 1200), (1280, 720), (720, 720), (2400, 1080) })
                 {

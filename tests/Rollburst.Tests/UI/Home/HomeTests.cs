@@ -4,6 +4,7 @@ using Rollburst.Progress;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Home;
 
@@ -14,18 +15,18 @@ public sealed class HomeTests : SceneTest
     [Fact]
     public void Home_shows_its_named_buttons_and_play_fades_to_the_map()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         Assert.Equal(["home.play", "home.daily", "home.survival", "home.music", "home.sound", "home.settings", "home.shop", "home.editor"], UiNames());
 
         TapNow("home.play");
         StepThroughFade();
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void Escape_asks_to_quit_a_second_escape_closes_the_question_and_yes_quits()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         Key(Engine.Inputs.Key.Escape);
         Step(30);
         Assert.True(Dialogs.IsDialogShowing(DialogType.QuitGame));
@@ -44,7 +45,7 @@ public sealed class HomeTests : SceneTest
     [Fact]
     public void Escape_over_another_dialog_closes_it_instead_of_asking_to_quit()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         TapNow("home.settings");
         Step(30);
         Assert.True(Dialogs.IsDialogShowing(DialogType.Settings));
@@ -61,7 +62,7 @@ public sealed class HomeTests : SceneTest
     public void The_round_buttons_open_their_dialogs(string button, int dialog)
     {
         var type = (DialogType)dialog;
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         TapNow(button);
         Step(30);
 
@@ -71,7 +72,7 @@ public sealed class HomeTests : SceneTest
     [Fact]
     public void The_music_and_sound_buttons_switch_their_setting_and_show_it()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         TapNow("home.music");
         TapNow("home.sound");
         TapNow("home.sound");

@@ -5,6 +5,7 @@ using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.Services.Social;
 using Rollburst.Tests.UI.Scenes;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Tests.UI.Map;
@@ -63,7 +64,7 @@ public sealed class MapButtonOverlapTests : SceneTest
             AccessTokenStore.Save("EAAoverlapTOKEN", 0, DateTimeOffset.UtcNow);
         }
 
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         var names = new[] { "map.back", "map.shop", "map.mylevels" }.Concat(social switch
         {
             Social.LoggedOut => ["map.social.login"],

@@ -19,7 +19,7 @@ public sealed class MapTests : SceneTest
     [Fact]
     public void A_fresh_map_has_level_one_current_and_every_other_level_locked()
     {
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
 
         var buttons = Buttons();
         Assert.Equal(CommonConst.TOTAL_LEVELS, buttons.Count);
@@ -40,7 +40,7 @@ public sealed class MapTests : SceneTest
     public void The_map_opens_with_the_highest_unlocked_level_at_six_tenths_of_the_half_height(int unlocked)
     {
         LevelController.SetUnlockLevel(unlocked);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
 
         var y = MapLayout.ButtonPosition(unlocked - 1).Y;
         Assert.Equal((0.6f * HalfHeight) - y, Map.content!.AnchoredPosition.Y, 0.01f);
@@ -54,7 +54,7 @@ public sealed class MapTests : SceneTest
         LevelController.SetNumStar(1, 3);
         LevelController.SetNumStar(2, 0);
         LevelController.SetNumStar(3, 2);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
 
         var shown = Buttons().Take(4).Select(b => (b.stars!.ActiveSelf, b.star1!.ActiveSelf, b.star2!.ActiveSelf, b.star3!.ActiveSelf)).ToArray();
         Assert.Equal((true, true, true, true), shown[0]);
@@ -68,7 +68,7 @@ public sealed class MapTests : SceneTest
     {
         LevelController.SetUnlockLevel(CommonConst.TOTAL_LEVELS);
         LevelController.SetNumStar(CommonConst.TOTAL_LEVELS, 2);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
 
         Assert.All(Buttons(), b => Assert.True(b.stars!.ActiveSelf && !b.IsLocked && !b.IsCurrent));
         Assert.Equal(Map.MinScroll, Map.content!.AnchoredPosition.Y, 0.01f);
@@ -83,7 +83,7 @@ public sealed class MapTests : SceneTest
         CPrefs.SetInt("unlocked_level", stored);
         CPrefs.SetInt("current_level", stored);
         LevelController.SetNumStar(1, 3);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
 
         Assert.Equal(used, Map.unlockLevel);
         Assert.Equal(used, LevelController.GetCurrentLevel());
@@ -97,7 +97,7 @@ public sealed class MapTests : SceneTest
     public void A_tap_on_a_level_chooses_it_and_opens_play_and_a_locked_level_shakes_and_names_the_level_to_finish()
     {
         LevelController.SetUnlockLevel(3);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         var ui = UiList().Where(e => e.GetProperty("name").GetString()!.StartsWith("map.level.", StringComparison.Ordinal)).ToList();
         Assert.Contains(ui, e => e.GetProperty("name").GetString() == "map.level.4" && e.GetProperty("locked").GetBoolean());
         Assert.Contains(ui, e => e.GetProperty("name").GetString() == "map.level.3" && !e.GetProperty("locked").GetBoolean() && e.GetProperty("current").GetBoolean());
@@ -108,21 +108,21 @@ public sealed class MapTests : SceneTest
         Step();
         Assert.NotEqual(0f, locked.body!.AnchoredPosition.X);
         StepThroughFade();
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.Equal(0f, locked.body.AnchoredPosition.X);
         Assert.Equal(1, LevelController.GetCurrentLevel());
 
         TapNow("map.level.2");
         Assert.Equal(2, LevelController.GetCurrentLevel());
         StepThroughFade();
-        Assert.Equal(GameScenes.Play, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Play, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void Keys_scroll_the_map_within_its_limits()
     {
         LevelController.SetUnlockLevel(24);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         var content = Map.content!;
         var start = content.AnchoredPosition.Y;
 
@@ -145,7 +145,7 @@ public sealed class MapTests : SceneTest
     public void The_mouse_wheel_and_a_drag_scroll_the_map()
     {
         LevelController.SetUnlockLevel(24);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         var content = Map.content!;
         var start = content.AnchoredPosition.Y;
 
@@ -162,7 +162,7 @@ public sealed class MapTests : SceneTest
         var before = content.AnchoredPosition.Y;
         Step(5);
         Assert.True(content.AnchoredPosition.Y < before - 200f);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class MapTests : SceneTest
             CPrefs.SetDouble("ask_rate_time", Rollburst.Util.Helpers.CUtils.GetCurrentTime() - declinedSecondsAgo);
         }
 
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Step();
 
         Assert.Equal(asks, DialogController.instance!.IsDialogShowing(DialogType.Rate));
@@ -198,33 +198,33 @@ public sealed class MapTests : SceneTest
     public void Declining_the_rating_keeps_the_map_quiet_on_the_next_visits_and_escape_then_goes_home()
     {
         LevelController.SetUnlockLevel(10);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Step(30);
         TapNow("Rate.no");
         Step(30);
         Assert.False(DialogController.instance!.IsDialogShowing());
 
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Step(30);
         Assert.False(DialogController.instance!.IsDialogShowing());
         Key(Engine.Inputs.Key.Escape);
         Step();
         StepThroughFade();
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void Escape_closes_a_dialog_on_the_map_before_it_leaves_for_home()
     {
         LevelController.SetUnlockLevel(6);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Step(30);
         Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Rate));
 
         Key(Engine.Inputs.Key.Escape);
         Step();
         StepThroughFade();
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.False(DialogController.instance!.IsDialogShowing());
     }
 
@@ -249,25 +249,25 @@ public sealed class MapTests : SceneTest
     {
         LevelController.SetUnlockLevel(41);
         LevelController.SetNumStar(39, 2);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Step(30);
 
         TapNow("map.level.40");
         Assert.Equal(40, LevelController.GetCurrentLevel());
         StepThroughFade();
-        Assert.Equal(GameScenes.Play, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Play, SceneManager.ActiveSceneIndex);
         Assert.NotNull(Engine.Objects.GameObject.Find("RefusedLevel"));
         Assert.Contains(LogLines, l => l.Contains("Level_40", StringComparison.Ordinal));
 
         StepSeconds(Rollburst.Play.MainController.REFUSED_MESSAGE_TIME + (2f * Rollburst.UI.Scenes.ScreenFader.DURATION) + 0.2f);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.Equal((41, 2, 0), (LevelController.GetUnlockLevel(), LevelController.GetNumStar(39, 0), Utils.GetNumAttempts(40)));
     }
 
     [Fact]
     public void The_shop_button_opens_the_shop_on_its_first_tab()
     {
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         TapNow("map.shop");
         Step(30);
 
@@ -286,7 +286,7 @@ public sealed class MapTests : SceneTest
             new Uri("http://127.0.0.1:9/"), new Uri("http://127.0.0.1:9/dialog/"), configured ? "1" : "", configured ? "token" : "", TimeSpan.FromSeconds(1));
         try
         {
-            Open(GameScenes.Map);
+            Open(SceneIndex.Map);
             Step(5);
 
             var login = UiList().Where(e => e.GetProperty("name").GetString() == "map.social.login").ToList();

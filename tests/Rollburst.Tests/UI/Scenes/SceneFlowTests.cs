@@ -5,6 +5,7 @@ using Rollburst.Progress;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Timing;
 
@@ -15,10 +16,10 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void Every_entry_of_a_scene_is_counted_in_the_store()
     {
-        Open(GameScenes.Map);
-        Open(GameScenes.Home);
-        Open(GameScenes.Map);
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
+        Open(SceneIndex.Home);
+        Open(SceneIndex.Map);
+        Open(SceneIndex.Map);
 
         Assert.Equal(3, CPrefs.GetInt("numof_enter_scene_Map", 0));
         Assert.Equal(1, CPrefs.GetInt("numof_enter_scene_Home", 0));
@@ -28,12 +29,12 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void A_change_without_the_fader_loads_at_the_end_of_the_frame_and_leaves_the_screen_alone()
     {
-        Open(GameScenes.Home);
-        CUtils.LoadScene(GameScenes.Map, false);
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+        Open(SceneIndex.Home);
+        CUtils.LoadScene(SceneIndex.Map, false);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
         Step();
 
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.False(ScreenFader.instance!.image!.Enabled);
         Assert.True(ScreenFader.instance.animator!.IsInState(ScreenFader.CLEAR_STATE));
     }
@@ -41,18 +42,18 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void A_faded_change_loads_after_the_fade_out_and_fades_the_new_scene_in()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         var fader = ScreenFader.instance!;
-        CUtils.LoadScene(GameScenes.Map, true);
+        CUtils.LoadScene(SceneIndex.Map, true);
         Step();
         Assert.True(fader.image!.Enabled);
 
         StepSeconds(ScreenFader.DURATION - 0.05f);
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
         Assert.True(fader.Alpha > 0.8f);
 
         StepSeconds(0.1f);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.Same(fader, ScreenFader.instance);
         Assert.True(fader.image.Enabled);
 
@@ -65,19 +66,19 @@ public sealed class SceneFlowTests : SceneTest
     public void A_second_change_asked_for_during_a_fade_is_ignored_and_a_missing_scene_never_blacks_the_screen()
     {
         AllowError("no scene with index");
-        Open(GameScenes.Home);
-        CUtils.LoadScene(GameScenes.Map, true);
+        Open(SceneIndex.Home);
+        CUtils.LoadScene(SceneIndex.Map, true);
         Step();
-        CUtils.LoadScene(GameScenes.Play, true);
+        CUtils.LoadScene(SceneIndex.Play, true);
         StepThroughFade();
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, CPrefs.GetInt("numof_enter_scene_Map", 0));
 
         // Other tests register scenes of their own; registrations outlive a test.
         var missing = Enumerable.Range(3, 1000).First(i => !SceneManager.IsRegistered(i));
         CUtils.LoadScene(missing, true);
         StepThroughFade();
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
         Assert.False(ScreenFader.instance!.image!.Enabled);
         Assert.Contains(LogLines, l => l.Contains($"no scene with index {missing}", StringComparison.Ordinal));
     }
@@ -85,11 +86,11 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void The_run_keeps_exactly_one_persistent_object_and_its_players()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         var first = DonotDestroyOnLoad.instance;
         var music = Music.instance;
-        Open(GameScenes.Map);
-        Open(GameScenes.Home);
+        Open(SceneIndex.Map);
+        Open(SceneIndex.Home);
 
         // A scene whose template brings another copy: it switches itself off and goes.
         GameObject.Instantiate(PersistentObject.Template);
@@ -107,7 +108,7 @@ public sealed class SceneFlowTests : SceneTest
     public void The_store_reaches_the_disk_on_every_scene_start_and_on_every_pause_and_resume()
     {
         var path = Path.Combine(DataDir, "prefs.json");
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Assert.True(File.Exists(path));
 
         foreach (var focused in new[] { false, true })
@@ -124,10 +125,10 @@ public sealed class SceneFlowTests : SceneTest
     public void The_scene_entry_hook_hears_each_scene_by_name_and_each_scene_plays_its_music()
     {
         var entered = new List<string>();
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         JobWorker.instance!.onEnterScene += entered.Add;
-        Open(GameScenes.Map);
-        Open(GameScenes.Home);
+        Open(SceneIndex.Map);
+        Open(SceneIndex.Home);
         StepSeconds(1f);
 
         Assert.Equal(["Map", "Home"], entered);
@@ -137,20 +138,20 @@ public sealed class SceneFlowTests : SceneTest
     [Fact]
     public void Escape_on_the_map_fades_back_to_home()
     {
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         Key(Engine.Inputs.Key.Escape);
         Step();
         StepThroughFade();
 
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
     public void A_scene_key_does_nothing_while_a_dialog_is_open()
     {
-        Open(GameScenes.Home);
+        Open(SceneIndex.Home);
         var go = new Engine.Objects.GameObject("GotoMap").AddComponent<GotoScene>();
-        go.sceneIndex = GameScenes.Map;
+        go.sceneIndex = SceneIndex.Map;
         go.useKeyCode = true;
         go.keyCode = Engine.Inputs.Key.M;
         Rollburst.UI.Dialogs.DialogController.instance!.ShowDialog(Rollburst.UI.Dialogs.DialogType.Settings, Rollburst.UI.Dialogs.DialogShow.REPLACE_CURRENT);
@@ -158,13 +159,13 @@ public sealed class SceneFlowTests : SceneTest
 
         Key(Engine.Inputs.Key.M);
         Step(2);
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
 
         Rollburst.UI.Dialogs.DialogController.instance.CloseCurrentDialog();
         Step(30);
         Key(Engine.Inputs.Key.M);
         Step(2);
-        Assert.Equal(GameScenes.Map, SceneManager.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]

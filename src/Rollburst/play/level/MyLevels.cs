@@ -1,9 +1,9 @@
 using System.Text;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
-using Rollburst.Play.Level;
+using Rollburst.Progress;
 
-namespace Rollburst.Progress.Levels;
+namespace Rollburst.Play.Level;
 
 /// <summary>
 /// The player's own levels: one file each, <c>my-levels/NAME.json</c> in the data folder, in the game's level
