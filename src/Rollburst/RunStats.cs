@@ -6,6 +6,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
+using Rollburst.Play.Runs;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
@@ -104,7 +105,7 @@ internal static class RunStats
     /// <summary>The summary line printed after a run with --frames.</summary>
     public static string Summary(int frames, string scene, double msPerFrame) =>
         JsonSerializer.Serialize(
-            new DumpSummary
+            new RunSummary
             {
                 Frames = frames,
                 Scene = scene,
@@ -121,7 +122,7 @@ internal static class RunStats
                 Dialog = TopDialog(),
                 MsPerFrame = FiniteNumber.Of("ms_per_frame", Math.Round(msPerFrame, 4)),
             },
-            DumpJsonContext.Default.DumpSummary);
+            RunSummaryJsonContext.Default.RunSummary);
 
     /// <summary>Writes the --dump document.</summary>
     public static void WriteDump(string path, int frames, float time, string scene)

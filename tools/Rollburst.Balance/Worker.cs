@@ -10,9 +10,6 @@ namespace Rollburst.Balance;
 /// </summary>
 internal static class Worker
 {
-    /// <summary>How results travel from a worker to the tool.</summary>
-    public static readonly JsonSerializerOptions Json = new();
-
     public static int Run(int frameLimit, string? levelsDir)
     {
         var output = Console.Out;
@@ -39,7 +36,7 @@ internal static class Worker
                 result = LevelRunResult.Failed(job.Level, job.Seed, job.Pace, e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
             }
 
-            output.WriteLine(JsonSerializer.Serialize(result, Json));
+            output.WriteLine(JsonSerializer.Serialize(result, BalanceJsonContext.Default.LevelRunResult));
             output.Flush();
         }
 

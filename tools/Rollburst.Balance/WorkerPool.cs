@@ -37,7 +37,7 @@ internal sealed class WorkerPool(int workers, int frameLimit, string? levelsDir)
                     await process.StandardInput.FlushAsync(CancellationToken.None);
                     var line = await process.StandardOutput.ReadLineAsync(CancellationToken.None)
                         ?? throw new IOException("the worker stopped");
-                    var result = JsonSerializer.Deserialize<LevelRunResult>(line, Worker.Json)
+                    var result = JsonSerializer.Deserialize(line, BalanceJsonContext.Default.LevelRunResult)
                         ?? throw new IOException("the worker wrote no result");
                     results.Add(result);
                     done(result);

@@ -185,16 +185,13 @@ internal static class LevelRun
 
         try
         {
-            using var doc = JsonDocument.Parse(line);
-            var root = doc.RootElement;
-            int Number(string name) =>
-                root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : 0;
-
-            var won = root.TryGetProperty("win", out var w) && w.ValueKind == JsonValueKind.True;
-            var ended = root.TryGetProperty("end_frame", out var e) && e.ValueKind == JsonValueKind.Number;
+            var summary = JsonSerializer.Deserialize(line, RunSummaryJsonContext.Default.RunSummary)
+                ?? throw new JsonException("the summary line is null");
+            var won = summary.Win == true;
+            var ended = summary.EndFrame is not null;
             return new LevelRunResult(
-                level, seed, pace, won && ended, Number("score"), Number("stars"), ended ? Number("end_frame") : frameLimit,
-                Number("shots"), Number("fallen"), !ended && error is null, error);
+                level, seed, pace, won && ended, summary.Score ?? 0, summary.Stars ?? 0, ended ? summary.EndFrame ?? 0 : frameLimit,
+                summary.Shots ?? 0, summary.Fallen ?? 0, !ended && error is null, error);
         }
         catch (JsonException e)
         {

@@ -6,6 +6,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Answers;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Hooks;
@@ -393,7 +394,7 @@ public class FacebookController : Behaviour
     {
         try
         {
-            return JsonNode.Parse(response) is JsonObject o && o["data"] is JsonObject data ? JsonText.StringOf(data["url"]) : null;
+            return JsonSerializer.Deserialize(response, GraphAnswersJsonContext.Default.PictureAnswer)?.Data?.Url.Text;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Util.Helpers;
+using Rollburst.Services.Social.Sdk.Answers;
 
 namespace Rollburst.Services.Social.Sdk;
 
@@ -100,18 +98,20 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
         interval = 5;
         try
         {
-            if (JsonNode.Parse(raw) is not JsonObject o
-                || !TryString(o["code"], out code) || code.Length == 0
-                || !TryString(o["user_code"], out userCode) || userCode.Length is 0 or > MaxUserCodeLength || !userCode.All(char.IsAsciiLetterOrDigit)
-                || !TryString(o["verification_uri"], out var uriText)
+            if (JsonSerializer.Deserialize(raw, GraphAnswersJsonContext.Default.DeviceCodeAnswer) is not { } o
+                || o.Code.Text is not { Length: > 0 } codeText
+                || o.UserCode.Text is not { Length: > 0 and <= MaxUserCodeLength } userText || !userText.All(char.IsAsciiLetterOrDigit)
+                || o.VerificationUri.Text is not { } uriText
                 || !IsWebAddress(uriText))
             {
                 return false;
             }
 
-            verification = new Uri(uriText!);
-            expiresIn = Math.Clamp(TryLong(o["expires_in"]) ?? 420, 1, 3600);
-            interval = (int)Math.Clamp(TryLong(o["interval"]) ?? 5, 1, 60);
+            code = codeText;
+            userCode = userText;
+            verification = new Uri(uriText);
+            expiresIn = Math.Clamp(o.ExpiresIn.AsLong ?? 420, 1, 3600);
+            interval = (int)Math.Clamp(o.Interval.AsLong ?? 5, 1, 60);
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -126,9 +126,11 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
         lifetime = 0;
         try
         {
-            if (JsonNode.Parse(raw) is JsonObject o && TryString(o["access_token"], out token) && token.Length is > 0 and <= 4096 && !token.Any(char.IsControl))
+            if (JsonSerializer.Deserialize(raw, GraphAnswersJsonContext.Default.AccessTokenAnswer) is { AccessToken.Text: { Length: > 0 and <= 4096 } text } o
+                && !text.Any(char.IsControl))
             {
-                lifetime = Math.Max(0, TryLong(o["expires_in"]) ?? 0);
+                token = text;
+                lifetime = Math.Max(0, o.ExpiresIn.AsLong ?? 0);
                 return true;
             }
         }
@@ -141,17 +143,4 @@ internal sealed class DeviceLogin(GraphClient graph, SocialSettings settings, Fu
 
     private static bool IsWebAddress(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp) && u.UserInfo.Length == 0;
-
-    private static bool TryString(JsonNode? node, out string text)
-    {
-        return JsonText.TryGetString(node, out text);
-    }
-
-    private static long? TryLong(JsonNode? node) => node switch
-    {
-        JsonValue v when v.TryGetValue<long>(out var n) => n,
-        JsonValue v when v.TryGetValue<double>(out var d) && double.IsFinite(d) => (long)d,
-        JsonValue v when JsonText.StringOf(v) is { } s && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) => p,
-        _ => null,
-    };
 }

@@ -1,8 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Util.Helpers;
+using Rollburst.Services.Social.Sdk.Answers;
 
 namespace Rollburst.Services.Social.Sdk;
 
@@ -122,10 +121,10 @@ public sealed class GraphClient : IDisposable
     {
         try
         {
-            if (JsonNode.Parse(body) is JsonObject root && root["error"] is JsonObject error)
+            if (JsonSerializer.Deserialize(body, GraphAnswersJsonContext.Default.GraphErrorAnswer)?.Error is { } error)
             {
-                var message = JsonText.StringOf(error["message"]) is { } text ? SocialText.ForLog(text, 300) : null;
-                return (message, IntOf(error["code"]), IntOf(error["error_subcode"]));
+                var message = error.Message.Text is { } text ? SocialText.ForLog(text, 300) : null;
+                return (message, error.Code.WholeInt, error.ErrorSubcode.WholeInt);
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -134,8 +133,6 @@ public sealed class GraphClient : IDisposable
 
         return (null, 0, 0);
     }
-
-    private static int IntOf(JsonNode? node) => node is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
 
     private static HttpMethod ToHttp(GraphMethod method) => method switch
     {

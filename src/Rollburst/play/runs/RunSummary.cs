@@ -1,9 +1,12 @@
 using System.Text.Json.Serialization;
 
-namespace Rollburst;
+namespace Rollburst.Play.Runs;
 
-/// <summary>The one-line summary printed after a run with --frames, field by field in the order it is written.</summary>
-internal sealed class DumpSummary
+/// <summary>
+/// The one-line summary the game prints after a run with --frames, field by field in the order it is written;
+/// the level runs read it back from the game they started.
+/// </summary>
+internal sealed class RunSummary
 {
     public required int Frames { get; init; }
 
