@@ -1,5 +1,6 @@
-using Rollburst.Progress.Levels;
+using Rollburst.Play.Level;
 using Rollburst.Tests.UI.Scenes;
+using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Map;
 
@@ -18,7 +19,7 @@ public sealed class MyLevelsPanelTests : SceneTest
             Assert.Null(MyLevels.Save("Mine " + i, json));
         }
 
-        Open(GameScenes.Map);
+        Open(SceneIndex.Map);
         TapNow("map.mylevels");
         Step(5);
 
