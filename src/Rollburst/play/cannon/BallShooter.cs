@@ -8,7 +8,6 @@ using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
-using Rollburst.UI.Dialogs;
 using Rollburst.Util;
 using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;
@@ -303,7 +302,7 @@ internal sealed class BallShooter : Behaviour
 
         // The press must reach the relay before this frame's firing check.
         uiEvent?.Poll();
-        if (MainController.instance is not { status: MainController.Status.Playing } || DialogController.instance?.IsDialogShowing() == true
+        if (MainController.instance is not { status: MainController.Status.Playing } || IDialogState.current?.IsAnyShowing == true
             || Input.IsPointerOverUI())
         {
             return;

@@ -3,8 +3,8 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Progress;
-using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;
 
@@ -25,7 +25,7 @@ internal sealed class CannonElement : NamedElement
     {
         if (shooter is null || Camera.Main is null || GetComponent<CircleCollider2D>() is not { IsActive: true }
             || MainController.instance is not { status: MainController.Status.Playing }
-            || DialogController.instance?.IsDialogShowing() == true)
+            || IDialogState.current?.IsAnyShowing == true)
         {
             return false;
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
-using Rollburst.UI.Dialogs;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;
 
@@ -76,7 +76,7 @@ internal sealed class CannonKeys : Behaviour
         }
 
         // An open dialog (pause, shop) has the keys; the cannon waits under it.
-        if (MainController.instance is not { status: MainController.Status.Playing } || DialogController.instance?.IsDialogShowing() == true)
+        if (MainController.instance is not { status: MainController.Status.Playing } || IDialogState.current?.IsAnyShowing == true)
         {
             _heldFor = 0f;
             _fireWaitUntil = -1f;

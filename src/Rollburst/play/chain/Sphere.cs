@@ -6,7 +6,6 @@ using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Effects;
-using Rollburst.UI.Fitting;
 
 namespace Rollburst.Play.Chain;
 

@@ -3,11 +3,12 @@ using Rollburst.Services.Ads;
 using Rollburst.Services.Social;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What the layers below the interface ask of the dialog manager, which registers for them while it lives.</summary>
-internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit
+internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit, IDialogState
 {
     void IBackKeyQuit.AskToQuitOnBack() => onBackWithoutDialog = static () =>
     {
@@ -16,6 +17,8 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
             QuitGame.instance?.ShowConfirmDialog();
         }
     };
+
+    bool IDialogState.IsAnyShowing => current is not null;
 
     bool IQuitQuestion.IsQuitQuestionShowing => current?.dialogType is DialogType.QuitGame or DialogType.PromoteQuit;
 
@@ -37,6 +40,7 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         ISocialDialogs.current = this;
         IQuitQuestion.current = this;
         IBackKeyQuit.current = this;
+        IDialogState.current = this;
     }
 
     private void Unregister()
@@ -54,6 +58,11 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         if (IBackKeyQuit.current == this)
         {
             IBackKeyQuit.current = null;
+        }
+
+        if (IDialogState.current == this)
+        {
+            IDialogState.current = null;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
+using Rollburst.Play.Chain;
 
 namespace Rollburst.UI.Fitting;
 
