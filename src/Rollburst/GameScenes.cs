@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
+using Rollburst.Play.Runs;
 using Rollburst.UI;
 using Rollburst.UI.Art;
 using Rollburst.Util;
@@ -15,6 +17,10 @@ internal static class GameScenes
 {
     // The frame from which the other menu scene's pictures are painted: half a second in.
     private const int LATER_ART_FRAME = 30;
+
+    // The level runs of play (the bot trials, a daily challenge's fairness runs) build the same scenes.
+    [ModuleInitializer]
+    internal static void LetRunsRegister() => LevelRun.registerScenes = RegisterAll;
 
     public static void RegisterAll()
     {

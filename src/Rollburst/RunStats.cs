@@ -92,7 +92,11 @@ internal static class RunStats
     private static ScoreNumber? Scores => ScoreNumber.instance ?? _lastScore;
 
     /// <summary>Keeps hold of each play scene as it is loaded, so its figures outlive it.</summary>
-    public static void Follow() => SceneManager.SceneLoaded += _ => Keep();
+    public static void Follow()
+    {
+        SceneManager.SceneLoaded += _ => Keep();
+        LevelRun.forgetScenes = Reset;
+    }
 
     /// <summary>Forgets the play scenes of earlier runs.</summary>
     public static void Reset()

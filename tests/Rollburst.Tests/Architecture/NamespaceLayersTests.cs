@@ -20,7 +20,6 @@ public sealed class NamespaceLayersTests
         "play/modes/SurvivalHud.cs: play -> ui",
         "play/replay/ReplayBar.cs: play -> ui",
         "play/replay/ReplayControl.cs: play -> ui",
-        "play/runs/LevelRun.cs: play -> app",
     };
 
     [Fact]

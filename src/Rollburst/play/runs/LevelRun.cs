@@ -11,6 +11,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Util;
@@ -28,6 +29,15 @@ internal static class LevelRun
 {
     /// <summary>Twenty minutes of game time: a level still running then is stuck.</summary>
     public const int DEFAULT_FRAME_LIMIT = 72000;
+
+    /// <summary>
+    /// Forgets what the game's own run report keeps of earlier play scenes; runs when a level run starts and ends,
+    /// so a run's scenes outlive it nowhere. The report fills it when it starts following the scenes.
+    /// </summary>
+    public static Action? forgetScenes;
+
+    /// <summary>Registers the game's scenes before a run loads the play scene; the game fills it as it loads.</summary>
+    public static Action? registerScenes;
 
     /// <summary>Plays level <paramref name="level"/> (from <paramref name="levelsDir"/>, else the built-in records) in this process.</summary>
     public static LevelRunResult Play(int level, PlayPace pace, int seed, int frameLimit = DEFAULT_FRAME_LIMIT, string? levelsDir = null)
@@ -55,7 +65,7 @@ internal static class LevelRun
             PlayScene.ResetSharedState();
             MainController.quitOnRefusedLevel = false;
             MainController.quitWhenEnded = false;
-            RunStats.Reset();
+            forgetScenes?.Invoke();
             Resources.ClearMounts();
             LevelReader.GivenFolder = null;
             Log.Capture = capture;
@@ -204,7 +214,7 @@ internal static class LevelRun
         DesignSize.Apply();
         EngineLoop.Reset();
         PlayScene.ResetSharedState();
-        RunStats.Reset();
+        forgetScenes?.Invoke();
         Rng.Seed(seed);
 
         // The runs' lines (item drops, level ends) would bury a tool's own output; warnings still show.
@@ -219,7 +229,7 @@ internal static class LevelRun
             Resources.Mount("levels", levelsDir);
         }
 
-        GameScenes.RegisterAll();
+        registerScenes?.Invoke();
         AudioSystem.Device = new NullAudioDevice();
         LevelController.SetCurrentLevel(level);
         MainController.quitOnRefusedLevel = true;
@@ -241,8 +251,9 @@ internal static class LevelRun
         }
 
         var ended = main.endFrame is not null;
+        var scores = ScoreNumber.instance;
         return new LevelRunResult(
-            level, seed, pace, ended && main.isWin, RunStats.Score ?? 0, RunStats.Stars ?? 0, main.endFrame ?? frameLimit,
+            level, seed, pace, ended && main.isWin, scores?.Number ?? 0, (scores?.progress ?? main.progress)?.GetReachedTarget() ?? 0, main.endFrame ?? frameLimit,
             main.numShots, main.numBallFallHoles, !ended, null);
     }
 
