@@ -6,8 +6,8 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
-using Rollburst.UI.Fitting;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Hooks;
 using Rollburst.Util.Motion;
 
 namespace Rollburst.Play;
@@ -43,7 +43,7 @@ internal sealed partial class MainController
         }
 
         var p = explodedBalls[n / 2].Transform.Position + ItemOffset;
-        var camera = UICamera.instance;
+        var camera = IScreenFit.current;
         var halfWidth = camera?.width ?? (Screen.DesignWidth / Screen.PixelsPerUnit / 2f);
         var halfHeight = camera?.height ?? (Screen.DesignHeight / Screen.PixelsPerUnit / 2f);
         var items = PlayUtils.instance?.items ?? [];

@@ -10,7 +10,6 @@ public sealed class NamespaceLayersTests
     private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
         "play/MainController.Dialogs.cs: play -> ui",
-        "play/MainController.Items.cs: play -> ui",
         "play/MainController.cs: play -> ui",
         "play/PlayScene.cs: play -> ui",
         "play/cannon/AutoPlayer.cs: play -> ui",
