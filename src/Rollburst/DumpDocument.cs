@@ -5,7 +5,7 @@ using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
 using Rollburst.Services.Social;
 using Rollburst.UI.Editor;
-using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Rollburst.Progress;
 using Rollburst.Services.Social;
-using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst.Tests;
 

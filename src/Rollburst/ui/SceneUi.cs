@@ -1,6 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI;

@@ -13,12 +13,10 @@ public sealed class NamespaceLayersTests
         "play/MainController.cs: play -> ui",
         "play/PlayScene.cs: play -> ui",
         "play/cannon/AutoPlayer.cs: play -> ui",
-        "play/cannon/CannonElement.cs: play -> ui",
         "play/hud/PlayHud.cs: play -> ui",
         "play/items/FooterBooster.cs: play -> ui",
         "play/modes/SurvivalHud.cs: play -> ui",
         "play/replay/ReplayBar.cs: play -> ui",
-        "play/replay/ReplayControl.cs: play -> ui",
     };
 
     [Fact]

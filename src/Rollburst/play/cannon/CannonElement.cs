@@ -3,7 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Progress;
-using Rollburst.UI.Widgets;
+using Rollburst.Util;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;

@@ -1,6 +1,6 @@
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst.Play.Replay;
 

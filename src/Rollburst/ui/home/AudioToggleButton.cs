@@ -2,6 +2,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.UI.Audio;
 using Rollburst.UI.Widgets;
+using Rollburst.Util;
 
 namespace Rollburst.UI.Home;
 

@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.UI.Audio;
+using Rollburst.Util;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI.Widgets;

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Rendering;
+using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Widgets;

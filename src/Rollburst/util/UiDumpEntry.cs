@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Rollburst.UI.Widgets;
+namespace Rollburst.Util;
 
 /// <summary>
 /// One entry of the dump's <c>ui</c> list: the element's name, caption and rectangle in design pixels, then the

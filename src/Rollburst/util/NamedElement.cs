@@ -1,7 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 
-namespace Rollburst.UI.Widgets;
+namespace Rollburst.Util;
 
 /// <summary>
 /// A named thing a player can press that is not a button of the interface, such as the cannon in the play
