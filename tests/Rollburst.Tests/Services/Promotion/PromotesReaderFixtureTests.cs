@@ -88,6 +88,17 @@ public sealed class PromotesReaderFixtureTests : AdsTest
     }
 
     [Fact]
+    public void Members_beside_the_list_are_passed_over_and_the_last_list_counts()
+    {
+        var document = PromotesReader.Parse($$"""
+            {"\udc00": "\ud800", "promotes": 3, "more": {"promotes": []}, "promotes": [{{{GOOD.Replace('\'', '"')}}}]}
+            """);
+
+        Assert.Equal([KEPT], document!.promotes.Select(Shown));
+        Assert.DoesNotContain(LogLines, l => l.StartsWith("promotions:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_empty_list_reads_as_no_promotions()
     {
         Assert.Empty(PromotesReader.Parse("""{"promotes": []}""")!.promotes);
