@@ -1,7 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
-using Rollburst.Util.Helpers;
+using Rollburst.Services.Promotion.Format;
 
 namespace Rollburst.Services.Promotion;
 
@@ -19,6 +20,8 @@ internal static class PromotesReader
     /// <summary>Longest message accepted; a promotion's message is a line or two under its picture.</summary>
     public const int MAX_MESSAGE_LENGTH = 500;
 
+    private const int MAX_DEPTH = 16;
+
     /// <summary>The document's promotions, or null (with a log line) when it is not a promotions document.</summary>
     public static Promotes? Parse(string? data)
     {
@@ -28,10 +31,11 @@ internal static class PromotesReader
             return null;
         }
 
-        JsonDocument doc;
+        var bytes = Encoding.UTF8.GetBytes(data);
+        JsonTokenType root;
         try
         {
-            doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = 16 });
+            root = CheckSyntax(bytes);
         }
         catch (JsonException e)
         {
@@ -39,75 +43,58 @@ internal static class PromotesReader
             return null;
         }
 
-        using (doc)
+        var file = root == JsonTokenType.StartObject ? JsonSerializer.Deserialize(bytes, PromotesJsonContext.Default.PromotesFile) : null;
+        if (file?.Promotes is not { } entries)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("promotes", out var list)
-                || list.ValueKind != JsonValueKind.Array)
-            {
-                Log.Warn("promotions: the document has no \"promotes\" array; refused");
-                return null;
-            }
-
-            var result = new Promotes();
-            var index = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                if (ReadSafely(entry, out var problem) is { } promote)
-                {
-                    result.promotes.Add(promote);
-                }
-                else
-                {
-                    Log.Warn($"promotions: entry {index} skipped: {problem}");
-                }
-
-                index++;
-            }
-
-            return result;
-        }
-    }
-
-    // A member name that is not valid text cannot even be compared; the entry is skipped like any other bad one.
-    private static Promote? ReadSafely(JsonElement e, out string problem)
-    {
-        try
-        {
-            return Read(e, out problem);
-        }
-        catch (InvalidOperationException)
-        {
-            problem = "a name in it is not valid text";
+            Log.Warn("promotions: the document has no \"promotes\" array; refused");
             return null;
         }
+
+        var result = new Promotes();
+        for (var index = 0; index < entries.Count; index++)
+        {
+            if (Read(entries[index], out var problem) is { } promote)
+            {
+                result.promotes.Add(promote);
+            }
+            else
+            {
+                Log.Warn($"promotions: entry {index} skipped: {problem}");
+            }
+        }
+
+        return result;
     }
 
-    private static Promote? Read(JsonElement e, out string problem)
+    // Syntax first, so that text that is not JSON is refused with the reader's own words; gives the root's kind.
+    private static JsonTokenType CheckSyntax(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MAX_DEPTH });
+        reader.Read();
+        var root = reader.TokenType;
+        while (reader.Read())
+        {
+        }
+
+        return root;
+    }
+
+    private static Promote? Read(PromoteEntry e, out string problem)
     {
         problem = "";
-        if (e.ValueKind != JsonValueKind.Object)
+        if (e.Problem is { } unreadable)
         {
-            problem = "not an object";
+            problem = unreadable;
             return null;
         }
 
-        foreach (var property in e.EnumerateObject())
-        {
-            if (property.Value.ValueKind == JsonValueKind.String && !JsonText.TryGetString(property.Value, out _))
-            {
-                problem = "a text in it is not valid text";
-                return null;
-            }
-        }
-
-        if (!TryEnum<PromoteType>(e, "type", out var type, ref problem)
-            || !TryEnum<RewardType>(e, "rewardType", out var rewardType, ref problem, RewardType.None))
+        if (!TryEnum<PromoteType>(e.Type, "type", out var type, ref problem)
+            || !TryEnum<RewardType>(e.RewardType, "rewardType", out var rewardType, ref problem, RewardType.None))
         {
             return null;
         }
 
-        var package = Text(e, "package");
+        var package = e.Package.Text ?? "";
         if (!InstalledApps.IsValidId(package))
         {
             problem = package.Length == 0 ? "no package" : "the package is not a plain app id";
@@ -120,23 +107,23 @@ internal static class PromotesReader
             return null;
         }
 
-        var url = Text(e, "featureUrl");
+        var url = e.FeatureUrl.Text ?? "";
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             problem = "featureUrl is not an http or https address";
             return null;
         }
 
-        var message = Text(e, "message");
+        var message = e.Message.Text ?? "";
         if (message.Length > MAX_MESSAGE_LENGTH)
         {
             problem = $"the message is longer than {MAX_MESSAGE_LENGTH} characters";
             return null;
         }
 
-        if (!TryInt(e, "featureWidth", 1, MAX_FEATURE_SIDE, out var width, ref problem)
-            || !TryInt(e, "featureHeight", 1, MAX_FEATURE_SIDE, out var height, ref problem)
-            || !TryInt(e, "rewardValue", 0, int.MaxValue, out var rewardValue, ref problem, 0))
+        if (!TryInt(e.FeatureWidth, "featureWidth", 1, MAX_FEATURE_SIDE, out var width, ref problem)
+            || !TryInt(e.FeatureHeight, "featureHeight", 1, MAX_FEATURE_SIDE, out var height, ref problem)
+            || !TryInt(e.RewardValue, "rewardValue", 0, int.MaxValue, out var rewardValue, ref problem, 0))
         {
             return null;
         }
@@ -154,15 +141,12 @@ internal static class PromotesReader
         };
     }
 
-    private static string Text(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && JsonText.TryGetString(v, out var text) ? text : "";
-
     // An enumeration by its number or its name; absent means the fallback when there is one.
-    private static bool TryEnum<T>(JsonElement e, string name, out T value, ref string problem, T? fallback = null)
+    private static bool TryEnum<T>(PromoteValue v, string name, out T value, ref string problem, T? fallback = null)
         where T : struct, Enum
     {
         value = default;
-        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)
+        if (v.IsMissing)
         {
             if (fallback is { } f)
             {
@@ -174,26 +158,25 @@ internal static class PromotesReader
             return false;
         }
 
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && Enum.IsDefined(typeof(T), n))
+        if (v.Number is { } n && Enum.IsDefined(typeof(T), n))
         {
             value = (T)Enum.ToObject(typeof(T), n);
             return true;
         }
 
-        if (JsonText.TryGetString(v, out var s) && !int.TryParse(s, out _)
-            && Enum.TryParse(s, ignoreCase: true, out value) && Enum.IsDefined(value))
+        if (v.Text is { } s && !int.TryParse(s, out _) && Enum.TryParse(s, ignoreCase: true, out value) && Enum.IsDefined(value))
         {
             return true;
         }
 
-        problem = $"unknown {name} {Shown(v)}";
+        problem = $"unknown {name} {v.Shown}";
         return false;
     }
 
-    private static bool TryInt(JsonElement e, string name, int min, int max, out int value, ref string problem, int? fallback = null)
+    private static bool TryInt(PromoteValue v, string name, int min, int max, out int value, ref string problem, int? fallback = null)
     {
         value = 0;
-        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)
+        if (v.IsMissing)
         {
             if (fallback is { } f)
             {
@@ -205,19 +188,13 @@ internal static class PromotesReader
             return false;
         }
 
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value) && value >= min && value <= max)
+        if (v.Number is { } n && n >= min && n <= max)
         {
+            value = n;
             return true;
         }
 
-        problem = $"{name} {Shown(v)} is not a whole number from {min} to {max}";
+        problem = $"{name} {v.Shown} is not a whole number from {min} to {max}";
         return false;
-    }
-
-    // A value as the log shows it: short, and never more than 40 characters of what the document says.
-    private static string Shown(JsonElement v)
-    {
-        var raw = v.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
 }
