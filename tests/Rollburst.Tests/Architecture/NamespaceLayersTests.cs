@@ -11,12 +11,7 @@ public sealed class NamespaceLayersTests
     {
         "play/MainController.Dialogs.cs: play -> ui",
         "play/MainController.cs: play -> ui",
-        "play/PlayScene.cs: play -> ui",
         "play/cannon/AutoPlayer.cs: play -> ui",
-        "play/hud/PlayHud.cs: play -> ui",
-        "play/items/FooterBooster.cs: play -> ui",
-        "play/modes/SurvivalHud.cs: play -> ui",
-        "play/replay/ReplayBar.cs: play -> ui",
     };
 
     [Fact]
