@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Modes.Format;
 using Rollburst.Progress;
