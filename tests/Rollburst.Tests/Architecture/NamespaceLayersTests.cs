@@ -9,9 +9,7 @@ public sealed class NamespaceLayersTests
     // Uses still to be turned round, as "file: from -> to"; the list only shrinks.
     private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
-        "play/MainController.Dialogs.cs: play -> ui",
         "play/MainController.cs: play -> ui",
-        "play/cannon/AutoPlayer.cs: play -> ui",
     };
 
     [Fact]

@@ -6,6 +6,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
+using Rollburst.Play;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
@@ -27,7 +28,7 @@ internal sealed class CompleteDialog : Dialog
     public const string LossMessage = "Five balls reached the hole.\nTry again?";
 
     /// <summary>The name of the button that goes on after the level.</summary>
-    public const string NEXT_NAME = "Complete.next";
+    public const string NEXT_NAME = IPlayDialogs.NEXT_NAME;
     public const string WATCH_NAME = "Complete.watch";
 
     /// <summary>Values the score passes through while it counts up (52 for scores of 52 and more).</summary>
