@@ -6,6 +6,8 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Runs;
+using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.UI;
 using Rollburst.UI.Art;
 using Rollburst.Util;
@@ -63,6 +65,13 @@ internal static class GameScenes
         }
 
         EngineLoop.AfterUpdate += PrepareLater;
+    }
+
+    /// <summary>The stored keys the scene reads or writes as it starts: its entry count, and home's record of the installation.</summary>
+    public static IEnumerable<string> StoredKeysAtStart(int scene)
+    {
+        var entry = SceneEntries.KeyOf(SceneManager.NameOf(scene) ?? "");
+        return scene == SceneIndex.Home ? FirstSceneController.StoredKeys().Append(entry) : [entry];
     }
 
     public static int IndexOf(string name) => name switch
