@@ -51,7 +51,7 @@ public static partial class CPrefs
         public static CipherWarmUp Start(string[] keys, int salt, byte[] keySalt)
         {
             var warmUp = new CipherWarmUp(keys, salt, keySalt);
-            new Thread(warmUp.Lead) { IsBackground = true, Name = "cipher warm-up" }.Start();
+            new Thread(() => warmUp.Run(0)) { IsBackground = true, Name = "cipher warm-up" }.Start();
             return warmUp;
         }
 
@@ -82,12 +82,13 @@ public static partial class CPrefs
             }
         }
 
-        // The first thread starts the others, so that the caller waits for one thread's start only.
-        private void Lead()
+        // Each thread starts the next one before its first derivation, so that no thread waits for more than one
+        // thread's start, and the starts overlap the library's load.
+        private void Run(int thread)
         {
-            for (var i = 1; i < Math.Min(WarmUpThreads, _keys.Length); i++)
+            if (thread + 1 < Math.Min(WarmUpThreads, _keys.Length))
             {
-                new Thread(Derive) { IsBackground = true, Name = "cipher warm-up" }.Start();
+                new Thread(() => Run(thread + 1)) { IsBackground = true, Name = "cipher warm-up" }.Start();
             }
 
             Derive();
