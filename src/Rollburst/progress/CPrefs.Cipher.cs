@@ -19,6 +19,9 @@ public static partial class CPrefs
     private static Dictionary<string, int>? xorOperands;
     private static readonly byte[] _keySalt;
 
+    /// <summary>How many ciphers were derived when first used rather than by <see cref="WarmUpCipher"/>.</summary>
+    internal static int CiphersDerivedOnUse { get; private set; }
+
     /// <summary>Changes the salt; values stored under the old salt can no longer be read.</summary>
     public static void setSalt(int s)
     {
@@ -159,7 +162,13 @@ public static partial class CPrefs
             return cipher;
         }
 
-        cipher = _warmUp?.Take(storageKey) ?? DeriveCipher(storageKey, salt, _keySalt);
+        cipher = _warmUp?.Take(storageKey);
+        if (cipher is null)
+        {
+            cipher = DeriveCipher(storageKey, salt, _keySalt);
+            CiphersDerivedOnUse++;
+        }
+
         Ciphers[storageKey] = cipher;
         return cipher;
     }
