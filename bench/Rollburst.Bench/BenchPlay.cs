@@ -6,6 +6,7 @@ using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
+using Rollburst.UI.Hud;
 
 namespace Rollburst.Bench;
 
@@ -43,7 +44,7 @@ internal static class BenchPlay
         var dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
         Application.PersistentDataPath = dir;
         CPrefs.Reload();
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
         return dir;
     }
 

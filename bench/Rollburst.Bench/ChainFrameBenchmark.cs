@@ -39,7 +39,7 @@ public class ChainFrameBenchmark
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         PlayTemplates.Fill(new GameObject("PlayUtils").AddComponent<PlayUtils>());
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
 
         // Two zigzags of about 145 units each, long enough for 150 balls and one iteration's roll beyond them.
         SphereController.attacks = new Attacks

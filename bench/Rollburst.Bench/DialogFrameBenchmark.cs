@@ -5,6 +5,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.UI;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Hud;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.Bench;

@@ -59,19 +59,19 @@ public class EngineFrameBenchmark
     [Benchmark]
     public void TriggerStep() => PhysicsWorld.Step();
 
-    private sealed class SpeedReceiver : Behaviour
+    internal sealed class SpeedReceiver : Behaviour
     {
         public float Speed { get; private set; }
 
         public void OnUpdateSpeed(float v) => Speed = v;
     }
 
-    private sealed class Spinner : Behaviour
+    internal sealed class Spinner : Behaviour
     {
         protected override void Update() => Transform.RotateZ(90f * Time.DeltaTime);
     }
 
-    private sealed class Wobbler : Behaviour
+    internal sealed class Wobbler : Behaviour
     {
         /// <summary>Trigger contacts open right now; the callbacks keep count so that they do real work.</summary>
         public int Contacts { get; private set; }

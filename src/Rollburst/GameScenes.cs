@@ -4,7 +4,6 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
-using Rollburst.Play;
 using Rollburst.Play.Runs;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
@@ -28,7 +27,7 @@ internal static class GameScenes
     {
         SceneManager.Register(SceneIndex.Home, "Home", WithInterface(UI.Home.HomeScene.Build));
         SceneManager.Register(SceneIndex.Map, "Map", WithInterface(UI.Map.MapScene.Build));
-        SceneManager.Register(SceneIndex.Play, "Play", WithInterface(PlayScene.Build));
+        SceneManager.Register(SceneIndex.Play, "Play", WithInterface(UI.Hud.PlayScene.Build));
         SceneManager.Register(SceneIndex.Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Rollburst.Engine.Objects;
 
 namespace Rollburst.Engine.Physics;
@@ -28,7 +29,9 @@ internal static class PhysicsWorld
     private static int[] _cellOf = [];
     private static int[] _cellStart = [];
     private static int[] _cellEntries = [];
-    private static Bounds[] _entryBounds = [];
+    private static Vector128<float>[] _entryLow = [];
+    private static Vector128<float>[] _entryHigh = [];
+    private static int[] _candidates = [];
     private static int _nextId;
     private static int _contactCount;
     private static int _step;
@@ -36,8 +39,6 @@ internal static class PhysicsWorld
     private static float _inverseCell = 1f;
     private static int _gridWidth;
     private static int _gridHeight;
-
-    public static int ColliderCount => Colliders.Count;
 
     public static int ContactCount => _contactCount;
 
@@ -106,7 +107,9 @@ internal static class PhysicsWorld
             _extent = new float[size];
             _cellOf = new int[size];
             _cellEntries = new int[size];
-            _entryBounds = new Bounds[size];
+            _entryLow = new Vector128<float>[size];
+            _entryHigh = new Vector128<float>[size];
+            _candidates = new int[size];
         }
 
         var total = 0f;
@@ -234,7 +237,9 @@ internal static class PhysicsWorld
             {
                 var slot = _cellStart[_cellOf[i]]++;
                 _cellEntries[slot] = i;
-                _entryBounds[slot] = new Bounds(_shapes[i].Min, _shapes[i].Max);
+                ref readonly var s = ref _shapes[i];
+                _entryLow[slot] = Vector128.Create(s.Min.X, s.Min.Y, -s.Max.X, -s.Max.Y);
+                _entryHigh[slot] = Vector128.Create(s.Max.X, s.Max.Y, -s.Min.X, -s.Min.Y);
             }
         }
 
@@ -278,25 +283,39 @@ internal static class PhysicsWorld
 
                 for (var e = start; e < end; e++)
                 {
-                    TestRange(e, e + 1, sideEnd);
-                    TestRange(e, aboveStart, aboveEnd);
+                    var found = Candidates(e, e + 1, sideEnd, 0);
+                    found = Candidates(e, aboveStart, aboveEnd, found);
+                    var entries = _cellEntries;
+                    var candidates = _candidates;
+                    for (var k = 0; k < found; k++)
+                    {
+                        Test(entries[e], entries[candidates[k]]);
+                    }
                 }
             }
         }
     }
 
-    /// <summary>Tests grid entry <paramref name="e"/> against the entries from <paramref name="from"/> up to <paramref name="to"/>.</summary>
-    private static void TestRange(int e, int from, int to)
+    /// <summary>
+    /// Appends to the candidates, from place <paramref name="found"/> on, the grid entries from <paramref name="from"/>
+    /// up to <paramref name="to"/> whose bounds overlap entry <paramref name="e"/>'s, in order, and returns the new
+    /// count. Every entry is written and the count moves on only for an overlap, so the test takes no branch.
+    /// </summary>
+    private static int Candidates(int e, int from, int to, int found)
     {
-        var bounds = _entryBounds;
-        var box = bounds[e];
+        // Low holds (min x, min y, −max x, −max y) and high (max x, max y, −min x, −min y): the boxes overlap when
+        // each lane of one's low is below the other's high, the four strict comparisons of an overlap at once.
+        var low = _entryLow[e];
+        var high = _entryHigh;
+        var candidates = _candidates;
         for (var f = from; f < to; f++)
         {
-            if (box.Overlaps(bounds[f]))
-            {
-                Test(_cellEntries[e], _cellEntries[f]);
-            }
+            candidates[found] = f;
+            var below = Vector128.LessThan(low, high[f]).ExtractMostSignificantBits();
+            found += (int)((below + 1) >> 4);
         }
+
+        return found;
     }
 
     private static int GridIndex(float offset) => Math.Max(0, (int)MathF.Floor(offset * _inverseCell));
@@ -406,11 +425,5 @@ internal static class PhysicsWorld
                 b.Call(callback, other);
             }
         }
-    }
-
-    /// <summary>A grid collider's bounds, kept with its cell's entries so the pair test reads them in order.</summary>
-    private readonly record struct Bounds(Vector2 Min, Vector2 Max)
-    {
-        public bool Overlaps(in Bounds o) => Min.X < o.Max.X && o.Min.X < Max.X && Min.Y < o.Max.Y && o.Min.Y < Max.Y;
     }
 }

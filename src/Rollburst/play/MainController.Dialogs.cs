@@ -1,5 +1,4 @@
 using Rollburst.Play.Level;
-using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Play;
 
@@ -20,31 +19,16 @@ internal sealed partial class MainController
     {
         if (status == Status.Playing)
         {
-            DialogController.instance?.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+            IPlayDialogs.current?.ShowPause();
         }
     }
 
     private void HookBackKey()
     {
-        if (DialogController.instance is { } dialogs)
-        {
-            // A level tried from the editor goes straight back to it on Escape.
-            dialogs.onBackWithoutDialog = CustomLevel.FromEditor ? BackToEditor : OpenPause;
-        }
+        // A level tried from the editor goes straight back to it on Escape.
+        IPlayDialogs.current?.SetBackWithoutDialog(CustomLevel.FromEditor ? BackToEditor : OpenPause);
     }
 
-    private void ShowCompleteDialog(int stars, int points)
-    {
-        if (DialogController.instance is not { } dialogs || dialogs.GetDialog(DialogType.Complete) is not CompleteDialog dialog)
-        {
-            return;
-        }
-
-        dialog.level = level;
-        dialog.isWin = isWin;
-        dialog.numStars = isWin ? stars : 0;
-        dialog.score = points;
-        dialog.coins = wonCoins;
-        dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
-    }
+    private void ShowCompleteDialog(int stars, int points) =>
+        IPlayDialogs.current?.ShowComplete(level, isWin, isWin ? stars : 0, points, wonCoins);
 }

@@ -75,6 +75,23 @@ internal sealed partial class MainController : BaseController
     /// <summary>Seconds the message about a refused level record stays before the map returns.</summary>
     public const float REFUSED_MESSAGE_TIME = 4f;
 
+    /// <summary>
+    /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
+    /// colour sequence shared by the chain controllers, the wave delay, a running pause, and the activity
+    /// register. Every level starts from it; tests and benchmarks that drive parts of the scene use it too.
+    /// </summary>
+    public static void ResetSharedState()
+    {
+        SphereController.attacks = new Attacks();
+        SphereController.currentTypes = [];
+        SphereController.lastSphere = 0;
+        SphereController.sameSpheres = 0;
+        SphereController.beginDelayTime = 0f;
+        SphereController.endPausedTime = 0f;
+        SphereController.isPausing = false;
+        GameState.Init();
+    }
+
     /// <summary>Ends the explosion streak unless the previous shot caused an explosion.</summary>
     public void OnCannonShoot()
     {
@@ -212,7 +229,7 @@ internal sealed partial class MainController : BaseController
         HookBackKey();
 
         // Nothing of the last level carries over: a pause still running when it was left would hold this one.
-        PlayScene.ResetSharedState();
+        ResetSharedState();
         level = LevelController.GetCurrentLevel();
         Attacks? loaded;
         if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)

@@ -9,14 +9,7 @@ public sealed class NamespaceLayersTests
     // Uses still to be turned round, as "file: from -> to"; the list only shrinks.
     private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
-        "play/MainController.Dialogs.cs: play -> ui",
         "play/MainController.cs: play -> ui",
-        "play/PlayScene.cs: play -> ui",
-        "play/cannon/AutoPlayer.cs: play -> ui",
-        "play/hud/PlayHud.cs: play -> ui",
-        "play/items/FooterBooster.cs: play -> ui",
-        "play/modes/SurvivalHud.cs: play -> ui",
-        "play/replay/ReplayBar.cs: play -> ui",
     };
 
     [Fact]

@@ -5,6 +5,7 @@ using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Progress;
+using Rollburst.UI.Hud;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
 

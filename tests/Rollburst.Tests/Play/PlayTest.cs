@@ -12,6 +12,7 @@ using Rollburst.Play.Level;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI;
+using Rollburst.UI.Hud;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.Play;
@@ -296,7 +297,7 @@ public abstract class PlayTest : GameTest
 
     private static void ResetPlay()
     {
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
         MainController.quitOnRefusedLevel = false;
         MainController.quitWhenEnded = false;
         RunStats.Reset();

@@ -51,7 +51,7 @@ public sealed class OutsideTextTests : GameTest
             ]}
             """);
         Assert.NotNull(friends);
-        Assert.Contains(friends, f => f!["id"]!.GetValue<string>() == "3" && f["name"]!.GetValue<string>() == "Good");
+        Assert.Contains(friends, f => f is { Id: "3", Name: "Good" });
 
         var permissions = FacebookController.ReadPermissions($$"""
             {"data": [{"permission": {{value}}, "status": "granted"}, {"permission": "publish_actions", "status": {{value}}},

@@ -4,12 +4,9 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
-using Rollburst.Progress;
 using Rollburst.Services.Ads;
-using Rollburst.UI.Dialogs;
-using Rollburst.UI.Map;
-using Rollburst.UI.Scenes;
 using Rollburst.Util;
+using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;
 
@@ -63,7 +60,7 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, boo
     private Vector2 _pressPoint;
     private int _restUntil;
     private Key _heldKey;
-    private CompleteDialog? _answered;
+    private object? _answered;
     private int _scene = -1;
     private int _mapTapAt;
 
@@ -252,15 +249,15 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, boo
     // (its stars and score shown), one tap on its "Complete.next".
     private bool GoOnAfterLevel(int frame, List<InputEvent> events)
     {
-        if (DialogController.instance?.current is not CompleteDialog dialog)
+        if (IPlayDialogs.current is not { CurrentComplete: { } dialog } dialogs)
         {
             return false;
         }
 
-        if (dialog != _answered && dialog.isShowing && dialog.IsIdle() && dialog.IsCountDone)
+        if (dialog != _answered && dialogs.IsCompleteSettled)
         {
             _answered = dialog;
-            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: CompleteDialog.NEXT_NAME));
+            events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: IPlayDialogs.NEXT_NAME));
         }
 
         return true;
@@ -281,17 +278,14 @@ internal sealed class AutoPlayer(bool keys = false, HumanPace? human = null, boo
             return false;
         }
 
-        if (frame < _mapTapAt || ScreenFader.instance is { IsChangingScene: true })
+        if (frame < _mapTapAt || ISceneFader.current is { IsChangingScene: true })
         {
             return true;
         }
 
         // A tap that reached nothing (the map still moving) is tried again after a while.
         _mapTapAt = frame + MAP_SETTLE_FRAMES;
-        var name = DialogController.instance?.current is { isShowing: true } dialog
-            ? dialog.dialogType + ".close"
-            : LevelButton.NameOf(LevelController.GetCurrentLevel());
-        if (Input.TapTargetLocator?.Invoke(name) is not null)
+        if (IPlayDialogs.current?.MapTapName is { } name && Input.TapTargetLocator?.Invoke(name) is not null)
         {
             events.Add(new InputEvent(frame, InputKind.Tap, 0f, 0f, Name: name));
         }

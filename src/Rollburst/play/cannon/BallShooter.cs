@@ -31,6 +31,12 @@ internal sealed class BallShooter : Behaviour
     /// </summary>
     public const float BUSY_LIMIT = 1f;
 
+    /// <summary>
+    /// Where the cannon mount stands unless the level places a rotating cannon elsewhere: low on the field, just
+    /// above the booster row.
+    /// </summary>
+    public static readonly Vector3 DefaultMountPosition = new(0f, -4.9f, 0f);
+
     public static BallShooter? instance;
 
     private readonly Timer.Task _endExchange;

@@ -16,7 +16,7 @@ internal static class LevelCheck
     public const float ScoreBarBottom = 4.9f;
 
     /// <summary>A ball centred below this runs under the booster row: the top edge of its buttons.</summary>
-    public const float BoosterRowTop = -LevelReader.FieldHalfHeight + ((Items.BoosterRow.BOTTOM + (Items.BoosterRow.BUTTON_SIZE / 2f)) / 100f);
+    public const float BoosterRowTop = -LevelReader.FieldHalfHeight + ((Items.BoosterRowSize.BOTTOM + (Items.BoosterRowSize.BUTTON_SIZE / 2f)) / 100f);
 
     /// <summary>
     /// Share of the first wave's shortest chain that its track must hold; the shipped levels with the shortest
@@ -195,7 +195,7 @@ internal static class LevelCheck
 
     private static bool RunsOverCannon(Attacks a, Vector3 p) => a.shooterType == BallShooter.Type.Rotate
         ? a.cannonPosition is { } c && Vector3.Distance(p, c) < CannonRoom
-        : p.Y < PlayScene.DefaultMountPosition.Y + CannonRoom;
+        : p.Y < BallShooter.DefaultMountPosition.Y + CannonRoom;
 
     // Whether any point of the track (up to a length along it) lies over the hole.
     private static bool Covers(Track track, float upTo, Vector3 hole)

@@ -62,7 +62,7 @@ internal static class LevelRun
         {
             Analytics.Flush();
             EngineLoop.Reset();
-            PlayScene.ResetSharedState();
+            MainController.ResetSharedState();
             MainController.quitOnRefusedLevel = false;
             MainController.quitWhenEnded = false;
             forgetScenes?.Invoke();
@@ -213,7 +213,7 @@ internal static class LevelRun
     {
         DesignSize.Apply();
         EngineLoop.Reset();
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
         forgetScenes?.Invoke();
         Rng.Seed(seed);
 

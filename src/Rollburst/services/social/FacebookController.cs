@@ -2,9 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
+using Rollburst.Services.Social.Answers;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Services.Social.Sdk.Answers;
 using Rollburst.Util;
@@ -38,6 +40,8 @@ public class FacebookController : Behaviour
     // Friends left out of an answer are logged one by one up to this many, then counted.
     private const int MAX_SKIP_LINES = 10;
 
+    private const string NOT_VALID_NAME = "a name in it is not valid text";
+
     public static FacebookController? instance;
 
     private static bool _reportedNotConfigured;
@@ -65,8 +69,8 @@ public class FacebookController : Behaviour
     public string FeedPicture = "";
     public string FeedMediaSource = "";
 
-    /// <summary>The invitable friends as last fetched (objects with an "id"), kept while the game runs.</summary>
-    public JsonArray? dataFriends;
+    /// <summary>The invitable friends as last fetched, kept while the game runs.</summary>
+    public IReadOnlyList<GraphFriend>? dataFriends;
 
     /// <summary>The page of friends offered in the invite dialog.</summary>
     public List<InvitableFriend>? invitableFriends;
@@ -379,9 +383,15 @@ public class FacebookController : Behaviour
 
         try
         {
-            return JsonNode.Parse(result!.RawResult) is not JsonObject o
-                || o["cancelled"] is not JsonValue v
-                || !(v.TryGetValue<bool>(out var cancelled) ? cancelled : JsonText.StringOf(v) == "true");
+            // An answer that is JSON but no object (a post id, a list) is a success; one with a name that is not
+            // valid text is not understood.
+            var answer = JsonSerializer.Deserialize(result!.RawResult, GraphListsJsonContext.Default.GraphObjectDialogAnswer);
+            if (answer.Fault == GraphObjectFault.BadName)
+            {
+                return false;
+            }
+
+            return answer.Value?.Cancelled is not { Kind: JsonTokenType.True } and not { Kind: JsonTokenType.String, Text: "true" };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
@@ -450,30 +460,20 @@ public class FacebookController : Behaviour
     /// each friend left out is one log line (the first few), the others are kept. Null when "data" is no array or
     /// the answer is not JSON.
     /// </summary>
-    internal static JsonArray? ReadFriends(string raw)
+    internal static List<GraphFriend>? ReadFriends(string raw)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(raw);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        if (ReadList(raw, GraphListsJsonContext.Default.GraphListAnswerFriendEntry) is not { } data)
         {
             return null;
         }
 
-        if (root is not JsonObject o || o["data"] is not JsonArray data)
-        {
-            return null;
-        }
-
-        var friends = new JsonArray();
+        var friends = new List<GraphFriend>(data.Count);
         var skipped = 0;
         for (var i = 0; i < data.Count; i++)
         {
             if (ReadFriend(data[i], out var problem) is { } friend)
             {
-                friends.Add((JsonNode)friend);
+                friends.Add(friend);
                 continue;
             }
 
@@ -492,46 +492,44 @@ public class FacebookController : Behaviour
     }
 
     /// <summary>
-    /// A friend entry rebuilt from what was checked: its id, its name (empty when none) and its picture address
-    /// (left out unless it is a web address). Null, with the reason, when it cannot be used.
+    /// A friend from what was checked: its id, its name (empty when none) and its picture address (left out
+    /// unless it is a web address). Null, with the reason, when it cannot be used.
     /// </summary>
-    private static JsonObject? ReadFriend(JsonNode? entry, out string problem)
+    private static GraphFriend? ReadFriend(GraphObject<FriendEntry> entry, out string problem)
     {
         problem = "";
-        try
+        if (entry.Fault == GraphObjectFault.BadName)
         {
-            if (entry is not JsonObject friend)
-            {
-                problem = "not an object";
-                return null;
-            }
-
-            if (TextOf(friend["id"]) is not { } id || !FriendId.IsValid(id))
-            {
-                problem = "the id is not a user id";
-                return null;
-            }
-
-            var name = "";
-            if (friend["name"] is { } nameNode && !JsonText.TryGetString(nameNode, out name))
-            {
-                problem = "the name is not text";
-                return null;
-            }
-
-            var clean = new JsonObject { ["id"] = id, ["name"] = name };
-            if (PictureOf(friend) is { } url)
-            {
-                clean["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = url } };
-            }
-
-            return clean;
-        }
-        catch (InvalidOperationException)
-        {
-            problem = "a name in it is not valid text";
+            problem = NOT_VALID_NAME;
             return null;
         }
+
+        if (entry.Value is not { } friend)
+        {
+            problem = "not an object";
+            return null;
+        }
+
+        if (friend.Id.Text is not { } id || !FriendId.IsValid(id))
+        {
+            problem = "the id is not a user id";
+            return null;
+        }
+
+        // A missing or null name is no name; any other value must be text.
+        if (friend.Name is { Text: null, Kind: not (JsonTokenType.None or JsonTokenType.Null) })
+        {
+            problem = "the name is not text";
+            return null;
+        }
+
+        if (friend.Picture.Fault == GraphObjectFault.BadName || friend.Picture.Value?.Data.Fault == GraphObjectFault.BadName)
+        {
+            problem = NOT_VALID_NAME;
+            return null;
+        }
+
+        return new GraphFriend(id, friend.Name.Text ?? "", WebAddress(friend.Picture.Value?.Data.Value?.Url.Text));
     }
 
     /// <summary>The invite page for the stored offset: 50 friends from offset × 50, wrapping to the start when fewer than 40 would be left.</summary>
@@ -562,12 +560,12 @@ public class FacebookController : Behaviour
         var page = new List<InvitableFriend>(Math.Max(0, end - start));
         for (var i = start; i < end; i++)
         {
-            var friend = (JsonObject)dataFriends[i]!;
+            var friend = dataFriends[i];
             page.Add(new InvitableFriend
             {
-                name = TextOf(friend["name"]) ?? "",
-                id = TextOf(friend["id"]) ?? "",
-                avatarUrl = PictureOf(friend) ?? "",
+                name = friend.Name,
+                id = friend.Id,
+                avatarUrl = friend.PictureUrl ?? "",
                 shouldInvite = true,
             });
         }
@@ -576,7 +574,7 @@ public class FacebookController : Behaviour
     }
 
     /// <summary>Makes the map friends from the first friend list: up to 15 random pictures, the fixed starting levels, made-up scores.</summary>
-    public void SaveFriendsForMap(JsonArray friends)
+    public void SaveFriendsForMap(IReadOnlyList<GraphFriend> friends)
     {
         if (FaceController.GetFriendAvatarUrls().Length > 0)
         {
@@ -598,7 +596,7 @@ public class FacebookController : Behaviour
         foreach (var index in drawn)
         {
             // "|" separates the stored list, so an address holding one would break it.
-            urls.Add((friends[index] is JsonObject f ? PictureOf(f) : null)?.Replace("|", "%7C", StringComparison.Ordinal) ?? "");
+            urls.Add(friends[index].PictureUrl?.Replace("|", "%7C", StringComparison.Ordinal) ?? "");
         }
 
         FaceController.SetFriendAvatarUrls(ListText.BuildStringFromCollection(urls, '|'));
@@ -627,30 +625,51 @@ public class FacebookController : Behaviour
     /// <summary>The granted permission names of a permissions answer, in order; null when it is not one.</summary>
     internal static List<string>? ReadPermissions(string raw)
     {
+        if (ReadList(raw, GraphListsJsonContext.Default.GraphListAnswerPermissionEntry) is not { } data)
+        {
+            return null;
+        }
+
+        var granted = new List<string>();
+        foreach (var entry in data)
+        {
+            if (entry.Fault == GraphObjectFault.BadName)
+            {
+                Log.Warn("social: a permission with a name that is not valid text skipped");
+            }
+            else if (entry.Value is { Status.Text: "granted", Permission.Text: { } name } && IsPermissionName(name))
+            {
+                granted.Add(name);
+            }
+        }
+
+        return granted;
+    }
+
+    /// <summary>The score of the first entry: a whole number that fits 32 bits, or text of one; -1 when there is none.</summary>
+    internal static int ReadScore(GraphResult result)
+    {
+        if (result.Error.Length > 0 || result.RawResult.Length == 0
+            || ReadList(result.RawResult, GraphListsJsonContext.Default.GraphListAnswerScoreEntry) is not [{ Value.Score: var score }, ..])
+        {
+            return -1;
+        }
+
+        if (score is { Kind: JsonTokenType.Number, Whole: >= int.MinValue and <= int.MaxValue })
+        {
+            return (int)score.Whole.Value;
+        }
+
+        return int.TryParse(score.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : -1;
+    }
+
+    /// <summary>The "data" entries of a list answer; null when there is no such list or the answer is not JSON.</summary>
+    private static List<GraphObject<T>>? ReadList<T>(string raw, JsonTypeInfo<GraphListAnswer<T>> typeInfo)
+        where T : class
+    {
         try
         {
-            if (JsonNode.Parse(raw) is not JsonObject o || o["data"] is not JsonArray data)
-            {
-                return null;
-            }
-
-            var granted = new List<string>();
-            foreach (var entry in data)
-            {
-                try
-                {
-                    if (entry is JsonObject p && TextOf(p["status"]) == "granted" && TextOf(p["permission"]) is { } name && IsPermissionName(name))
-                    {
-                        granted.Add(name);
-                    }
-                }
-                catch (InvalidOperationException)
-                {
-                    Log.Warn("social: a permission with a name that is not valid text skipped");
-                }
-            }
-
-            return granted;
+            return JsonSerializer.Deserialize(raw, typeInfo)?.Data;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
@@ -658,42 +677,9 @@ public class FacebookController : Behaviour
         }
     }
 
-    internal static int ReadScore(GraphResult result)
-    {
-        if (result.Error.Length > 0 || result.RawResult.Length == 0)
-        {
-            return -1;
-        }
-
-        try
-        {
-            if (JsonNode.Parse(result.RawResult) is JsonObject o && o["data"] is JsonArray { Count: > 0 } data
-                && data[0] is JsonObject first && first["score"] is JsonValue v)
-            {
-                if (v.TryGetValue<int>(out var n))
-                {
-                    return n;
-                }
-
-                if (JsonText.StringOf(v) is { } s && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
-                {
-                    return n;
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-        }
-
-        return -1;
-    }
-
     // A picture address only when it is a web address: anything else would reach the picture loader.
-    private static string? PictureOf(JsonObject friend) =>
-        friend["picture"] is JsonObject picture && picture["data"] is JsonObject data && TextOf(data["url"]) is { } url
-        && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? url : null;
-
-    private static string? TextOf(JsonNode? node) => JsonText.StringOf(node);
+    private static string? WebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? url : null;
 
     // Permission names are lower-case words; anything else is not one and could break the stored list.
     private static bool IsPermissionName(string name) =>

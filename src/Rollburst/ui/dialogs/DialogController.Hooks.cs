@@ -1,6 +1,8 @@
+using Rollburst.Play;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Social;
+using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;
 using Rollburst.Util.Hooks;
@@ -8,8 +10,35 @@ using Rollburst.Util.Hooks;
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What the layers below the interface ask of the dialog manager, which registers for them while it lives.</summary>
-internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit, IDialogState
+internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit, IDialogState, IPlayDialogs
 {
+    object? IPlayDialogs.CurrentComplete => current as CompleteDialog;
+
+    bool IPlayDialogs.IsCompleteSettled => current is CompleteDialog dialog && dialog.isShowing && dialog.IsIdle() && dialog.IsCountDone;
+
+    string IPlayDialogs.MapTapName => current is { isShowing: true } dialog
+        ? dialog.dialogType + ".close"
+        : LevelButton.NameOf(LevelController.GetCurrentLevel());
+
+    void IPlayDialogs.ShowPause() => ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+
+    void IPlayDialogs.SetBackWithoutDialog(Action back) => onBackWithoutDialog = back;
+
+    void IPlayDialogs.ShowComplete(int level, bool isWin, int stars, int score, int coins)
+    {
+        if (GetDialog(DialogType.Complete) is not CompleteDialog dialog)
+        {
+            return;
+        }
+
+        dialog.level = level;
+        dialog.isWin = isWin;
+        dialog.numStars = stars;
+        dialog.score = score;
+        dialog.coins = coins;
+        ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+    }
+
     void IBackKeyQuit.AskToQuitOnBack() => onBackWithoutDialog = static () =>
     {
         if (!QuitGame.IsConfirmShowing())
@@ -41,6 +70,7 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         IQuitQuestion.current = this;
         IBackKeyQuit.current = this;
         IDialogState.current = this;
+        IPlayDialogs.current = this;
     }
 
     private void Unregister()
@@ -63,6 +93,11 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         if (IDialogState.current == this)
         {
             IDialogState.current = null;
+        }
+
+        if (IPlayDialogs.current == this)
+        {
+            IPlayDialogs.current = null;
         }
     }
 }

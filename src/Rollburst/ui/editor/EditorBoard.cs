@@ -324,7 +324,7 @@ internal sealed class EditorBoard : Behaviour
     private void DrawCannon(Attacks level)
     {
         _cannon ??= CreateCannon();
-        _cannon.Transform.Position = level.shooterType == BallShooter.Type.Rotate && level.cannonPosition is { } c ? c : PlayScene.DefaultMountPosition;
+        _cannon.Transform.Position = level.shooterType == BallShooter.Type.Rotate && level.cannonPosition is { } c ? c : BallShooter.DefaultMountPosition;
     }
 
     private GameObject CreateCannon()

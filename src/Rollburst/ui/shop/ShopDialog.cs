@@ -7,6 +7,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Hud;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.UI.Shop;

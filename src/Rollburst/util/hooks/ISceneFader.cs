@@ -9,6 +9,9 @@ public interface ISceneFader
     /// <summary>True while the fader can take a scene change.</summary>
     bool IsActiveAndEnabled { get; }
 
+    /// <summary>True from a fade-out that leads to a scene change until that scene has loaded.</summary>
+    bool IsChangingScene { get; }
+
     /// <summary>Fades to black, loads scene <paramref name="sceneIndex"/> and fades it in.</summary>
     void GotoScene(int sceneIndex);
 }

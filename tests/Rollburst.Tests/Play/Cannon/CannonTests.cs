@@ -62,7 +62,7 @@ public sealed class CannonTests : PlayTest
     {
         StartLevel(Level(NoWaves));
         var (first, second) = (Cannon.slots[0].sphere, Cannon.slots[1].sphere);
-        var mount = PlayScene.DefaultMountPosition;
+        var mount = BallShooter.DefaultMountPosition;
 
         Pointer(InputKind.Down, mount.X, mount.Y);
         Step();
@@ -91,7 +91,7 @@ public sealed class CannonTests : PlayTest
         Step();
 
         Assert.Equal(1.5f, Cannon.Mount.Position.X, 3);
-        Assert.Equal(PlayScene.DefaultMountPosition.Y, Cannon.Mount.Position.Y, 3);
+        Assert.Equal(BallShooter.DefaultMountPosition.Y, Cannon.Mount.Position.Y, 3);
         Assert.Equal(Vector3.UnitY, Cannon.flyingBall!.flyingDirection);
         Assert.Equal(Vector3.UnitY, Cannon.currentDirection);
     }

@@ -100,7 +100,7 @@ public sealed class HumanPaceTests : PlayTest
         var direction = shooter.currentDirection;
         Rollburst.Engine.Hosting.EngineLoop.Reset();
         RunStats.Reset();
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
         GameScenes.RegisterAll();
         return direction;
     }

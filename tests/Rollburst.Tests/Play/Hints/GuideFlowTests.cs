@@ -2,8 +2,8 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Hints;
-using Rollburst.Play.Hud;
 using Rollburst.Progress;
+using Rollburst.UI.Hud;
 
 namespace Rollburst.Tests.Play.Hints;
 

@@ -1,10 +1,10 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.Play;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
+using Rollburst.UI.Hud;
 
 namespace Rollburst.Tests.Play.Hud;
 

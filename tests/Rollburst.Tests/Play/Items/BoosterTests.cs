@@ -3,11 +3,11 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
-using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.Tests.Progress;
 using Rollburst.Tests.Services;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Hud;
 using Rollburst.UI.Widgets;
 using T = Rollburst.Play.Chain.Sphere.Type;
 

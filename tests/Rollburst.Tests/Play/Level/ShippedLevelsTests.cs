@@ -64,7 +64,7 @@ public sealed class ShippedLevelsTests
                 }
                 else
                 {
-                    Assert.True(p.Y >= PlayScene.DefaultMountPosition.Y + CannonRoom, $"Level_{level}: the track runs into the sliding cannon's row at {p}");
+                    Assert.True(p.Y >= BallShooter.DefaultMountPosition.Y + CannonRoom, $"Level_{level}: the track runs into the sliding cannon's row at {p}");
                 }
             }
         }

@@ -6,6 +6,7 @@ using Rollburst.Play;
 using Rollburst.Play.Replay;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Tests.Util;
+using Rollburst.UI.Hud;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.Play.Replay;
@@ -94,7 +95,7 @@ public sealed class ReplayControlsTests : SceneTest
     {
         base.Cleanup();
         ReplaySession.Stop();
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
     }
 
     // Records level 1 in a game of its own, then starts watching it here.
@@ -107,7 +108,7 @@ public sealed class ReplayControlsTests : SceneTest
         Assert.True(recording is not null, error);
         Assert.True(recording.Win);
 
-        PlayScene.ResetSharedState();
+        MainController.ResetSharedState();
         ReplaySession.Start(recording, SceneIndex.Map);
         SceneManager.LoadImmediately(SceneIndex.Play);
         return recording;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play;
-using Rollburst.Play.Hud;
 using Rollburst.Play.Score;
+using Rollburst.UI.Hud;
 
 namespace Rollburst.Tests.Play.Score;
 

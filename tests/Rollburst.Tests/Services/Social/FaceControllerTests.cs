@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Rollburst.Progress;
 using Rollburst.Services.Social;
 using Rollburst.Util.Helpers;
@@ -7,7 +6,7 @@ namespace Rollburst.Tests.Services.Social;
 
 public sealed class FaceControllerTests : SocialTest
 {
-    private JsonArray Friends(int count) => FacebookController.ReadFriends(FriendsJson(count))!;
+    private List<GraphFriend> Friends(int count) => FacebookController.ReadFriends(FriendsJson(count))!;
 
     [Theory]
     [InlineData(0, 0)]

@@ -111,7 +111,7 @@ public sealed class FacebookControllerTests : SocialTest
         controller.GetInvitableFriends();
         StepUntilRequests(1);
 
-        Assert.Equal(["f0", "f3", "f2"], controller.dataFriends!.Select(f => (string)f!["id"]!));
+        Assert.Equal(["f0", "f3", "f2"], controller.dataFriends!.Select(f => f.Id));
         Assert.Equal(6, LogLines.Count(l => l.Contains("social: friend ", StringComparison.Ordinal) && l.Contains(" skipped: ", StringComparison.Ordinal)));
         controller.GetInvitableFriends();
         Step(3);

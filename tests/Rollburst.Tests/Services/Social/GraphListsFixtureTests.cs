@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
 
@@ -21,6 +22,13 @@ public sealed class GraphListsFixtureTests : SocialTest
         { "{'data': {}}", "null", "" },
         { "[]", "null", "" },
         { "not json", "null", "" },
+
+        // A member given twice counts by its last value, at every level; a root name that is not text refuses the answer.
+        { "{'data': [{'id': '1'}], 'data': [{'id': '2', 'name': 'A', 'name': 'B', 'id': '3'}]}", "[{\"id\":\"3\",\"name\":\"B\"}]", "" },
+        { "{'data': [{'id': '1', 'picture': {'data': {'url': 'https://127.0.0.1/a.jpg'}, 'data': {'url': 'file:///a', 'url': 'https://127.0.0.1/b.jpg'}}}]}", "[{\"id\":\"1\",\"name\":\"\",\"picture\":{\"data\":{\"url\":\"https://127.0.0.1/b.jpg\"}}}]", "" },
+        { "{'data': [{'id': '1'}], 'data': 5}", "null", "" },
+        { "{'\\udc00': 1, 'data': [{'id': '1'}]}", "null", "" },
+        { "{'data': [{'id': '1', 'x': {'a': 1, 'a': 2, '\\udc00': 3}}]}", "[{\"id\":\"1\",\"name\":\"\"}]", "" },
     };
 
     [Theory]
@@ -29,8 +37,26 @@ public sealed class GraphListsFixtureTests : SocialTest
     {
         var friends = FacebookController.ReadFriends(answer.Replace('\'', '"'));
 
-        Assert.Equal(kept, friends?.ToJsonString() ?? "null");
+        Assert.Equal(kept, friends is null ? "null" : AsJson(friends));
         Assert.Equal(lines, string.Join('|', LogLines.Where(l => l.StartsWith("social:", StringComparison.Ordinal))));
+    }
+
+    // The friends as the invite page held them before they were typed, so the cases above read as they did.
+    private static string AsJson(List<GraphFriend> friends)
+    {
+        var list = new JsonArray();
+        foreach (var f in friends)
+        {
+            var friend = new JsonObject { ["id"] = f.Id, ["name"] = f.Name };
+            if (f.PictureUrl is { } url)
+            {
+                friend["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = url } };
+            }
+
+            list.Add(friend);
+        }
+
+        return list.ToJsonString();
     }
 
     public static TheoryData<string, string, string> Permissions => new()
@@ -41,6 +67,7 @@ public sealed class GraphListsFixtureTests : SocialTest
         { "[]", "null", "" },
         { "{", "null", "" },
         { "{'data': []}", "", "" },
+        { "{'data': [{'permission': 'x', 'status': 'granted'}], 'data': [{'permission': 'a', 'status': 'granted', 'status': 'declined'}, {'permission': 'a|b', 'status': 'granted', 'permission': 'email'}]}", "email", "" },
     };
 
     [Theory]
@@ -69,6 +96,7 @@ public sealed class GraphListsFixtureTests : SocialTest
         { "{'data': []}", -1 },
         { "[]", -1 },
         { "nope", -1 },
+        { "{'data': [{'score': 3}], 'data': [{'score': 5, 'score': '6'}]}", 6 },
     };
 
     [Theory]
@@ -95,6 +123,9 @@ public sealed class GraphListsFixtureTests : SocialTest
         { "\"text\"", true },
         { "12", true },
         { "not json", false },
+        { "{'cancelled': false, 'cancelled': true}", false },
+        { "{'cancelled': true, 'cancelled': false}", true },
+        { "{'\\udc00': 1, 'cancelled': false}", false },
     };
 
     [Theory]

@@ -191,9 +191,9 @@ public sealed class SocialDialogTests : SocialTest
         var list = FacebookController.ReadFriends(hostile)!;
         var friends = Enumerable.Range(0, 41).Select(i => new InvitableFriend
         {
-            id = (string)list[0]!["id"]! + i,
-            name = (string)list[0]!["name"]!,
-            avatarUrl = (string)list[0]!["picture"]!["data"]!["url"]!,
+            id = list[0].Id + i,
+            name = list[0].Name,
+            avatarUrl = list[0].PictureUrl!,
         }).ToList();
         Server.On("GET", "/pic/..%2F..%2Fprefs.json", _ => new GraphServer.Reply(200, TestPictures.Png, default));
         var controller = Controller();

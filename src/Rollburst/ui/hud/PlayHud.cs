@@ -2,13 +2,15 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Score;
 using Rollburst.UI.Buttons;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.Play.Hud;
+namespace Rollburst.UI.Hud;
 
 /// <summary>
 /// Builds the play scene's score side: the top bar with the score and the star bar, the compliment display,
@@ -72,9 +74,9 @@ internal static partial class PlayHud
         var (score, bar, top) = BuildTopBar(canvas.RectTransform);
         score.progress = bar;
         main.progress = bar;
-        if (Modes.PlaySession.Mode == Modes.PlayMode.Survival && bar.Transform.Parent is { } starBar)
+        if (Play.Modes.PlaySession.Mode == Play.Modes.PlayMode.Survival && bar.Transform.Parent is { } starBar)
         {
-            Modes.SurvivalHud.Replace(UiObjects.RectOf(starBar.GameObject));
+            SurvivalHud.Replace(UiObjects.RectOf(starBar.GameObject));
         }
 
         var target = UiObjects.Create("ScoreTarget", score.GetComponent<RectTransform>(), new Vector2(1f));

@@ -4,12 +4,13 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.UI;
+using Rollburst.Play;
+using Rollburst.Play.Replay;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 using Timer = Rollburst.Util.Timing.Timer;
 
-namespace Rollburst.Play.Replay;
+namespace Rollburst.UI.Hud;
 
 /// <summary>
 /// The controls of a watched replay, along the bottom over the booster row: pause, ×2 and ×4 speed, and leave. The game hears only

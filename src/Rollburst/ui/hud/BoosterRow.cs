@@ -4,11 +4,13 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Tweens;
 using Rollburst.Engine.UI;
+using Rollburst.Play;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.Util.Motion;
 
-namespace Rollburst.Play.Items;
+namespace Rollburst.UI.Hud;
 
 /// <summary>
 /// Builds the play scene's booster side: the row of five booster buttons along the bottom with their count
@@ -17,13 +19,13 @@ namespace Rollburst.Play.Items;
 internal static class BoosterRow
 {
     /// <summary>Design pixels across one booster button.</summary>
-    public const float BUTTON_SIZE = 84f;
+    public const float BUTTON_SIZE = BoosterRowSize.BUTTON_SIZE;
 
     /// <summary>Design pixels from one button's centre to the next.</summary>
     public const float SPACING = 104f;
 
     /// <summary>Design pixels from the bottom edge to the buttons' centres.</summary>
-    public const float BOTTOM = 48f;
+    public const float BOTTOM = BoosterRowSize.BOTTOM;
 
     /// <summary>Design pixels kept clear at the edges of the screen.</summary>
     public const float MARGIN = 32f;

@@ -3,55 +3,31 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
-using Rollburst.Play.Hud;
-using Rollburst.Play.Items;
 using Rollburst.Play.Level;
 using Rollburst.UI.Fitting;
 
-namespace Rollburst.Play;
+namespace Rollburst.UI.Hud;
 
 /// <summary>Builds the play scene: camera, templates, the cannon on its mount, and the play scene controller.</summary>
 internal static class PlayScene
 {
-    /// <summary>
-    /// Where the cannon mount stands unless the level places a rotating cannon elsewhere: low on the field, just
-    /// above the booster row.
-    /// </summary>
-    public static readonly Vector3 DefaultMountPosition = new(0f, -4.9f, 0f);
-
-    /// <summary>
-    /// Clears the play state that static fields keep beyond one scene: the level record, colour inventory and
-    /// colour sequence shared by the chain controllers, the wave delay, a running pause, and the activity
-    /// register. Every level starts from it; tests and benchmarks that drive parts of the scene use it too.
-    /// </summary>
-    public static void ResetSharedState()
-    {
-        SphereController.attacks = new Attacks();
-        SphereController.currentTypes = [];
-        SphereController.lastSphere = 0;
-        SphereController.sameSpheres = 0;
-        SphereController.beginDelayTime = 0f;
-        SphereController.endPausedTime = 0f;
-        SphereController.isPausing = false;
-        GameState.Init();
-    }
-
     public static void Build()
     {
         // First of all: the recorder notes (or, for a replay, restores) the random numbers and clock the run starts from.
         // A daily challenge plays its own seed: every player meets the same balls.
         var level = Progress.LevelController.GetCurrentLevel();
-        if (Modes.PlaySession.Mode == Modes.PlayMode.Daily)
+        if (Play.Modes.PlaySession.Mode == Play.Modes.PlayMode.Daily)
         {
-            var made = Modes.DailySession.Resolve();
+            var made = Play.Modes.DailySession.Resolve();
             level = made.Level;
             Rng.Seed(made.Seed);
         }
 
-        Replay.RunRecorder.Create(level);
+        Play.Replay.RunRecorder.Create(level);
         PlayLook.WatchSettings();
 
         // The interface camera fits the design area to the window: the whole width always shows, and a taller
@@ -75,13 +51,13 @@ internal static class PlayScene
         var topBar = PlayHud.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!, GameObject.Find("CannonMount")?.Transform);
         aim.ceiling = topBar;
         BoosterRow.Build(camera.GetComponent<Camera>()!, controller, utils.GetComponent<PlayUtils>()!);
-        Replay.ReplayBar.Build(camera.GetComponent<Camera>()!);
+        ReplayBar.Build(camera.GetComponent<Camera>()!);
     }
 
     private static AimLine BuildCannon()
     {
         var mount = new GameObject("CannonMount");
-        mount.Transform.Position = DefaultMountPosition;
+        mount.Transform.Position = BallShooter.DefaultMountPosition;
         var cannon = mount.CreateChild("Cannon");
         cannon.AddComponent<CircleCollider2D>().Radius = 0.55f;
         PlayLook.DressCannon(cannon);

@@ -3,6 +3,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
+using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Progress;
@@ -10,7 +11,7 @@ using Rollburst.Services;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.Play.Items;
+namespace Rollburst.UI.Hud;
 
 /// <summary>
 /// One booster button of the play scene: a tap spends one stored booster of its kind and sets its effect off at

@@ -5,7 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Hints;
 
-namespace Rollburst.Play.Hud;
+namespace Rollburst.UI.Hud;
 
 /// <summary>The cannon's swap hint and the level tips.</summary>
 internal static partial class PlayHud

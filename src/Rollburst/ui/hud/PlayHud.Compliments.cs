@@ -2,11 +2,13 @@ using System.Numerics;
 using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play;
 using Rollburst.Play.Effects;
+using Rollburst.Play.Hud;
 using Rollburst.Play.Score;
 using Rollburst.Util.Motion;
 
-namespace Rollburst.Play.Hud;
+namespace Rollburst.UI.Hud;
 
 /// <summary>The compliment shown after a long run or a streak, its pictures, and the spark trail of a flying bonus.</summary>
 internal static partial class PlayHud

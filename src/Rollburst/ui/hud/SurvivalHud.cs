@@ -3,9 +3,10 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Modes;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.Play.Modes;
+namespace Rollburst.UI.Hud;
 
 /// <summary>The top bar of a survival run: time survived and the wave, where a level shows its star bar.</summary>
 internal sealed class SurvivalHud : Behaviour
