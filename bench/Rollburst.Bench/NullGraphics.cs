@@ -24,10 +24,6 @@ internal sealed class NullGraphics : IGraphics
     {
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color)
-    {
-    }
-
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
     {
     }

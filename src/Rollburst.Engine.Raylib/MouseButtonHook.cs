@@ -24,9 +24,6 @@ internal static unsafe class MouseButtonHook
     private static bool _installed;
     private static Task<(bool Found, nint Setter, string Reason)>? _lookup;
 
-    /// <summary>Whether presses and releases are being captured.</summary>
-    public static bool Installed => _installed;
-
     /// <summary>The presses (true) and releases of the buttons captured since the last call, with the pointer's screen position.</summary>
     public static List<(int Button, bool Down, Vector2 Position)> Events => Captured;
 

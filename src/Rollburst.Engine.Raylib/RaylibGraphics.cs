@@ -91,12 +91,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         _recorder?.Rectangle(new Rectangle(position.X, position.Y, size.X, size.Y), pivot * size, rotation, ToRaylib(color));
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color)
-    {
-        DrawCircleV(center, radius, ToRaylib(color));
-        _recorder?.Circle(center, radius, ToRaylib(color));
-    }
-
     // One triangle strip with mitred joins and half-disc caps, so a translucent line covers each pixel once.
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
     {

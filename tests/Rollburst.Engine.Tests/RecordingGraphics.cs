@@ -19,9 +19,6 @@ internal sealed class RecordingGraphics : IGraphics
     public void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color) =>
         Calls.Add(new Drawn("rect", null, position - (pivot * size), size, color, rotation));
 
-    public void FillCircle(Vector2 center, float radius, Color color) =>
-        Calls.Add(new Drawn("circle", null, center, new Vector2(radius), color, 0f));
-
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed) =>
         Calls.Add(new Drawn("line", null, points.IsEmpty ? default : points[0], new Vector2(thickness, points.Length), color, 0f));
 

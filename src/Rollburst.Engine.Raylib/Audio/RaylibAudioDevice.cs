@@ -31,9 +31,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <inheritdoc/>
     public bool IsAudible => _open;
 
-    /// <summary>Voices the mixer is playing.</summary>
-    public int VoiceCount => _mixer.VoiceCount;
-
     /// <summary>
     /// Opens the sound device and its stream; on any failure writes one log line and returns a
     /// <see cref="NullAudioDevice"/> instead.

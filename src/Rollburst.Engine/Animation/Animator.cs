@@ -36,9 +36,6 @@ public sealed class Animator : Behaviour
     /// <summary>Whether the animation runs on unscaled time, so it plays while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>The current state, or null without a controller.</summary>
-    public AnimatorState? State => _state;
-
     /// <summary>Name, normalized time and length of the current state (an empty name without a controller).</summary>
     public AnimatorStateInfo CurrentStateInfo =>
         _state is null ? new AnimatorStateInfo(string.Empty, 0f, 0f) : new AnimatorStateInfo(_state.Name, NormalizedTime(), _state.Length);

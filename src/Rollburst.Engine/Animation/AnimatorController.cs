@@ -16,9 +16,6 @@ public sealed class AnimatorController
     /// <summary>The controller's name, used in log lines.</summary>
     public string Name { get; }
 
-    /// <summary>The states in the order they were added.</summary>
-    public IReadOnlyList<AnimatorState> States => _states;
-
     /// <summary>The transitions in the order they are tried (from the current state and from any state alike).</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 

@@ -21,9 +21,6 @@ public sealed class PropertyTrack
     /// <summary>The property driven.</summary>
     public AnimatedProperty Property { get; }
 
-    /// <summary>The keys in time order.</summary>
-    public IReadOnlyList<Keyframe> Keys => _keys;
-
     /// <summary>The value at <paramref name="time"/> seconds.</summary>
     public Vector3 Sample(float time)
     {

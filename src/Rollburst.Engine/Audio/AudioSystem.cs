@@ -28,9 +28,6 @@ public static class AudioSystem
         }
     }
 
-    /// <summary>Number of enabled sources.</summary>
-    public static int SourceCount => Sources.Count;
-
     internal static void Register(AudioSource source) => Sources.Add(source);
 
     internal static void Unregister(AudioSource source) => Sources.Remove(source);

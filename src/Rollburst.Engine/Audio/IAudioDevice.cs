@@ -8,9 +8,6 @@ namespace Rollburst.Engine.Audio;
 /// <remarks>Main thread only. Calls naming a voice that has ended or was never started are ignored.</remarks>
 public interface IAudioDevice : IDisposable
 {
-    /// <summary>A short description for the log.</summary>
-    string Name { get; }
-
     /// <summary>True when the device produces real output.</summary>
     bool IsAudible { get; }
 

@@ -9,9 +9,6 @@ public sealed class NullAudioDevice : IAudioDevice
     private int _lastVoice;
 
     /// <inheritdoc/>
-    public string Name => "silent";
-
-    /// <inheritdoc/>
     public bool IsAudible => false;
 
     /// <inheritdoc/>

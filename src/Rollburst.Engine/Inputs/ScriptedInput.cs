@@ -11,9 +11,6 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Creates a source that replays <paramref name="events"/> (sorted by frame, stable).</summary>
     public ScriptedInput(IEnumerable<InputEvent> events) => _events = [.. events.OrderBy(static e => e.Frame)];
 
-    /// <summary>Number of events not yet replayed.</summary>
-    public int Remaining => _events.Count - _next;
-
     /// <summary>Reads a script file; malformed lines are reported with their number and skipped.</summary>
     public static ScriptedInput Load(string path)
     {

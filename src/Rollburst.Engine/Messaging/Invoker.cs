@@ -9,8 +9,6 @@ internal static class Invoker
 {
     private static readonly List<Pending> Calls = [];
 
-    public static int Count => Calls.Count;
-
     public static void Schedule(Behaviour target, Action method, string name, float delay, float rate) =>
         Calls.Add(new Pending(target, method, name, Time.GameTimePrecise + Math.Max(0f, delay), rate));
 

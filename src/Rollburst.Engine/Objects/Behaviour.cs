@@ -79,9 +79,6 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(Action method, float delay, float rate, [CallerArgumentExpression(nameof(method))] string name = "") =>
         Invoker.Schedule(this, method, name, delay, rate <= 0 ? Timing.Time.FixedDeltaTime : rate);
 
-    /// <summary>Cancels every pending invocation on this behaviour.</summary>
-    public void CancelInvoke() => Invoker.Cancel(this, null);
-
     /// <summary>
     /// Cancels the pending invocations of <paramref name="method"/> on this behaviour: a delegate of the same
     /// method on the same object matches, however it was made.

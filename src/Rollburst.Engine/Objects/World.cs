@@ -33,8 +33,6 @@ internal static class World
 
     public static int ObjectCount => Objects.Count;
 
-    public static IReadOnlyList<GameObject> AllObjects => Objects;
-
     public static void Register(GameObject obj) => Objects.Add(obj);
 
     public static void OnComponentAdded(Component component)

@@ -40,8 +40,6 @@ internal static class PhysicsWorld
     private static int _gridWidth;
     private static int _gridHeight;
 
-    public static int ColliderCount => Colliders.Count;
-
     public static int ContactCount => _contactCount;
 
     public static IReadOnlyList<Collider2D> All => Colliders;

@@ -14,9 +14,6 @@ public static class Application
     /// <summary>True while the application has lost focus.</summary>
     public static bool IsPaused { get; private set; }
 
-    /// <summary>The platform name the game reports ("desktop").</summary>
-    public static string Platform => "desktop";
-
     /// <summary>Raised when <see cref="Quit"/> is called, before the host stops (for a last save).</summary>
     public static event Action? Quitting;
 

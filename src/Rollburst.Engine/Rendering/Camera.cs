@@ -54,9 +54,6 @@ public sealed class Camera : Behaviour
     /// <summary>Layers the camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>Width divided by height of the screen.</summary>
-    public static float Aspect => Screen.Width / (float)Screen.Height;
-
     /// <summary>World units per screen pixel.</summary>
     public float UnitsPerPixel => OrthographicSize * 2f / Screen.Height;
 

@@ -24,9 +24,6 @@ public interface IGraphics
     /// <summary>Fills a rectangle of <paramref name="size"/> placed like a sprite.</summary>
     void FillRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color);
 
-    /// <summary>Fills a circle.</summary>
-    void FillCircle(Vector2 center, float radius, Color color);
-
     /// <summary>Draws a thick line through <paramref name="points"/> with round joins and ends.</summary>
     void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed);
 

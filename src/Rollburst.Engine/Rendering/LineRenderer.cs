@@ -27,9 +27,6 @@ public sealed class LineRenderer : Renderer
     /// <summary>Takes the points as local to the object's transform.</summary>
     public bool UseLocalSpace { get; set; }
 
-    /// <summary>Number of points.</summary>
-    public int PointCount => _count;
-
     /// <summary>Replaces the points.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {

@@ -79,9 +79,6 @@ public sealed class ParticleRenderer : Renderer
         }
     }
 
-    /// <summary>Removes every particle.</summary>
-    public void Clear() => _count = 0;
-
     /// <inheritdoc/>
     protected override void Update()
     {

@@ -10,8 +10,6 @@ internal static class RoutineScheduler
 {
     private static readonly List<Routine> Running = [];
 
-    public static int Count => Running.Count;
-
     public static Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

@@ -31,9 +31,6 @@ public static class SceneManager
     /// <summary>True when a builder is registered for <paramref name="index"/>.</summary>
     public static bool IsRegistered(int index) => Builders.ContainsKey(index);
 
-    /// <summary>Name registered for scene <paramref name="index"/>, or null.</summary>
-    public static string? NameOf(int index) => Builders.TryGetValue(index, out var b) ? b.Name : null;
-
     /// <summary>Asks for scene <paramref name="index"/> to replace the current one at the end of the frame.</summary>
     public static void LoadScene(int index)
     {

@@ -12,9 +12,6 @@ namespace Rollburst.Engine.Tweens;
 /// </summary>
 public static class Tween
 {
-    /// <summary>True once <see cref="Init2DMode"/> has been called: path moves keep the object's z.</summary>
-    public static bool IsTwoDimensional => TweenRunner.TwoDimensional;
-
     /// <summary>Switches to two-dimensional mode: path moves stay in the object's own z plane.</summary>
     public static void Init2DMode() => TweenRunner.TwoDimensional = true;
 
@@ -53,10 +50,6 @@ public static class Tween
 
         return Start(TweenKind.Path, target, options);
     }
-
-    /// <summary>Moves along the path when options carry one, to the position otherwise.</summary>
-    public static ActiveTween? Move(GameObject target, TweenOptions options) =>
-        options.Path is not null ? MoveAlongPath(target, options) : MoveTo(target, options);
 
     /// <summary>Changes the local scale of <paramref name="target"/> to <see cref="TweenOptions.Scale"/>.</summary>
     public static ActiveTween? ScaleTo(GameObject target, TweenOptions options)

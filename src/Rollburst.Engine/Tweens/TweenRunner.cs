@@ -5,8 +5,6 @@ internal static class TweenRunner
 {
     private static readonly List<ActiveTween> Running = [];
 
-    public static int Count => Running.Count;
-
     public static bool TwoDimensional { get; set; }
 
     public static void Add(ActiveTween tween) => Running.Add(tween);

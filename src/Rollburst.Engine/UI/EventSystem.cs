@@ -21,9 +21,6 @@ public static class EventSystem
     /// <summary>Pointer travel in design pixels before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
-    /// <summary>The object holding the current press, or null.</summary>
-    public static GameObject? PressedObject => Data.PointerPress;
-
     /// <summary>Runs the UI events of this frame.</summary>
     public static void Process()
     {

@@ -24,13 +24,9 @@ internal static class PlayLook
         new(226, 44, 48), new(36, 112, 236), new(42, 186, 74), new(250, 206, 36), new(156, 66, 214),
     ];
 
-    private static Sprite? _rect;
     private static bool _watching;
     private static Sprite? _ring;
     private static Sprite? _wheel;
-
-    /// <summary>A plain white rectangle, stretched by a renderer's size.</summary>
-    public static Sprite Rect => _rect ??= Sprite.Create(PictureGenerator.RoundedRect(16, 16, 0f, Color.White, Color.White), 16f, name: "rect");
 
     public static Sprite Ring => _ring ??= Sprite.Create(PictureGenerator.Ring(128, 12f, Color.White), 128f, name: "ring");
 

@@ -191,8 +191,6 @@ public static partial class CPrefs
             : Unreadable(key, defaultValue);
     }
 
-    public static long GetLong(string key) => GetLong(key, 0);
-
     public static void SetFloat(string key, float val) => SetString(key, val.ToString(CultureInfo.InvariantCulture));
 
     public static float GetFloat(string key, float defaultValue)
@@ -202,8 +200,6 @@ public static partial class CPrefs
             ? v
             : Unreadable(key, defaultValue);
     }
-
-    public static float GetFloat(string key) => GetFloat(key, 0);
 
     /// <summary>Stores plain round-trip text under the unchanged key: never hashed, scrambled or encrypted.</summary>
     public static void SetDouble(string key, double value) => Store.SetString(key, DoubleToString(value));

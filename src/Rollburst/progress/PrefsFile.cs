@@ -90,9 +90,6 @@ public sealed class PrefsFile
         _entries.Clear();
     }
 
-    /// <summary>True while changes are kept in memory only (a replay is watched): saves write nothing.</summary>
-    public bool IsSandboxed => _sandboxed is not null;
-
     /// <summary>From now on changes stay in memory and saves write nothing, until <see cref="EndSandbox"/> undoes them.</summary>
     public void BeginSandbox() => _sandboxed ??= Snapshot();
 

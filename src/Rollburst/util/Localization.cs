@@ -31,13 +31,6 @@ public static class Localization
         return key;
     }
 
-    /// <summary>Forgets the loaded table (tests change the content folder).</summary>
-    internal static void Reset()
-    {
-        _texts = null;
-        Reported.Clear();
-    }
-
     private static Dictionary<string, string> Load()
     {
         var text = Resources.LoadText(TABLE);

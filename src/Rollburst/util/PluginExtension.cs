@@ -44,8 +44,6 @@ internal static class PluginExtension
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / RadToDeg);
     }
 
-    public static void LookAt2D(this Transform t, Transform target, float angle) => t.LookAt2D(target.Position, angle);
-
     /// <summary><paramref name="number"/> plus a uniform random value in [−delta, delta].</summary>
     public static float Delta(float number, float delta) => number + Rng.Range(-delta, delta);
 

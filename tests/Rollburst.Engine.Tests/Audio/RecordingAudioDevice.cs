@@ -7,8 +7,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     public List<VoiceState> Voices { get; } = [];
 
-    public string Name => "recording";
-
     public bool IsAudible => false;
 
     /// <summary>Voices started and neither stopped nor run out (non-looping voices are never run out here).</summary>

@@ -245,11 +245,6 @@ internal partial class Sphere
     public Vector3? GetPosition(Sphere marker, int side, float distance, ref int pathIndex) =>
         Paths.GetPosition(waypoints, marker.Transform.Position, marker.pathIndex, side, distance, ref pathIndex);
 
-    public Vector3? GetPosition(Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex) =>
-        Paths.GetPosition(waypoints, marker, pathMarker, side, distance, ref pathIndex);
-
-    public float DistanceToIndex() => Paths.DistanceToIndex(waypoints, Transform.Position, pathIndex);
-
     /// <summary>Path distance from <paramref name="a"/> forward to <paramref name="b"/>, on this ball's track.</summary>
     public float GetDistance(Sphere a, Sphere b) =>
         Paths.GetDistance(waypoints, a.Transform.Position, a.pathIndex, b.Transform.Position, b.pathIndex);

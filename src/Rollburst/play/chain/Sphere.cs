@@ -197,19 +197,6 @@ internal partial class Sphere : Behaviour, IFlyingBall
         return s;
     }
 
-    public Sphere GetTail() => GetTail(this);
-
-    public static Sphere GetTail(Sphere from)
-    {
-        var s = from;
-        while (s.follower is { } f)
-        {
-            s = f;
-        }
-
-        return s;
-    }
-
     /// <summary>The ball one place ahead in the track's list (across gaps), or none at the front.</summary>
     public Sphere? GetNext() => GetNext(spheres.IndexOf(this));
 

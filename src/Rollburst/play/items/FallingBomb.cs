@@ -35,9 +35,6 @@ internal sealed class FallingBomb : Behaviour
     private float _t = -1f;
     private float _armedFor = -1f;
 
-    /// <summary>Whether the bomb is still on its way down.</summary>
-    public bool IsFalling => _t >= 0f && _t < 1f;
-
     /// <summary>Where the bomb falls to.</summary>
     public Vector3 Target => _to;
 

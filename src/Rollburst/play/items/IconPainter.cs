@@ -11,8 +11,6 @@ internal sealed class IconPainter(int size)
 {
     public Picture Picture { get; } = new(size, size);
 
-    public int Size => size;
-
     /// <summary>A disc shaded from <paramref name="light"/> at the top left to <paramref name="color"/> at the far side.</summary>
     public void Ball(float cx, float cy, float r, Color color, Color light)
     {

@@ -8,9 +8,6 @@ internal sealed class ReplayInput(IReadOnlyList<InputEvent> events) : IInputSour
     private int _start = -1;
     private int _next;
 
-    /// <summary>Events not yet fed.</summary>
-    public int Remaining => events.Count - _next;
-
     /// <summary>Starts feeding: frame 0 of the recording is <paramref name="startFrame"/> of this run.</summary>
     public void Begin(int startFrame)
     {

@@ -28,9 +28,6 @@ internal sealed class RunRecorder : Behaviour
 
     public RunRecorder() => _onApplied = OnApplied;
 
-    /// <summary>The run's recording so far.</summary>
-    public PlayRecording Recording => _recording;
-
     /// <summary>Where the run's recording went when it was kept as a best, or null.</summary>
     public string? SavedPath { get; private set; }
 

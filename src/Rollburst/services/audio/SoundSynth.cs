@@ -30,8 +30,6 @@ internal sealed class SoundSynth
         _noise = seed == 0 ? 1u : seed;
     }
 
-    public int Length => _buffer.Length;
-
     /// <summary>The number of samples a synth of <paramref name="seconds"/> holds.</summary>
     public static int FramesFor(double seconds) => Math.Max(1, (int)Math.Round(seconds * Rate));
 

@@ -35,7 +35,6 @@ internal class Dialog : Behaviour
     public Action<Dialog>? onDialogOpened;
     public Action<Dialog>? onDialogClosed;
     public Action? onDialogCompleteClosed;
-    public Action<Dialog>? onButtonCloseClicked;
 
     public DialogType dialogType;
 
@@ -117,8 +116,6 @@ internal class Dialog : Behaviour
         info = anim.CurrentStateInfo;
         return info.Name == IDLE_STATE;
     }
-
-    public bool IsShowing() => isShowing;
 
     /// <summary>The last step of closing: tells the listeners, then destroys the dialog.</summary>
     public void DoClose()

@@ -74,9 +74,6 @@ internal sealed partial class DialogController : Behaviour
 
     public void ShowDialog(DialogType type, DialogShow option) => ShowDialog(GetDialog(type), option);
 
-    /// <summary>For buttons wired by number: shows a dialog of <paramref name="type"/> unless one is open.</summary>
-    public void ShowDialog(int type) => ShowDialog((DialogType)type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
-
     /// <summary>Shows <paramref name="dialog"/>; <paramref name="option"/> says what happens to the one open now.</summary>
     public void ShowDialog(Dialog? dialog, DialogShow option)
     {

@@ -40,8 +40,6 @@ internal sealed class EditorDocument
 
     public int RedoDepth => _redo.Count;
 
-    public bool InGesture => _gestureStart is not null;
-
     /// <summary>The level in the game's level format.</summary>
     public string Json => _json ??= LevelWriter.ToJson(Level);
 

@@ -49,9 +49,6 @@ internal class MyButton : Behaviour
 
     private int _shownState = -1;
 
-    /// <summary>Every live button; those not on screen are filtered by the callers.</summary>
-    public static IReadOnlyList<MyButton> Buttons => All;
-
     /// <summary>The caption's text, or null for an icon button.</summary>
     public string? Text => caption?.Content;
 

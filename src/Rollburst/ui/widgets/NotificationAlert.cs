@@ -10,15 +10,8 @@ namespace Rollburst.UI.Widgets;
 /// </summary>
 internal class NotificationAlert : Behaviour
 {
-    /// <summary>What the badge tells about.</summary>
-    public enum Type
-    {
-        taskComplete = 0,
-    }
-
     public GameObject? notificationObj;
     public Animator? anim;
-    public Type alertType;
     public float showAnimationTime = 5f;
 
     public void OnAlertNotification()

@@ -11,7 +11,6 @@ internal class TabBehaviour : Behaviour
 {
     public GameObject?[] tabButtons = [];
     public GameObject?[] tabContents = [];
-    public GameObject?[] tabNameObjects = [];
     public GameObject?[] selectedTabs = [];
     public string[] tabName = [];
     public int currentTab;

@@ -16,8 +16,6 @@ public static class CExtension
         }
     }
 
-    public static void SetText(this Text text, string value) => text.Content = value;
-
     /// <summary><paramref name="preFix"/> then minutes and seconds as "mm:ss"; hours are dropped (3700 s shows 01:40).</summary>
     public static void SetTimeText(this Text text, string preFix, int time)
     {

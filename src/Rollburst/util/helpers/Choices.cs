@@ -32,14 +32,4 @@ public static class Choices
 
         return probs.Length - 1;
     }
-
-    public static void Shuffle<T>(T[] array)
-    {
-        for (var i = 0; i < array.Length; i++)
-        {
-            Swap(ref array[i], ref array[Rng.Range(0, array.Length)]);
-        }
-    }
-
-    public static void Swap<T>(ref T lhs, ref T rhs) => (lhs, rhs) = (rhs, lhs);
 }

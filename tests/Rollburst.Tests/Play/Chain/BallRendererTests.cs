@@ -79,10 +79,6 @@ public sealed class BallRendererTests : GameTest
         {
         }
 
-        public void FillCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
         public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
         {
         }

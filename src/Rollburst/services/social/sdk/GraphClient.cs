@@ -27,8 +27,6 @@ public sealed class GraphClient : IDisposable
         _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
-    public Uri Root => _root;
-
     /// <summary>The address of <paramref name="path"/> under the root, or null when the path would leave it.</summary>
     public Uri? Resolve(string path)
     {
