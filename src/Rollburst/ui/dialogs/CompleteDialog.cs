@@ -34,6 +34,15 @@ internal sealed class CompleteDialog : Dialog
     /// <summary>Values the score passes through while it counts up (52 for scores of 52 and more).</summary>
     public const int COUNT_STEPS = 52;
 
+    private const float Width = 620f;
+    private const float Gap = 24f;
+    private const float TitleHeight = 80f;
+    private const float StarsHeight = 170f;
+    private const float MessageHeight = 100f;
+    private const float WellHeight = 190f;
+    private const float CoinsHeight = 48f;
+    private const float WatchHeight = 76f;
+
     /// <summary>Seconds between two values of the count.</summary>
     public const float COUNT_DELAY = 0.03f;
 
@@ -66,6 +75,11 @@ internal sealed class CompleteDialog : Dialog
     public Text? coinsText;
 
     private bool _leaving;
+    private RectTransform? _winTitle;
+    private RectTransform? _lossTitle;
+    private RectTransform? _stars;
+    private RectTransform? _message;
+    private RectTransform? _well;
 
     /// <summary>True once the score has counted up to its end.</summary>
     public bool IsCountDone { get; private set; }
@@ -115,25 +129,29 @@ internal sealed class CompleteDialog : Dialog
     /// <summary>The template: title and stars (win) or a message (loss), the score, "Complete.replay" and "Complete.next".</summary>
     public static CompleteDialog Build()
     {
-        var size = new Vector2(620f, 860f);
+        var size = new Vector2(Width, 860f);
         var dialog = DialogFrame.Create<CompleteDialog>(DialogType.Complete, size, null, closeButton: false);
         var window = DialogFrame.WindowOf(dialog);
 
         var win = UiObjects.Create("Complete", window, size);
         dialog.complete = win.GameObject;
-        var winTitle = WidgetFactory.Label(win, "Title", WinTitle, Theme.DialogTitleSize + 4f, new Vector2(size.X - 80f, 80f), new Vector2(0f, (size.Y / 2f) - 86f), Theme.Gold);
+        var winTitle = WidgetFactory.Label(win, "Title", WinTitle, Theme.DialogTitleSize + 4f, new Vector2(size.X - 80f, TitleHeight), Vector2.Zero, Theme.Gold);
         winTitle.Wrap = false;
-        BuildStars(dialog, win, new Vector2(0f, 200f));
+        dialog._winTitle = winTitle.RectTransform;
+        dialog._stars = BuildStars(dialog, win);
 
         var loss = UiObjects.Create("Fail", window, size);
         dialog.fail = loss.GameObject;
-        var lossTitle = WidgetFactory.Label(loss, "Title", LossTitle, Theme.DialogTitleSize + 4f, new Vector2(size.X - 80f, 80f), new Vector2(0f, (size.Y / 2f) - 86f), Theme.Coral);
+        var lossTitle = WidgetFactory.Label(loss, "Title", LossTitle, Theme.DialogTitleSize + 4f, new Vector2(size.X - 80f, TitleHeight), Vector2.Zero, Theme.Coral);
         lossTitle.Wrap = false;
-        var note = WidgetFactory.Label(loss, "Message", LossMessage, Theme.BodySize, new Vector2(size.X - 100f, 160f), new Vector2(0f, 200f), Theme.TextDim);
+        dialog._lossTitle = lossTitle.RectTransform;
+        var note = WidgetFactory.Label(loss, "Message", LossMessage, Theme.BodySize, new Vector2(size.X - 100f, MessageHeight), Vector2.Zero, Theme.TextDim);
         note.LineSpacing = 1.15f;
+        dialog._message = note.RectTransform;
         loss.GameObject.SetActive(false);
 
-        var well = UiObjects.Create("ScoreWell", window, new Vector2(size.X - 120f, 190f), new Vector2(0f, -80f));
+        var well = UiObjects.Create("ScoreWell", window, new Vector2(size.X - 120f, WellHeight));
+        dialog._well = well;
         WidgetFactory.Image(well, Theme.RaisedSprite, Theme.PanelRaised);
         WidgetFactory.Label(well, "Label", "SCORE", Theme.SmallSize, new Vector2(300f, 40f), new Vector2(0f, 52f), Theme.TextDim);
         var number = UiObjects.Create("Score", well, new Vector2(size.X - 160f, 96f), new Vector2(0f, -22f));
@@ -144,16 +162,16 @@ internal sealed class CompleteDialog : Dialog
         pulse.Controller = ScoreController();
         dialog.scoreAnim = pulse;
 
-        dialog.coinsText = WidgetFactory.Label(window, "Coins", string.Empty, Theme.BodySize, new Vector2(size.X - 120f, 56f), new Vector2(0f, -216f), Theme.Gold);
+        dialog.coinsText = WidgetFactory.Label(window, "Coins", string.Empty, Theme.BodySize, new Vector2(size.X - 120f, CoinsHeight), Vector2.Zero, Theme.Gold);
         dialog.coinsText.Wrap = false;
 
-        var y = (-size.Y / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
-        dialog.replayButton = WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), new Vector2(-140f, y), ButtonStyle.Slate);
+        dialog.replayButton = WidgetFactory.Button(window, "Complete.replay", "Replay", new Vector2(250f, 0f), Vector2.Zero, ButtonStyle.Slate);
         dialog.replayButton.onClick = dialog.ReplayClick;
-        dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), new Vector2(140f, y), ButtonStyle.Gold);
+        dialog.nextButton = WidgetFactory.Button(window, NEXT_NAME, "Next", new Vector2(250f, 0f), Vector2.Zero, ButtonStyle.Gold);
         dialog.nextButton.onClick = dialog.NextClick;
-        dialog.watchButton = WidgetFactory.Button(window, WATCH_NAME, "Watch best", new Vector2(300f, 76f), new Vector2(0f, y + Theme.ButtonHeight + 18f), ButtonStyle.Slate);
+        dialog.watchButton = WidgetFactory.Button(window, WATCH_NAME, "Watch best", new Vector2(300f, WatchHeight), Vector2.Zero, ButtonStyle.Slate);
         dialog.watchButton.onClick = dialog.WatchClick;
+        dialog.Layout();
         return dialog;
     }
 
@@ -187,11 +205,13 @@ internal sealed class CompleteDialog : Dialog
             nextButton?.SetStyle(ButtonStyle.Slate);
             replayButton?.SetStyle(ButtonStyle.Gold);
         }
+
+        Layout();
     }
 
-    private static void BuildStars(CompleteDialog dialog, RectTransform parent, Vector2 position)
+    private static RectTransform BuildStars(CompleteDialog dialog, RectTransform parent)
     {
-        var row = UiObjects.Create("Stars", parent, new Vector2(480f, 170f), position);
+        var row = UiObjects.Create("Stars", parent, new Vector2(480f, StarsHeight));
         var anim = row.GameObject.AddComponent<Animator>();
         anim.UseUnscaledTime = true;
         anim.Controller = StarRow.Controller();
@@ -213,6 +233,49 @@ internal sealed class CompleteDialog : Dialog
         }
 
         dialog.starsAnim = anim;
+        return row;
+    }
+
+    /// <summary>
+    /// Stacks what this ending shows from the top down, the buttons at the foot, and fits the panel round it, so
+    /// that a loss (no stars, no coins) leaves no hole where a win's parts would stand.
+    /// </summary>
+    private void Layout()
+    {
+        var coinsShown = coinsText is not null && coinsText.Content.Length > 0;
+        var watchShown = watchButton is not null && watchButton.GameObject.ActiveSelf;
+        var height = DialogFrame.PADDING + TitleHeight + Gap + (isWin ? StarsHeight : MessageHeight) + Gap + WellHeight
+            + (coinsShown ? Gap + CoinsHeight : 0f) + (watchShown ? Gap + WatchHeight : 0f) + Gap + Theme.ButtonHeight + DialogFrame.PADDING;
+        DialogFrame.SetHeight(this, height);
+
+        var top = (height / 2f) - DialogFrame.PADDING;
+        Place(isWin ? _winTitle : _lossTitle, ref top, TitleHeight);
+        Place(isWin ? _stars : _message, ref top, isWin ? StarsHeight : MessageHeight);
+        Place(_well, ref top, WellHeight);
+        if (coinsShown)
+        {
+            Place(coinsText!.RectTransform, ref top, CoinsHeight);
+        }
+
+        if (watchShown)
+        {
+            Place(UiObjects.RectOf(watchButton!.GameObject), ref top, WatchHeight);
+        }
+
+        var y = (-height / 2f) + DialogFrame.PADDING + (Theme.ButtonHeight / 2f);
+        UiObjects.RectOf(replayButton!.GameObject).AnchoredPosition = new Vector2(-140f, y);
+        UiObjects.RectOf(nextButton!.GameObject).AnchoredPosition = new Vector2(140f, y);
+    }
+
+    // Puts rect's top at top and moves top below it and the gap under it.
+    private static void Place(RectTransform? rect, ref float top, float height)
+    {
+        if (rect is not null)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top - (height / 2f));
+        }
+
+        top -= height + Gap;
     }
 
     // "Idle", and on "animate" a short swell of the number when the count has ended.

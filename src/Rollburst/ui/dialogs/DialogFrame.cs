@@ -19,6 +19,9 @@ internal static class DialogFrame
     /// <summary>The close button's size: smaller than other icon buttons, so that it keeps clear of the title.</summary>
     public const float CloseSize = 84f;
 
+    // The panel and its shadow, which stands out round it, by name.
+    private static readonly (string Name, float Grow)[] PanelParts = [("Panel", 0f), ("PanelShadow", WidgetFactory.ShadowSpread)];
+
     private static AnimatorController? _controller;
     private static AnimationClip? _hide;
 
@@ -77,6 +80,24 @@ internal static class DialogFrame
         text.LineSpacing = 1.15f;
         dialog.message = text;
         return text;
+    }
+
+    /// <summary>
+    /// Gives the window of <paramref name="dialog"/> and its panel a new <paramref name="height"/> about the same
+    /// centre, for a dialog whose content changes from one showing to the next.
+    /// </summary>
+    public static void SetHeight(Dialog dialog, float height)
+    {
+        var window = WindowOf(dialog);
+        window.SizeDelta = new Vector2(window.SizeDelta.X, height);
+        foreach (var (name, grow) in PanelParts)
+        {
+            if (window.Transform.Find(name)?.GameObject is { } part)
+            {
+                var rect = UiObjects.RectOf(part);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height + grow);
+            }
+        }
     }
 
     /// <summary>The window of <paramref name="dialog"/>, where its content goes.</summary>

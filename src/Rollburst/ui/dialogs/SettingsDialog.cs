@@ -16,10 +16,20 @@ internal sealed class SettingsDialog : Dialog
 {
     public const string TitleText = "Settings";
 
-    private const float RowHeight = 118f;
+    /// <summary>Rows are close enough that the panel, seven rows high, stays clear of a scene's top bar.</summary>
+    private const float RowHeight = 96f;
 
-    /// <summary>The volume step buttons, as high as the switches so that they stay inside their rows.</summary>
-    private const float StepSize = 76f;
+    /// <summary>The raised box of a row, the gap between two rows taken off.</summary>
+    private const float RowBox = RowHeight - 12f;
+
+    /// <summary>The switches and the volume step buttons, as high as each other so that they stay inside their rows.</summary>
+    private const float StepSize = 72f;
+
+    /// <summary>The panel's height beyond its rows: the title above them, "Done" below.</summary>
+    private const float FrameHeight = 280f;
+
+    /// <summary>From the panel's top to the middle of the first row.</summary>
+    private const float FirstRow = 166f;
 
     /// <summary>
     /// The rows in order: the key of the switch's name, the label, how to read the setting and how to store it.
@@ -68,19 +78,19 @@ internal sealed class SettingsDialog : Dialog
     /// <summary>The template: a title, one row per setting and "Settings.done" (and "Settings.close").</summary>
     public static SettingsDialog Build()
     {
-        var size = new Vector2(600f, 300f + ((Rows.Count + Volumes.Count) * RowHeight));
+        var size = new Vector2(600f, FrameHeight + ((Rows.Count + Volumes.Count) * RowHeight));
         var dialog = DialogFrame.Create<SettingsDialog>(DialogType.Settings, size, TitleText);
         var window = DialogFrame.WindowOf(dialog);
-        var y = (size.Y / 2f) - 170f;
+        var y = (size.Y / 2f) - FirstRow;
         foreach (var (key, label, get, set) in Rows)
         {
             var rowWidth = size.X - 60f;
-            var row = UiObjects.Create("Row" + key, window, new Vector2(rowWidth, RowHeight - 14f), new Vector2(0f, y));
+            var row = UiObjects.Create("Row" + key, window, new Vector2(rowWidth, RowBox), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
             var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(300f, 60f), new Vector2((-rowWidth / 2f) + 28f + 150f, 0f));
             text.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
             var toggle = WidgetFactory.Button<TButton>(row, "Settings." + key, "On", Vector2.Zero, new Vector2((rowWidth / 2f) - 16f - 85f, 0f), ButtonStyle.Green);
-            UiObjects.RectOf(toggle.GameObject).SizeDelta = new Vector2(170f, 76f);
+            UiObjects.RectOf(toggle.GameObject).SizeDelta = new Vector2(170f, StepSize);
             toggle.onCaption = "On";
             toggle.offCaption = "Off";
             toggle.onClick = () => set(toggle.IsOn);
@@ -91,7 +101,7 @@ internal sealed class SettingsDialog : Dialog
 
         foreach (var (key, label, get, set) in Volumes)
         {
-            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowHeight - 14f), new Vector2(0f, y));
+            var row = UiObjects.Create("Row" + key, window, new Vector2(size.X - 60f, RowBox), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
             var rowWidth = size.X - 60f;
             var text = WidgetFactory.Label(row, "Label", label, Theme.BodySize, new Vector2(240f, 60f), new Vector2((-rowWidth / 2f) + 28f + 120f, 0f));

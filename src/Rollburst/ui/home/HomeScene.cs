@@ -88,17 +88,26 @@ internal static class HomeScene
         }
     }
 
-    private static void BuildGroove()
+    /// <summary>
+    /// The groove's middle line in world units, ending in the hole. It enters from beyond the left edge of the
+    /// widest window and keeps above the Play button and below the subtitle, so that no ball rolls behind either.
+    /// </summary>
+    public static Vector3[] GroovePoints()
     {
-        // The groove enters from beyond the left edge of the widest window.
         var points = new Vector3[110];
         for (var i = 0; i < points.Length; i++)
         {
             var t = i / (float)(points.Length - 1);
             var x = -16.5f + (t * 18.8f);
-            points[i] = new Vector3(x, 0.1f + (0.95f * MathF.Sin((x + 0.4f) * 0.9f)) - (MathF.Max(0f, x + 12f) * 0.042f), 0f);
+            points[i] = new Vector3(x, 0.75f + (0.7f * MathF.Sin((x + 0.4f) * 0.9f)) - (MathF.Max(0f, x + 12f) * 0.042f), 0f);
         }
 
+        return points;
+    }
+
+    private static void BuildGroove()
+    {
+        var points = GroovePoints();
         var track = new GameObject("Groove");
         var groove = track.AddComponent<LineRenderer>();
         groove.SetPoints(points);

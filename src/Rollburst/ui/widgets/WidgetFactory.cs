@@ -11,10 +11,13 @@ namespace Rollburst.UI.Widgets;
 /// </summary>
 internal static class WidgetFactory
 {
+    /// <summary>How much wider and higher a panel's soft shadow is than the panel.</summary>
+    public const float ShadowSpread = 36f;
+
     /// <summary>A rounded panel of <paramref name="size"/> in <paramref name="color"/>, with a soft shadow under it.</summary>
     public static RectTransform Panel(RectTransform parent, string name, Vector2 size, Vector2 position, Color? color = null)
     {
-        var shadow = UiObjects.Create(name + "Shadow", parent, size + new Vector2(36f), position + Theme.ShadowOffset);
+        var shadow = UiObjects.Create(name + "Shadow", parent, size + new Vector2(ShadowSpread), position + Theme.ShadowOffset);
         Image(shadow, Theme.ShadowSprite, Color.White);
         var panel = UiObjects.Create(name, parent, size, position);
         var face = Image(panel, Theme.PanelSprite, color ?? Theme.Panel);
