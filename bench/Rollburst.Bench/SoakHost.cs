@@ -5,7 +5,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
 namespace Rollburst.Bench;
 
