@@ -1,7 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
+using Rollburst.Play.Modes.Format;
 using Rollburst.Progress;
 
 namespace Rollburst.Play.Modes;
@@ -24,9 +25,9 @@ internal sealed class DailyProgress
 
     public const int KEEP_DAYS = 30;
 
-    private readonly JsonObject _days;
+    private readonly DailyDays _days;
 
-    private DailyProgress(DateOnly? last, int streak, JsonObject days)
+    private DailyProgress(DateOnly? last, int streak, DailyDays days)
     {
         LastPlayed = last;
         Streak = streak;
@@ -53,52 +54,51 @@ internal sealed class DailyProgress
 
         try
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
-            DateOnly? last = root["last"] is JsonValue v && v.TryGetValue<string>(out var s) && TryDate(s, out var d) ? d : null;
-            var streak = root["streak"] is JsonValue n && n.TryGetValue<int>(out var k) ? Math.Max(0, k) : 0;
-            var days = root["days"] as JsonObject ?? [];
-            root.Remove("days");
-            return new DailyProgress(last, streak, days);
+            var bytes = Encoding.UTF8.GetBytes(text);
+            if (RootKind(bytes) != JsonTokenType.StartObject)
+            {
+                throw new JsonException("not an object");
+            }
+
+            var entry = JsonSerializer.Deserialize(bytes, DailyJsonContext.Default.DailyEntry)!;
+            DateOnly? last = TryDate(entry.Last.Text, out var d) ? d : null;
+            return new DailyProgress(last, Math.Max(0, entry.Streak.Int ?? 0), entry.Days);
         }
         catch (JsonException e)
         {
             Log.Warn($"daily: the stored challenges cannot be read ({e.Message}); starting afresh");
             return new DailyProgress(null, 0, []);
         }
+
     }
 
     /// <summary>The challenge of <paramref name="date"/> as made, or null when it was not made yet.</summary>
     public DailyMade? Made(DateOnly date)
     {
-        if (Day(date, create: false) is not { } day || day["seed"] is not JsonValue seed || day["level"] is not JsonValue level)
-        {
-            return null;
-        }
-
-        double? rate = day["rate"] is JsonValue r && r.TryGetValue<double>(out var x) ? x : null;
-        return seed.TryGetValue<int>(out var s) && level.TryGetValue<int>(out var l) && l is >= 1 and <= Util.CommonConst.TOTAL_LEVELS
-            ? new DailyMade(day["draw"] is JsonValue dv && dv.TryGetValue<int>(out var d) ? d : 0, s, l, rate)
+        return Day(date, create: false) is { } day && day["seed"].Int is { } seed
+            && day["level"].Int is { } level && level is >= 1 and <= Util.CommonConst.TOTAL_LEVELS
+            ? new DailyMade(day["draw"].Int ?? 0, seed, level, day["rate"].Double)
             : null;
     }
 
-    public bool AttemptUsed(DateOnly date) => Day(date, create: false)?["used"] is JsonValue v && v.TryGetValue<bool>(out var b) && b;
+    public bool AttemptUsed(DateOnly date) => Day(date, create: false)?["used"].Bool == true;
 
     /// <summary>The score of the day's counted attempt, or null before it ended.</summary>
-    public int? Score(DateOnly date) => Day(date, create: false)?["score"] is JsonValue v && v.TryGetValue<int>(out var s) ? s : null;
+    public int? Score(DateOnly date) => Day(date, create: false)?["score"].Int;
 
     public void SetMade(DateOnly date, DailyMade made)
     {
         var day = Day(date, create: true)!;
-        day["draw"] = made.Draw;
-        day["seed"] = made.Seed;
-        day["level"] = made.Level;
-        day["rate"] = made.WinRate;
+        day["draw"] = StoredValue.Of(made.Draw);
+        day["seed"] = StoredValue.Of(made.Seed);
+        day["level"] = StoredValue.Of(made.Level);
+        day["rate"] = StoredValue.Of(made.WinRate);
     }
 
     /// <summary>The day's counted attempt starts: it is used, and the streak moves on by the rule above.</summary>
     public void UseAttempt(DateOnly date)
     {
-        Day(date, create: true)!["used"] = true;
+        Day(date, create: true)!["used"] = StoredValue.Of(true);
         if (LastPlayed is not { } last)
         {
             Streak = 1;
@@ -117,7 +117,7 @@ internal sealed class DailyProgress
         LastPlayed = date;
     }
 
-    public void SetScore(DateOnly date, int score) => Day(date, create: true)!["score"] = score;
+    public void SetScore(DateOnly date, int score) => Day(date, create: true)!["score"] = StoredValue.Of(score);
 
     /// <summary>Puts the entry into the store (the caller saves it, with whatever belongs with it).</summary>
     public void Store()
@@ -139,22 +139,41 @@ internal sealed class DailyProgress
             }
         }
 
-        var root = new JsonObject
+        var entry = new DailyEntry
         {
-            ["last"] = LastPlayed is { } l ? DailyChallenge.Text(l) : null,
-            ["streak"] = Streak,
-            ["days"] = _days.DeepClone(),
+            Last = StoredValue.Of(LastPlayed is { } l ? DailyChallenge.Text(l) : null),
+            Streak = StoredValue.Of(Streak),
+            Days = _days,
         };
-        CPrefs.SetString(KEY, root.ToJsonString());
+        CPrefs.SetString(KEY, JsonSerializer.Serialize(entry, DailyJsonContext.Default.DailyEntry));
     }
 
-    private static bool TryDate(string text, out DateOnly date) =>
+    // Syntax first, so that text that is not JSON is refused with the reader's own words; gives the root's kind.
+    // The names of the root are checked here too, as the generated reader would refuse a bad one in its own words.
+    private static JsonTokenType RootKind(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        reader.Read();
+        var root = reader.TokenType;
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1)
+            {
+                StoredValueConverter.NameOf(ref reader);
+            }
+        }
+
+        return root;
+    }
+
+    private static bool TryDate(string? text, out DateOnly date) =>
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
-    private JsonObject? Day(DateOnly date, bool create)
+    // The day's entry; a day stored as another kind of value is none, and is replaced when written to.
+    private DailyDay? Day(DateOnly date, bool create)
     {
         var name = DailyChallenge.Text(date);
-        if (_days[name] is JsonObject day)
+        if (_days.TryGetValue(name, out var day) && day.Members is not null)
         {
             return day;
         }
@@ -164,7 +183,7 @@ internal sealed class DailyProgress
             return null;
         }
 
-        day = [];
+        day = new DailyDay();
         _days[name] = day;
         return day;
     }
