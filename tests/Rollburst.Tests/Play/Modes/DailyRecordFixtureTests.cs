@@ -44,7 +44,7 @@ public sealed class DailyRecordFixtureTests : StoreTest
         // the source's waves, the day's record as the level reader makes it (speed, colours, then each wave)
         { """{ "ballFrom": 40, "ballTo": 44, "delay": 0 }, { "ballFrom": 30, "ballTo": 34, "delay": 10 }""", "0.229 3 | 27-32@0 -h -b, 18-21@8.6 1h -b, 20-22@10.2 1h 1b, 21-23@10.3 1h -b | 1 2500" },
         { """{ "ballTo": 44 }, { "ballFrom": 0 }""", "0.229 3 | 13-18@0 -h -b, 9-12@8.6 1h -b, 10-12@10.2 1h 1b, 11-13@10.3 1h -b | 1 2500" },
-        { """null, { "ballFrom": "30" }""", "0.229 3 | 13-18@0 -h -b, 9-12@8.6 1h -b, 10-12@10.2 1h 1b, 11-13@10.3 1h -b | 1 2500" },
+        { """null, { "ballFrom": 30 }""", "0.229 3 | 13-18@0 -h -b, 18-21@8.6 1h -b, 20-22@10.2 1h 1b, 21-23@10.3 1h -b | 1 2500" },
         { """{ "ballFrom": 40 }""", "0.229 3 | 27-32@0 -h -b, 19-22@8.6 1h -b, 21-23@10.2 1h 1b, 23-25@10.3 1h -b | 1 2500" },
     };
 
@@ -61,6 +61,28 @@ public sealed class DailyRecordFixtureTests : StoreTest
     {
         Assert.Equal("null", WithSource("{ \"speed\": 0.4,"));
         Assert.Single(LogLines, l => l.StartsWith("daily: the record of level 1 cannot be read: ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> Odd => new()
+    {
+        // the source (from the one above), the day's record or the line that refuses it
+        { Source.Replace("\"speed\": 0.4", "\"speed\": 0.1, \"speed\": 0.4", StringComparison.Ordinal), "0.229 3 | 27-32@0 -h -b, 19-22@8.6 1h -b, 21-23@10.2 1h 1b, 23-25@10.3 1h -b | 1 2500" },
+        { "// a level\n" + Source.Replace("\"score\": 2500 }", "\"score\": 2500, }", StringComparison.Ordinal), "0.229 3 | 27-32@0 -h -b, 19-22@8.6 1h -b, 21-23@10.2 1h 1b, 23-25@10.3 1h -b | 1 2500" },
+        { Source.Replace("\"speed\": 0.4", "\"speed\": \"0.4\"", StringComparison.Ordinal), "daily: the record of level 1 cannot be read: Level_1: field 'speed' must be a number" },
+        { Source.Replace("\"speed\": 0.4", "\"sped\": 0.4", StringComparison.Ordinal), "daily: the record of level 1 cannot be read: Level_1: field 'sped' is not a field of the level format" },
+        { Source.Replace("WAVES", "null, { \"ballFrom\": \"30\" }", StringComparison.Ordinal), "daily: the record of level 1 cannot be read: Level_1: field 'attacks[1].ballFrom' must be a whole number" },
+        { "[]", "daily: the record of level 1 cannot be read: Level_1: field '(root)' must be an object" },
+        { " ", "daily: the record of level 1 cannot be read: Level_1: the level file is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Odd))]
+    public void Odd_sources_make_a_record_as_the_level_reader_reads_them_or_none_with_its_words(string source, string made)
+    {
+        var record = WithSource(source.Replace("WAVES", "{ \"ballFrom\": 40 }", StringComparison.Ordinal));
+        var lines = LogLines.Where(l => l.StartsWith("daily:", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(made, record == "null" ? string.Join("|", lines) : record);
     }
 
     // The record of draw seed 7 on level 1's track as the level reader reads it, or "null": its speed, colours and waves.
