@@ -34,9 +34,6 @@ public abstract class Collider2D : Component
     /// <summary>Slot in the physics world's collider list.</summary>
     internal int Slot { get; set; } = -1;
 
-    /// <summary>The open contacts of which this collider is the older one.</summary>
-    internal List<Contact> Contacts { get; } = [];
-
     internal abstract Shape2D ComputeShape();
 
     internal override void OnAttached() => PhysicsWorld.Add(this);

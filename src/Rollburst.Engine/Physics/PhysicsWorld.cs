@@ -9,9 +9,9 @@ namespace Rollburst.Engine.Physics;
 /// The 2D trigger world stepped once per frame by the engine loop. Each step takes every active collider's
 /// shape, finds overlapping pairs through a uniform grid (colliders much larger than the cells are tested
 /// against all others instead), and reports new pairs as trigger entries and lost pairs as exits to the
-/// behaviours of both objects. Each contact is kept by the older collider of its pair, so a contact that lasts
-/// from step to step costs a look through that collider's few contacts. All buffers are reused, so a steady
-/// step allocates nothing.
+/// behaviours of both objects. The open contacts lie in one array, found by their pair of creation numbers
+/// through an open-addressed index, so a contact that lasts from step to step costs one look-up and reads no
+/// collider. All buffers are reused, so a steady step allocates nothing.
 /// </summary>
 internal static class PhysicsWorld
 {
@@ -19,7 +19,6 @@ internal static class PhysicsWorld
     private const float LargeExtent = 3f;
 
     private static readonly List<Collider2D> Colliders = [];
-    private static readonly List<Contact> Detached = [];
     private static readonly List<Contact> Entered = [];
     private static readonly List<Contact> Exited = [];
     private static readonly List<int> Large = [];
@@ -32,6 +31,13 @@ internal static class PhysicsWorld
     private static Vector128<float>[] _entryLow = [];
     private static Vector128<float>[] _entryHigh = [];
     private static int[] _candidates = [];
+    private static int[] _ids = [];
+    private static GameObject[] _owners = [];
+
+    // The open contacts in no order, and the index over them: 1 + a contact's place, 0 for a free slot, placed
+    // by linear probing from the pair's hash. The index is kept at most half full.
+    private static Contact[] _contacts = new Contact[16];
+    private static int[] _index = new int[32];
     private static int _nextId;
     private static int _contactCount;
     private static int _step;
@@ -65,9 +71,7 @@ internal static class PhysicsWorld
         Colliders.RemoveAt(last);
         collider.Slot = -1;
 
-        // Its contacts end at the next step, like those of a collider that stops being active.
-        Detached.AddRange(collider.Contacts);
-        collider.Contacts.Clear();
+        // Its contacts stay open until the next step finds them unseen, like those of a collider that stops being active.
     }
 
     public static void Step()
@@ -75,19 +79,18 @@ internal static class PhysicsWorld
         _step++;
         Prepare();
         FindPairs();
+
+        // The owners were for the pair tests only; held on to, they would keep destroyed objects alive.
+        Array.Clear(_owners, 0, Colliders.Count);
         CollectLost();
         Dispatch();
     }
 
     public static void Reset()
     {
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            Colliders[i].Contacts.Clear();
-        }
-
         Colliders.Clear();
-        Detached.Clear();
+        Array.Clear(_contacts);
+        Array.Clear(_index);
         _contactCount = 0;
         Entered.Clear();
         Exited.Clear();
@@ -110,6 +113,8 @@ internal static class PhysicsWorld
             _entryLow = new Vector128<float>[size];
             _entryHigh = new Vector128<float>[size];
             _candidates = new int[size];
+            _ids = new int[size];
+            _owners = new GameObject[size];
         }
 
         var total = 0f;
@@ -123,6 +128,8 @@ internal static class PhysicsWorld
                 continue;
             }
 
+            _ids[i] = c.Id;
+            _owners[i] = c.GameObject;
             _shapes[i] = c.ComputeShape();
             var size = _shapes[i].Max - _shapes[i].Min;
             _extent[i] = MathF.Max(size.X, size.Y);
@@ -335,51 +342,126 @@ internal static class PhysicsWorld
 
     private static void Test(int a, int b)
     {
-        var ca = Colliders[a];
-        var cb = Colliders[b];
-        if (ca.GameObject == cb.GameObject || !Shape2D.Overlap(_shapes[a], _shapes[b]))
+        if (_owners[a] == _owners[b] || !Shape2D.Overlap(_shapes[a], _shapes[b]))
         {
             return;
         }
 
-        var older = ca.Id < cb.Id ? ca : cb;
-        var newer = ca.Id < cb.Id ? cb : ca;
-        var kept = CollectionsMarshal.AsSpan(older.Contacts);
-        for (var i = 0; i < kept.Length; i++)
+        var ia = _ids[a];
+        var ib = _ids[b];
+        var key = ia < ib ? new ContactKey(ia, ib) : new ContactKey(ib, ia);
+        var mask = _index.Length - 1;
+        var probe = Home(key, mask);
+        for (var place = _index[probe]; place != 0; place = _index[probe])
         {
-            if (kept[i].B == newer)
+            if (_contacts[place - 1].Key == key)
             {
-                kept[i].SeenStep = _step;
+                _contacts[place - 1].SeenStep = _step;
                 return;
             }
+
+            probe = (probe + 1) & mask;
         }
 
-        var contact = new Contact { A = older, B = newer, SeenStep = _step };
-        older.Contacts.Add(contact);
+        var ca = Colliders[a];
+        var cb = Colliders[b];
+        var contact = new Contact { A = ia < ib ? ca : cb, B = ia < ib ? cb : ca, Key = key, SeenStep = _step };
+        if (_contactCount == _contacts.Length)
+        {
+            Array.Resize(ref _contacts, _contacts.Length * 2);
+        }
+
+        _contacts[_contactCount] = contact;
+        _index[probe] = ++_contactCount;
         Entered.Add(contact);
-        _contactCount++;
+        if (2 * _contactCount > _index.Length)
+        {
+            Reindex(_index.Length * 2);
+        }
+    }
+
+    private static int Home(ContactKey key, int mask)
+    {
+        var h = ((uint)key.Low * 0x9E3779B1u) ^ (uint)key.High;
+        h *= 0x85EBCA6Bu;
+        return (int)(h ^ (h >> 15)) & mask;
+    }
+
+    private static int Find(ContactKey key)
+    {
+        var mask = _index.Length - 1;
+        var probe = Home(key, mask);
+        while (_contacts[_index[probe] - 1].Key != key)
+        {
+            probe = (probe + 1) & mask;
+        }
+
+        return probe;
+    }
+
+    private static void Reindex(int size)
+    {
+        _index = new int[size];
+        var mask = size - 1;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            var probe = Home(_contacts[i].Key, mask);
+            while (_index[probe] != 0)
+            {
+                probe = (probe + 1) & mask;
+            }
+
+            _index[probe] = i + 1;
+        }
     }
 
     private static void CollectLost()
     {
-        var before = Exited.Count;
-        for (var c = 0; c < Colliders.Count; c++)
+        for (var i = _contactCount - 1; i >= 0; i--)
         {
-            var kept = Colliders[c].Contacts;
-            for (var i = kept.Count - 1; i >= 0; i--)
+            if (_contacts[i].SeenStep != _step)
             {
-                if (kept[i].SeenStep != _step)
-                {
-                    Exited.Add(kept[i]);
-                    kept[i] = kept[^1];
-                    kept.RemoveAt(kept.Count - 1);
-                }
+                Exited.Add(_contacts[i]);
+                Forget(i);
+            }
+        }
+    }
+
+    /// <summary>Removes the contact at <paramref name="place"/>: the last one moves into its place.</summary>
+    private static void Forget(int place)
+    {
+        // Linear probing without tombstones: close the gap by moving back every later entry of the run that
+        // may sit there, that is, whose home is not between the gap and where it sits now.
+        var mask = _index.Length - 1;
+        var gap = Find(_contacts[place].Key);
+        var probe = gap;
+        while (true)
+        {
+            probe = (probe + 1) & mask;
+            var entry = _index[probe];
+            if (entry == 0)
+            {
+                break;
+            }
+
+            var home = Home(_contacts[entry - 1].Key, mask);
+            var stays = gap <= probe ? gap < home && home <= probe : gap < home || home <= probe;
+            if (!stays)
+            {
+                _index[gap] = entry;
+                gap = probe;
             }
         }
 
-        Exited.AddRange(Detached);
-        _contactCount -= Exited.Count - before;
-        Detached.Clear();
+        _index[gap] = 0;
+        var last = --_contactCount;
+        if (place != last)
+        {
+            _contacts[place] = _contacts[last];
+            _index[Find(_contacts[place].Key)] = place + 1;
+        }
+
+        _contacts[last] = default;
     }
 
     private static void Dispatch()
@@ -390,8 +472,8 @@ internal static class PhysicsWorld
         }
 
         // Report in creation order of the colliders, whatever order the grid found them in.
-        CollectionsMarshal.AsSpan(Exited).Sort(static (x, y) => ContactKey.Of(x.A, x.B).CompareTo(ContactKey.Of(y.A, y.B)));
-        CollectionsMarshal.AsSpan(Entered).Sort(static (x, y) => ContactKey.Of(x.A, x.B).CompareTo(ContactKey.Of(y.A, y.B)));
+        CollectionsMarshal.AsSpan(Exited).Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        CollectionsMarshal.AsSpan(Entered).Sort(static (x, y) => x.Key.CompareTo(y.Key));
         for (var i = 0; i < Exited.Count; i++)
         {
             var c = Exited[i];

@@ -173,6 +173,67 @@ public sealed class TriggerTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(250, 8f, 40, 150)]
+    [InlineData(24, 2f, 600, 20)]
+    public void Under_churn_every_pair_is_entered_once_when_it_starts_touching_and_exited_once_when_it_stops(int count, float half, int frames, int fewest)
+    {
+        // Contacts open and close every step and colliders leave and come back, so the store of open contacts grows,
+        // fills and empties again; a crowd in a small room keeps it small and full for hundreds of steps, so runs of
+        // its entries wrap round its end. The events must give the pairs that a full comparison gives.
+        var balls = new List<(GameObject Obj, CircleCollider2D Collider, Contacts Log)>();
+        for (var i = 0; i < count; i++)
+        {
+            balls.Add(Ball("b" + i, Rng.Range(-half, half), Rng.Range(-half, half), Rng.Range(0.3f, 0.9f)));
+        }
+
+        var open = new HashSet<(string, string)>();
+        var touching = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            foreach (var b in balls)
+            {
+                var p = b.Obj.Transform.Position + new Vector3(Rng.Range(-0.4f, 0.4f), Rng.Range(-0.4f, 0.4f), 0);
+                b.Obj.Transform.Position = Vector3.Clamp(p, new Vector3(-half, -half, 0), new Vector3(half, half, 0));
+            }
+
+            balls[frame % count].Collider.Enabled = false;
+            balls[(frame + count - 3) % count].Collider.Enabled = true;
+
+            Step();
+            foreach (var b in balls)
+            {
+                foreach (var e in b.Log.Events)
+                {
+                    var other = e[(e.IndexOf(' ') + 1)..];
+                    var pair = (b.Obj.Name, other);
+                    Assert.True(e.StartsWith("enter", StringComparison.Ordinal) ? open.Add(pair) : open.Remove(pair), $"frame {frame}: {b.Obj.Name} {e}");
+                }
+
+                b.Log.Events.Clear();
+            }
+
+            var expected = new HashSet<(string, string)>();
+            for (var i = 0; i < balls.Count; i++)
+            {
+                for (var j = 0; j < balls.Count; j++)
+                {
+                    var (x, y) = (balls[i].Collider, balls[j].Collider);
+                    if (i != j && x.IsActive && y.IsActive && Shape2D.Overlap(x.ComputeShape(), y.ComputeShape()))
+                    {
+                        expected.Add((x.Name, y.Name));
+                    }
+                }
+            }
+
+            Assert.Equal(expected.Order(), open.Order());
+            Assert.Equal(expected.Count / 2, PhysicsWorld.ContactCount);
+            touching += expected.Count / 2;
+        }
+
+        Assert.True(touching >= fewest * frames, $"only {touching} contacts over {frames} steps");
+    }
+
     [Fact]
     public void Packed_equal_balls_meet_every_neighbour_across_cell_borders()
     {
