@@ -5,6 +5,8 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Runs;
+using Rollburst.Progress;
+using Rollburst.Progress.Records;
 using Rollburst.UI;
 using Rollburst.UI.Art;
 using Rollburst.Util;
@@ -23,10 +25,10 @@ internal static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(SceneIndex.Home, "Home", WithInterface(UI.Home.HomeScene.Build));
-        SceneManager.Register(SceneIndex.Map, "Map", WithInterface(UI.Map.MapScene.Build));
-        SceneManager.Register(SceneIndex.Play, "Play", WithInterface(UI.Hud.PlayScene.Build));
-        SceneManager.Register(SceneIndex.Editor, "Editor", WithInterface(UI.Editor.EditorScene.Build));
+        SceneManager.Register(SceneIndex.Home, NameOf(SceneIndex.Home), WithInterface(UI.Home.HomeScene.Build));
+        SceneManager.Register(SceneIndex.Map, NameOf(SceneIndex.Map), WithInterface(UI.Map.MapScene.Build));
+        SceneManager.Register(SceneIndex.Play, NameOf(SceneIndex.Play), WithInterface(UI.Hud.PlayScene.Build));
+        SceneManager.Register(SceneIndex.Editor, NameOf(SceneIndex.Editor), WithInterface(UI.Editor.EditorScene.Build));
     }
 
     // Every scene gets the toast and the dialog layer over what it builds itself.
@@ -63,6 +65,22 @@ internal static class GameScenes
 
         EngineLoop.AfterUpdate += PrepareLater;
     }
+
+    /// <summary>The stored keys the scene reads or writes as it starts: its entry count, and home's record of the installation.</summary>
+    public static IEnumerable<string> StoredKeysAtStart(int scene)
+    {
+        var entry = SceneEntries.KeyOf(NameOf(scene));
+        return scene == SceneIndex.Home ? FirstSceneController.StoredKeys().Append(entry) : [entry];
+    }
+
+    /// <summary>The scene's name, as its controller counts its entries under it.</summary>
+    public static string NameOf(int scene) => scene switch
+    {
+        SceneIndex.Home => "Home",
+        SceneIndex.Map => "Map",
+        SceneIndex.Editor => "Editor",
+        _ => "Play",
+    };
 
     public static int IndexOf(string name) => name switch
     {

@@ -128,8 +128,9 @@ internal static class Program
             UI.Editor.EditorSession.Open(editFile);
         }
 
-        // The store's cipher library starts on a worker while the first scene's art is painted and the window opens.
-        CPrefs.WarmUpCipher();
+        // The store's cipher library starts on workers while the first scene's art is painted and the window opens;
+        // they derive the ciphers of what the first scene reads and writes.
+        CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(firstScene));
         Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 

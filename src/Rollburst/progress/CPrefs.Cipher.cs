@@ -19,6 +19,9 @@ public static partial class CPrefs
     private static Dictionary<string, int>? xorOperands;
     private static readonly byte[] _keySalt;
 
+    /// <summary>How many ciphers were derived when first used rather than by <see cref="WarmUpCipher"/>.</summary>
+    internal static int CiphersDerivedOnUse { get; private set; }
+
     /// <summary>Changes the salt; values stored under the old salt can no longer be read.</summary>
     public static void setSalt(int s)
     {
@@ -32,6 +35,8 @@ public static partial class CPrefs
 
         Ciphers.Clear();
         Plains.Clear();
+        _warmUp?.Dispose();
+        _warmUp = null;
     }
 
     public static string hashedKey(string key)
@@ -87,28 +92,9 @@ public static partial class CPrefs
         return TryDecrypt(storageKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
     }
 
-    /// <summary>
-    /// Starts the cryptography library on a thread of its own (its load and first use cost 5 to 12 ms), so that
-    /// the first value the store reads or writes does not pay for all of it on the caller's thread. Nothing is
-    /// kept. A thread rather than the pool: a run that uses no pool (headless) would pay for starting one.
-    /// </summary>
-    public static void WarmUpCipher() => new Thread(static () =>
-    {
-        try
-        {
-            using var aes = Aes.Create();
-            aes.Key = Rfc2898DeriveBytes.Pbkdf2("warm-up"u8, _keySalt, DerivationIterations, HashAlgorithmName.SHA1, 32);
-            aes.EncryptCbc(new byte[16], new byte[16], PaddingMode.PKCS7);
-            MD5.HashData("warm-up"u8);
-        }
-        catch (CryptographicException)
-        {
-            // The store meets the same fault on its own thread and handles it there.
-        }
-    })
-    { IsBackground = true, Name = "cipher warm-up" }.Start();
+    public static string getEncryptionPassword(string pw) => PasswordOf(pw, salt);
 
-    public static string getEncryptionPassword(string pw) => hashSum(pw + salt.ToString(CultureInfo.InvariantCulture));
+    private static string PasswordOf(string storageKey, int withSalt) => hashSum(storageKey + withSalt.ToString(CultureInfo.InvariantCulture));
 
     private static string Encrypt(string storageKey, ReadOnlySpan<char> data)
     {
@@ -168,7 +154,7 @@ public static partial class CPrefs
         return true;
     }
 
-    /// <summary>The cipher of a storage key, derived once per password (PBKDF2-HMAC-SHA1, 1000 rounds, 48 bytes).</summary>
+    /// <summary>The cipher of a storage key, derived once per password; a warm-up may have derived it already.</summary>
     private static Cipher CipherOf(string storageKey)
     {
         if (Ciphers.TryGetValue(storageKey, out var cipher))
@@ -176,13 +162,25 @@ public static partial class CPrefs
             return cipher;
         }
 
-        var password = Encoding.UTF8.GetBytes(getEncryptionPassword(storageKey));
-        var derived = Rfc2898DeriveBytes.Pbkdf2(password, _keySalt, DerivationIterations, HashAlgorithmName.SHA1, 48);
-        var aes = Aes.Create();
-        aes.Key = derived[..32];
-        cipher = new Cipher(aes, derived[32..48]);
+        cipher = _warmUp?.Take(storageKey);
+        if (cipher is null)
+        {
+            cipher = DeriveCipher(storageKey, salt, _keySalt);
+            CiphersDerivedOnUse++;
+        }
+
         Ciphers[storageKey] = cipher;
         return cipher;
+    }
+
+    /// <summary>PBKDF2-HMAC-SHA1 over the key's password, 1000 rounds, 48 bytes: the AES key, then the IV. Safe on any thread.</summary>
+    private static Cipher DeriveCipher(string storageKey, int withSalt, byte[] keySalt)
+    {
+        var password = Encoding.UTF8.GetBytes(PasswordOf(storageKey, withSalt));
+        var derived = Rfc2898DeriveBytes.Pbkdf2(password, keySalt, DerivationIterations, HashAlgorithmName.SHA1, 48);
+        var aes = Aes.Create();
+        aes.Key = derived[..32];
+        return new Cipher(aes, derived[32..48]);
     }
 
     private static string Scramble(string text, int x, bool unscramble)

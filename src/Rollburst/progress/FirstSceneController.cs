@@ -33,6 +33,30 @@ internal sealed class FirstSceneController : Behaviour
         InstallRecord.SetWindowsPhoneVersion(GameVersion.WP);
     }
 
+    /// <summary>The stored keys <see cref="Awake"/> reads or writes (an ad unit only when one is set), so that their ciphers can be derived before it runs.</summary>
+    public static IEnumerable<string> StoredKeys()
+    {
+        yield return InstallRecord.INIT_GAME;
+        (string Key, string Id)[] adUnits =
+        [
+            (InstallRecord.ADMOB_ANDROID, CommonConst.ADMOB_ANDROID),
+            (InstallRecord.ADMOB_IOS, CommonConst.ADMOB_IOS),
+            (InstallRecord.VIDEO_ADMOB_ANDROID, CommonConst.VIDEO_ADMOB_ANDROID),
+            (InstallRecord.VIDEO_ADMOB_IOS, CommonConst.VIDEO_ADMOB_IOS),
+        ];
+        foreach (var (key, id) in adUnits)
+        {
+            if (!string.IsNullOrEmpty(id))
+            {
+                yield return key;
+            }
+        }
+
+        yield return InstallRecord.ANDROID_VERSION;
+        yield return InstallRecord.IOS_VERSION;
+        yield return InstallRecord.WP_VERSION;
+    }
+
     // The dialog manager owns the back key: it closes the top dialog (the quit confirmation too), and with no
     // dialog open it hands the key to the scene, which asks whether to quit.
     protected override void Start() => IBackKeyQuit.current?.AskToQuitOnBack();

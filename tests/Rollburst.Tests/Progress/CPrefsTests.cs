@@ -232,6 +232,26 @@ public sealed class CPrefsTests : StoreTest
     }
 
     [Fact]
+    public void Ciphers_warmed_up_on_threads_write_what_the_format_reads_and_give_way_to_a_new_salt()
+    {
+        CPrefs.WarmUpCipher(["warm_a", "warm_b", "warm_c", "warm_d"]);
+        CPrefs.SetInt("warm_a", 7);
+        CPrefs.SetString("warm_b", "text");
+        CPrefs.Save();
+        var stored = ReadPrefsJson();
+        Assert.Equal("7", DecryptByFormat("warm_a", stored.GetProperty("warm_a").GetString()!));
+        Assert.Equal("text", DecryptByFormat("warm_b", stored.GetProperty("warm_b").GetString()!));
+
+        // They were derived under the built-in salt; under another one they are no longer the keys' ciphers.
+        CPrefs.setSalt(12345);
+        CPrefs.SetInt("warm_c", 9);
+        Assert.Equal(9, CPrefs.GetInt("warm_c", -1));
+        CPrefs.setSalt(PrefsSettings.Default.Salt);
+        Assert.Equal(-1, CPrefs.GetInt("warm_c", -1));
+        Assert.Equal(7, CPrefs.GetInt("warm_a", -1));
+    }
+
+    [Fact]
     public void Delete_key_and_delete_all_remove_entries_from_disk_too()
     {
         CPrefs.SetInt("a", 1);

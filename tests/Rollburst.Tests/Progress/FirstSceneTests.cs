@@ -30,4 +30,23 @@ public sealed class FirstSceneTests : SceneTest
         Assert.Equal("kept-from-the-first-run", InstallRecord.GetAdmobAndroid());
         Assert.Equal("1.0.0", InstallRecord.GetAndroidVersion());
     }
+
+    [Fact]
+    public void The_start_warms_up_every_cipher_home_reads_or_writes_on_a_new_store_and_on_one_already_there()
+    {
+        for (var start = 0; start < 2; start++)
+        {
+            // A new process has no cipher derived yet.
+            CPrefs.Save();
+            CPrefs.Reload();
+            CPrefs.setSalt(PrefsSettings.Default.Salt);
+            var derived = CPrefs.CiphersDerivedOnUse;
+
+            CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(SceneIndex.Home));
+            Open(SceneIndex.Home);
+
+            Assert.Equal(start + 1, SceneEntries.GetNumofEnterScene("Home"));
+            Assert.Equal(derived, CPrefs.CiphersDerivedOnUse);
+        }
+    }
 }
