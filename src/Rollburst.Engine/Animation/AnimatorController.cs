@@ -67,20 +67,6 @@ public sealed class AnimatorController
         return null;
     }
 
-    /// <summary>The first clip named <paramref name="name"/> among the states' clips, or null.</summary>
-    public AnimationClip? FindClip(string name)
-    {
-        foreach (var s in _states)
-        {
-            if (s.Clip?.Name == name)
-            {
-                return s.Clip;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>True when some transition uses the trigger <paramref name="name"/>.</summary>
     public bool HasTrigger(string name)
     {

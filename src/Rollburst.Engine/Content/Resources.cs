@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Rendering;
 
@@ -79,27 +77,6 @@ public static class Resources
         }
     }
 
-    /// <summary>Bytes of a resource file with one of <paramref name="extensions"/>, or null.</summary>
-    public static byte[]? LoadBytes(string name, params string[] extensions)
-    {
-        var path = Resolve(name, extensions);
-        if (path is null)
-        {
-            Log.Warn($"resource not found: '{name}'");
-            return null;
-        }
-
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"resource '{name}' could not be read: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>
     /// Registers the sprites of the texture <paramref name="textureName"/>: <paramref name="load"/> makes them on
     /// the first <see cref="LoadAllSprites"/> and they are kept for the rest of the run.
@@ -159,31 +136,6 @@ public static class Resources
         set = load();
         SpriteSets[textureName] = set;
         return set;
-    }
-
-    /// <summary>
-    /// A JSON resource deserialised to <typeparamref name="T"/> through <paramref name="typeInfo"/> (from a
-    /// source-generated <see cref="System.Text.Json.Serialization.JsonSerializerContext"/>), or null when missing
-    /// or malformed.
-    /// </summary>
-    public static T? LoadJson<T>(string name, JsonTypeInfo<T> typeInfo)
-        where T : class
-    {
-        var text = LoadText(name);
-        if (text is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize(text, typeInfo);
-        }
-        catch (JsonException e)
-        {
-            Log.Warn($"resource '{name}' is not valid JSON: {e.Message}");
-            return null;
-        }
     }
 
     private static bool IsSafeName(string name)

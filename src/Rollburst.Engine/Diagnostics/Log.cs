@@ -43,9 +43,6 @@ public static class Log
         _file = null;
     }
 
-    /// <summary>Writes a diagnostic line.</summary>
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
-
     /// <summary>Writes an informational line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -72,7 +69,6 @@ public static class Log
         Capture?.Invoke(level, message);
         var tag = level switch
         {
-            LogLevel.Debug => "debug",
             LogLevel.Info => "info",
             LogLevel.Warning => "warn",
             _ => "error",

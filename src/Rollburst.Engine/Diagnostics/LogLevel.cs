@@ -3,9 +3,6 @@ namespace Rollburst.Engine.Diagnostics;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
-    /// <summary>Detail for developers.</summary>
-    Debug,
-
     /// <summary>Normal operation.</summary>
     Info,
 

@@ -64,9 +64,6 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Stops every routine started on this behaviour.</summary>
-    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
-
     /// <summary>
     /// Calls <paramref name="method"/> after <paramref name="delay"/> scaled seconds, unless this behaviour is
     /// destroyed or the call cancelled first. <paramref name="name"/> is how the call shows in the log; the

@@ -143,20 +143,6 @@ public sealed class Transform
     /// <summary>Scale in world space, ignoring skew (the product of the scales up the hierarchy).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
-    /// <summary>Euler angles in degrees of the local rotation, applied z, then x, then y.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => EulerAngles.FromQuaternion(_localRotation);
-        set => LocalRotation = EulerAngles.ToQuaternion(value);
-    }
-
-    /// <summary>Euler angles in degrees of the world rotation.</summary>
-    public Vector3 WorldEulerAngles
-    {
-        get => EulerAngles.FromQuaternion(Rotation);
-        set => Rotation = EulerAngles.ToQuaternion(value);
-    }
-
     /// <summary>The local x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 

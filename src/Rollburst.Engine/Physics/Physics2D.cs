@@ -9,27 +9,6 @@ public static class Physics2D
     public const int AllLayers = ~0;
 
     /// <summary>
-    /// The active collider overlapping the circle at <paramref name="centre"/> whose object's layer is in
-    /// <paramref name="layerMask"/>; the oldest one when several do, null when none.
-    /// </summary>
-    public static Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask = AllLayers)
-    {
-        var query = Shape2D.Circle(centre, radius);
-        Collider2D? best = null;
-        var all = PhysicsWorld.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if ((best is null || c.Id < best.Id) && Matches(c, query, layerMask))
-            {
-                best = c;
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every active collider overlapping the circle whose
     /// object's layer is in <paramref name="layerMask"/>, oldest first; returns how many there are.
     /// </summary>

@@ -46,7 +46,6 @@ public sealed class AnimatorTests : EngineTest
         Step(15);
         Assert.True(anim.IsInState("Idle"));
         Assert.Equal(Vector3.One, dialog.Transform.LocalScale);
-        Assert.Equal("hide", anim.Controller!.FindClip("hide")!.Name);
     }
 
     [Fact]

@@ -12,12 +12,9 @@ public sealed class ResourcesTests : EngineTest, IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "content", "levels"));
         File.WriteAllText(Path.Combine(_root, "content", "levels", "Level_1.json"), """{"Name":"one","Speed":2}""");
-        File.WriteAllText(Path.Combine(_root, "content", "levels", "Broken.json"), "{not json");
         File.WriteAllText(Path.Combine(_root, "secret.txt"), "outside");
         Resources.ContentRoot = Path.Combine(_root, "content");
     }
-
-    internal sealed record LevelRecord(string Name, int Speed);
 
     public new void Dispose()
     {
@@ -28,17 +25,13 @@ public sealed class ResourcesTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void Text_and_json_load_by_name_and_missing_or_broken_ones_give_null_with_a_log_line()
+    public void Text_loads_by_name_and_a_missing_one_gives_null_with_a_log_line()
     {
         using var log = new LogCapture();
-        Assert.Equal(new LevelRecord("one", 2), Resources.LoadJson("levels/Level_1", ContentJsonContext.Default.LevelRecord));
         Assert.Contains("\"one\"", Resources.LoadText("levels/Level_1"), StringComparison.Ordinal);
 
         Assert.Null(Resources.LoadText("levels/Level_99"));
         Assert.True(log.Has("'levels/Level_99'"));
-        Assert.Null(Resources.LoadJson("levels/Broken", ContentJsonContext.Default.LevelRecord));
-        Assert.True(log.Has("not valid JSON"));
-        Assert.Null(Resources.LoadBytes("levels/Level_1", ".png"));
     }
 
     [Theory]
@@ -64,7 +57,7 @@ public sealed class ResourcesTests : EngineTest, IDisposable
         Directory.CreateDirectory(extra);
         File.WriteAllText(Path.Combine(extra, "Level_1.json"), """{"Name":"mounted","Speed":5}""");
         Resources.Mount("levels", extra);
-        Assert.Equal("mounted", Resources.LoadJson("levels/Level_1", ContentJsonContext.Default.LevelRecord)!.Name);
+        Assert.Contains("\"mounted\"", Resources.LoadText("levels/Level_1"), StringComparison.Ordinal);
         Assert.Null(Resources.LoadText("levels/../secret"));
     }
 

@@ -12,7 +12,7 @@ public sealed class LogTests : EngineTest
         try
         {
             Log.OpenFile(path);
-            Log.Debug("first line");
+            Log.Info("first line");
             Log.CloseFile();
             Log.OpenFile(path);
             using (new LogCapture())
@@ -24,7 +24,7 @@ public sealed class LogTests : EngineTest
 
             var lines = File.ReadAllLines(path);
             Assert.Equal(2, lines.Length);
-            Assert.Contains("[debug] first line", lines[0], StringComparison.Ordinal);
+            Assert.Contains("[info] first line", lines[0], StringComparison.Ordinal);
             Assert.Contains("[error] second line", lines[1], StringComparison.Ordinal);
 
             // A folder where the file should be: opening fails, logging goes on.

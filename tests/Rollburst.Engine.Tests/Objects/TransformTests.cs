@@ -94,7 +94,6 @@ public sealed class TransformTests : EngineTest
         }
 
         AssertNear(Vector3.Normalize(new Vector3(1, 1, 0)), t.Right);
-        Assert.Equal(45f, t.WorldEulerAngles.Z, 3);
 
         t.Rotation = Quaternion.Identity;
         var axis = Vector3.Normalize(new Vector3(1, 1, 0));
@@ -137,12 +136,9 @@ public sealed class TransformTests : EngineTest
         (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 
     [Fact]
-    public void Euler_angles_round_trip_and_children_are_found_by_path()
+    public void Children_are_found_by_path()
     {
         var t = new GameObject("root").Transform;
-        t.LocalEulerAngles = new Vector3(10, 20, 30);
-        AssertNear(new Vector3(10, 20, 30), t.LocalEulerAngles);
-
         var wheel = new GameObject("Wheel1").Transform;
         wheel.SetParent(t);
         var hub = new GameObject("hub").Transform;

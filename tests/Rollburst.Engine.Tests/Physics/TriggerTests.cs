@@ -123,16 +123,16 @@ public sealed class TriggerTests : EngineTest
         var far = Ball("far", 10f);
         far.Obj.Layer = 5;
 
-        Assert.Equal(a.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f));
-        Assert.Equal(b.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, 1 << 5));
-        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.1f, 1 << 4));
-
         var results = new List<Collider2D> { far.Collider };
         Assert.Equal(2, Physics2D.OverlapCircleAll(Vector2.Zero, 1f, Physics2D.AllLayers, results));
         Assert.Equal([a.Collider, b.Collider], results);
+        Assert.Equal(1, Physics2D.OverlapCircleAll(Vector2.Zero, 0.1f, 1 << 5, results));
+        Assert.Equal([b.Collider], results);
+        Assert.Equal(0, Physics2D.OverlapCircleAll(Vector2.Zero, 0.1f, 1 << 4, results));
 
         a.Collider.Enabled = false;
-        Assert.Equal(b.Collider, Physics2D.OverlapCircle(Vector2.Zero, 0.1f));
+        Assert.Equal(1, Physics2D.OverlapCircleAll(Vector2.Zero, 0.1f, Physics2D.AllLayers, results));
+        Assert.Equal([b.Collider], results);
     }
 
     [Fact]

@@ -132,8 +132,6 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(2, fc.Count);
         Assert.False(ra.IsRunning || rb.IsRunning || rc.IsRunning);
         Assert.True(other.IsRunning);
-        c.StopAllRoutines();
-        Assert.False(other.IsRunning);
     }
 
     [Fact]

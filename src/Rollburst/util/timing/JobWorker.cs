@@ -16,19 +16,6 @@ internal sealed class JobWorker : Behaviour
 
     public Action? onShowFixedBanner;
 
-    /// <summary>The run's worker, created on a persistent object when there is none yet.</summary>
-    public static JobWorker Ensure()
-    {
-        if (instance.IsAlive())
-        {
-            return instance;
-        }
-
-        var obj = new GameObject("JobWorker");
-        obj.DontDestroyOnLoad();
-        return obj.AddComponent<JobWorker>();
-    }
-
     public void RaiseEnterScene(string sceneName) => onEnterScene?.Invoke(sceneName);
 
     public void RaiseLink2Store() => onLink2Store?.Invoke();

@@ -175,7 +175,7 @@ public sealed class CUtilsTests : StoreTest
         var opened = new List<string>();
         Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
         var hooks = 0;
-        JobWorker.Ensure().onLink2Store += () => hooks++;
+        new GameObject("JobWorker").AddComponent<JobWorker>().onLink2Store += () => hooks++;
 
         StoreLinks.RateGame();
         StoreLinks.OpenStore("evil/../x?y=1&z");

@@ -51,8 +51,8 @@ public sealed class TimerTests : GameTest
     [Fact]
     public void Hooks_are_safe_to_raise_while_empty_and_reach_their_listeners()
     {
-        var worker = JobWorker.Ensure();
-        Assert.Same(worker, JobWorker.Ensure());
+        var worker = new GameObject("JobWorker").AddComponent<JobWorker>();
+        Assert.Same(worker, JobWorker.instance);
         worker.RaiseEnterScene("Play");
         worker.RaiseLink2Store();
         worker.RaiseShowFixedBanner();
