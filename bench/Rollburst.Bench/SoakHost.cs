@@ -7,7 +7,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
 namespace Rollburst.Bench;
 

@@ -166,7 +166,7 @@ internal static class RunStats
             Stars = stars,
             Survival = Play.Modes.ModesDump.Survival(),
             Daily = Play.Modes.ModesDump.Daily(),
-            Settings = GameSettings.DumpState(CPrefs.GetBool(UI.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(UI.Audio.Sound.ENABLED_KEY, true)),
+            Settings = GameSettings.DumpState(CPrefs.GetBool(Services.Audio.Music.ENABLED_KEY, true), CPrefs.GetBool(Services.Audio.Sound.ENABLED_KEY, true)),
             Dialogs = [.. (DialogController.instance?.dialogs ?? []).Select(static d => d.dialogType.ToString())],
             TimeScale = FiniteNumber.Of("timeScale", Math.Round(Time.TimeScale, 4)),
             Coins = CurrencyController.GetBalance(),

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Rollburst.Engine.Audio;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
 namespace Rollburst.Bench.Audio;
 

@@ -6,25 +6,14 @@ namespace Rollburst.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceLayersTests
 {
-    // Uses still to be turned round, as "file: from -> to"; the list only shrinks.
-    private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
-    {
-        "play/MainController.cs: play -> ui",
-    };
-
     [Fact]
     public void No_namespace_of_the_game_uses_one_above_it_and_none_stand_in_a_circle()
     {
         var uses = NamespaceLayers.Uses(NamespaceLayers.Read(Path.Combine(Root(), "src", "Rollburst")));
-        var upward = NamespaceLayers.Upward(uses);
+        var upward = NamespaceLayers.Upward(uses).Select(u => $"{Key(u)} ({u.Evidence})").ToList();
+        Assert.True(upward.Count == 0, "uses against the layers' order:\n" + string.Join('\n', upward));
 
-        var unexpected = upward.Where(u => !Pending.Contains(Key(u))).Select(u => $"{Key(u)} ({u.Evidence})").ToList();
-        Assert.True(unexpected.Count == 0, "uses against the layers' order:\n" + string.Join('\n', unexpected));
-
-        var mended = Pending.Except(upward.Select(Key)).ToList();
-        Assert.True(mended.Count == 0, "no longer there, strike from the pending list:\n" + string.Join('\n', mended));
-
-        var circles = NamespaceLayers.Circles(uses.Where(u => !Pending.Contains(Key(u))));
+        var circles = NamespaceLayers.Circles(uses);
         Assert.True(circles.Count == 0, "circles:\n" + string.Join('\n', circles.Select(c => string.Join(" -> ", c))));
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.UI.Dialogs;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Level;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 
 namespace Rollburst.UI.Dialogs;

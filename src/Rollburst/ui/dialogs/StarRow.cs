@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Dialogs;

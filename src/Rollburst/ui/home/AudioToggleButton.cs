@@ -1,6 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 

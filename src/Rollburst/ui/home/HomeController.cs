@@ -1,5 +1,5 @@
-using Rollburst.UI.Audio;
-using Rollburst.UI.Scenes;
+using Rollburst.Play.Scenes;
+using Rollburst.Services.Audio;
 
 namespace Rollburst.UI.Home;
 

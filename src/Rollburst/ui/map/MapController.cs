@@ -2,12 +2,12 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Scenes;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Fitting;
-using Rollburst.UI.Scenes;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 

@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
 using Rollburst.Engine.Objects;
+using Rollburst.Play.Scenes;
 using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
+using Rollburst.Services.Audio;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Ads;
-using Rollburst.UI.Audio;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.UI.Scenes;
@@ -16,6 +18,10 @@ namespace Rollburst.UI.Scenes;
 internal static class PersistentObject
 {
     public static readonly Template Template = new("DonotDestroyOnLoad", Build);
+
+    // Every scene controller, in the game as in tests and tools, starts with this template.
+    [ModuleInitializer]
+    internal static void LetScenesCreate() => BaseController.persistentTemplate = Template;
 
     private static GameObject Build()
     {

@@ -1,8 +1,8 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.UI;
+using Rollburst.Services.Audio;
 using Rollburst.Services.Social.Avatars;
 using Rollburst.Services.Social.Sdk;
-using Rollburst.UI.Audio;
 
 namespace Rollburst.UI.Social;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 

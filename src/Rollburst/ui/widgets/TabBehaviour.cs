@@ -21,7 +21,7 @@ internal class TabBehaviour : Behaviour
     /// <summary>Plays the button sound and shows tab <paramref name="index"/>.</summary>
     public void SetCurrentTab(int index)
     {
-        Audio.Sound.instance?.PlayButton(Audio.Sound.Button.Default);
+        Services.Audio.Sound.instance?.PlayButton(Services.Audio.Sound.Button.Default);
         currentTab = index;
         for (var i = 0; i < tabButtons.Length; i++)
         {

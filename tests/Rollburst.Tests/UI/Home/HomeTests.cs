@@ -1,8 +1,8 @@
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Progress;
+using Rollburst.Services.Audio;
 using Rollburst.Tests.UI.Scenes;
-using Rollburst.UI.Audio;
 using Rollburst.UI.Dialogs;
 using Rollburst.Util;
 

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
+using Rollburst.Play.Scenes;
 using Rollburst.Progress;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Tests.UI.Scenes;
@@ -12,7 +13,7 @@ namespace Rollburst.Tests.UI.Map;
 
 public sealed class MapTests : SceneTest
 {
-    private static MapController Map => (MapController)Rollburst.UI.Scenes.BaseController.GetGameController()!;
+    private static MapController Map => (MapController)BaseController.GetGameController()!;
 
     private static float HalfHeight => Rollburst.UI.Fitting.UICamera.instance!.height * 100f;
 

@@ -1,8 +1,9 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
+using Rollburst.Play.Scenes;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
 namespace Rollburst.UI.Widgets.Paging;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollburst.Engine.Objects;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.UI.Widgets.Texts;

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>Builds the music and sound players with the game's own clips.</summary>
 internal static class AudioPlayers

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>
 /// Renders tones and noise into one mono buffer, then hands out the samples. In loop mode everything that

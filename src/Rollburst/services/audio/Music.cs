@@ -4,7 +4,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Progress;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>
 /// Plays one looping background track at a time and switches tracks with a short fade-out. The "music_enabled"

@@ -1,4 +1,4 @@
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>Oscillator shapes of <see cref="SoundSynth"/>, all soft enough to need no anti-aliasing.</summary>
 internal enum Wave

@@ -1,6 +1,6 @@
 using Rollburst.Engine.Audio;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>
 /// The four background loops. Each runs 24 bars (40 to 60 seconds) in sections of four: the theme, the theme

@@ -3,7 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>
 /// Plays button clicks and game-event effects as one-shots on one effect source. The "sound_enabled" setting

@@ -1,6 +1,6 @@
 using Rollburst.Engine.Objects;
 
-namespace Rollburst.UI.Scenes;
+namespace Rollburst.Play.Scenes;
 
 /// <summary>
 /// Marks the persistent object, which lives for the whole run. A second copy brought in later switches itself

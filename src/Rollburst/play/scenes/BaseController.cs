@@ -3,10 +3,10 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Tweens;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util.Timing;
 
-namespace Rollburst.UI.Scenes;
+namespace Rollburst.Play.Scenes;
 
 /// <summary>
 /// The base of every scene controller. On waking it makes sure the persistent object exists, switches tweens
@@ -23,8 +23,11 @@ internal abstract class BaseController : Behaviour
     public static BaseController? GetGameController() =>
         GameObject.FindWithTag(GAME_CONTROLLER_TAG)?.GetComponent<BaseController>();
 
+    /// <summary>The persistent object's template that every scene controller starts with; the interface sets it as the game loads.</summary>
+    public static Template? persistentTemplate;
+
     /// <summary>Template of the persistent object; the first scene controller to wake creates it.</summary>
-    public Template? donotDestroyOnLoad = PersistentObject.Template;
+    public Template? donotDestroyOnLoad = persistentTemplate;
 
     /// <summary>Name used in the scene-entry key and the scene-entry hook.</summary>
     public string sceneName = "";

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>
 /// The game's clips, synthesised on first use and kept for the run. The arrays are indexed like the

@@ -1,6 +1,6 @@
 using Rollburst.Engine.Audio;
 
-namespace Rollburst.UI.Audio;
+namespace Rollburst.Services.Audio;
 
 /// <summary>The short sound effects, each drawn with <see cref="SoundSynth"/>. Times in seconds, pitches as MIDI notes.</summary>
 internal static class Effects

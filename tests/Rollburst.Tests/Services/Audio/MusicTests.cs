@@ -1,7 +1,7 @@
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
-namespace Rollburst.Tests.UI.Audio;
+namespace Rollburst.Tests.Services.Audio;
 
 public sealed class MusicTests : AudioTest
 {

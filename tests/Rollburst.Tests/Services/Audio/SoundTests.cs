@@ -1,9 +1,9 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Progress;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.Tests.UI.Audio;
+namespace Rollburst.Tests.Services.Audio;
 
 public sealed class SoundTests : AudioTest
 {

@@ -1,8 +1,8 @@
 using Rollburst.Engine.Audio;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.Tests.UI.Audio;
+namespace Rollburst.Tests.Services.Audio;
 
 public sealed class GameClipsTests
 {

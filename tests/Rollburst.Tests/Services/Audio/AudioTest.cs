@@ -1,9 +1,9 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Tests.Audio;
-using Rollburst.UI.Audio;
+using Rollburst.Services.Audio;
 
-namespace Rollburst.Tests.UI.Audio;
+namespace Rollburst.Tests.Services.Audio;
 
 /// <summary>A fresh world and store (from <see cref="GameTest"/>) and a device that records what would be heard.</summary>
 public abstract class AudioTest : GameTest
