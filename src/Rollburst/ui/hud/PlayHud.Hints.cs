@@ -77,8 +77,9 @@ internal static partial class PlayHud
 
         var text = UiObjects.Create("Text", content, new Vector2(-200f, -24f));
         text.Stretch();
-        text.SizeDelta = new Vector2(-190f, -24f);
-        text.AnchoredPosition = new Vector2(-80f, 0f);
+        // The words keep the panel's 32 px margin on the left and clear of "Got it" on the right.
+        text.SizeDelta = new Vector2(-214f, -24f);
+        text.AnchoredPosition = new Vector2(-75f, 0f);
         var words = AddText(text, message, 28f, Color.White);
         words.Alignment = TextAnchor.MiddleLeft;
         words.Wrap = true;

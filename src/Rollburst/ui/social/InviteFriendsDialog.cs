@@ -22,8 +22,9 @@ internal sealed class InviteFriendsDialog : Dialog
     public const float ROW_HEIGHT = 110f;
     public const float ROW_WIDTH = 540f;
 
-    private static readonly Vector2 Size = new(640f, 1060f);
-    private static readonly Vector2 ViewSize = new(ROW_WIDTH + 20f, 700f);
+    // Low enough to leave the map's top bar in view; the rows' view shows part of a sixth row, so it reads as a list that scrolls.
+    private static readonly Vector2 Size = new(Theme.DialogMaxWidth, 980f);
+    private static readonly Vector2 ViewSize = new(ROW_WIDTH + 20f, 616f);
 
     /// <summary>Template of one row.</summary>
     public Template? Row;
@@ -146,9 +147,9 @@ internal sealed class InviteFriendsDialog : Dialog
         var window = DialogFrame.WindowOf(dialog);
         dialog.countText = WidgetFactory.Label(window, "Count", "", Theme.SmallSize, new Vector2(ROW_WIDTH, 44f), new Vector2(0f, (Size.Y / 2f) - 140f), Theme.TextDim);
 
-        var well = UiObjects.Create("Well", window, ViewSize + new Vector2(16f), new Vector2(0f, 10f));
+        var well = UiObjects.Create("Well", window, ViewSize + new Vector2(16f));
         WidgetFactory.Image(well, Theme.RaisedSprite, Theme.Panel);
-        var viewport = UiObjects.Create("Viewport", window, ViewSize, new Vector2(0f, 10f));
+        var viewport = UiObjects.Create("Viewport", window, ViewSize);
         viewport.GameObject.AddComponent<RectMask2D>();
         var back = viewport.GameObject.AddComponent<Image>();
         back.Color = Color.Transparent;

@@ -21,7 +21,8 @@ public sealed class DialogLayoutTests : SceneTest
         (int Scene, DialogType Type)[] dialogs =
         [
             (SceneIndex.Map, DialogType.Settings), (SceneIndex.Map, DialogType.Shop), (SceneIndex.Map, DialogType.Ok),
-            (SceneIndex.Map, DialogType.YesNo), (SceneIndex.Map, DialogType.Rate), (SceneIndex.Play, DialogType.Pause),
+            (SceneIndex.Map, DialogType.YesNo), (SceneIndex.Map, DialogType.Rate), (SceneIndex.Map, DialogType.InviteFriends),
+            (SceneIndex.Play, DialogType.Pause),
             (SceneIndex.Play, DialogType.Shop), (SceneIndex.Play, DialogType.Complete),
         ];
         foreach (var (scene, type) in dialogs)
@@ -35,7 +36,7 @@ public sealed class DialogLayoutTests : SceneTest
         return data;
     }
 
-    /// <summary>A dialog leaves the scene's top bar in view (the coins, the pause button) and stays in the window.</summary>
+    /// <summary>A dialog leaves the scene's top bar in view (the coins, the pause button), stays in the window and keeps to the widest a dialog gets.</summary>
     [Theory]
     [MemberData(nameof(OverBars))]
     public void A_dialog_stays_inside_the_window_and_clear_of_the_top_bar(int scene, int dialog, int width, int height)
@@ -50,6 +51,7 @@ public sealed class DialogLayoutTests : SceneTest
         var bar = WindowSizes.Design(GameObject.Find("TopBar")!.GetComponent<RectTransform>()!);
         Assert.False(WindowSizes.Overlap(panel, bar), $"{type} at {panel} covers the top bar at {bar} at {width}x{height}");
         Assert.True(WindowSizes.Inside(panel, WindowSizes.Window(), Rollburst.UI.Theme.Margin), $"{type} at {panel} leaves the {width}x{height} window");
+        Assert.True(panel.Width <= Rollburst.UI.Theme.DialogMaxWidth + 0.5f, $"{type} is {panel.Width:0} px wide");
     }
 
     public static TheoryData<bool, int, bool, int, int> Endings()
