@@ -5,7 +5,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Progress;
 using Rollburst.Util;
 

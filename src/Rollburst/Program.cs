@@ -89,7 +89,7 @@ internal static class Program
         if (options.LevelsDir is not null)
         {
             Engine.Content.Resources.Mount("levels", options.LevelsDir);
-            Play.Level.LevelReader.GivenFolder = options.LevelsDir;
+            Play.Level.Files.LevelReader.GivenFolder = options.LevelsDir;
         }
 
         GameScenes.RegisterAll();
@@ -120,7 +120,7 @@ internal static class Program
         var firstScene = GameScenes.IndexOf(options.Scene ?? (replay is not null || options.Mode != Play.Modes.PlayMode.Level || options.LevelFile is not null ? "play" : options.EditFile is not null ? "editor" : "home"));
         if (options.LevelFile is { } levelFile)
         {
-            Play.Level.CustomLevel.PlayFile(levelFile);
+            Play.Level.Files.CustomLevel.PlayFile(levelFile);
         }
 
         if (options.EditFile is { } editFile)

@@ -177,7 +177,7 @@ internal static class RunStats
             Ads = Services.Ads.AdsDump.State(),
             Promotes = Services.Promotion.PromotesDump.State(),
             Editor = UI.Editor.EditorController.DumpState(),
-            MyLevels = [.. Play.Level.MyLevels.List().Select(static e => new DumpMyLevel(e.Name, e.BestScore, e.Stars))],
+            MyLevels = [.. Play.Level.Files.MyLevels.List().Select(static e => new DumpMyLevel(e.Name, e.BestScore, e.Stars))],
             States = played ? [.. GameState.States.Select(static s => s.ToString())] : null,
             Tracks = played ? Tracks() : null,
             Cannon = played ? [.. (BallShooter.instance?.slots ?? []).Select(static slot => slot.sphere?.type.ToString())] : null,

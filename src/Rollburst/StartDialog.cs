@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Scenes;
 
 namespace Rollburst;

@@ -1,4 +1,4 @@
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play;
 

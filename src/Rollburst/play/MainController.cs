@@ -7,6 +7,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Play.Scenes;
 using Rollburst.Progress;
 using Rollburst.Services;

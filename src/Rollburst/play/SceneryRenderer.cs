@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play;
 

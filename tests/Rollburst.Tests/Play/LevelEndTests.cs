@@ -5,6 +5,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
 

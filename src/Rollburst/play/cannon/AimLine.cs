@@ -3,7 +3,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Chain;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Progress;
 
 namespace Rollburst.Play.Cannon;

@@ -8,6 +8,7 @@ using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Util;
 using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;

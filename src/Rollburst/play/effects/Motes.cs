@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play.Effects;
 

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Level;
 
 /// <summary>One spawning wave of a level: a listed wave when <see cref="listBalls"/> is set, else a random one.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Level;
 
 /// <summary>The item drop rules of a level.</summary>

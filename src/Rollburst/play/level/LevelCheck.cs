@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play.Level;
 

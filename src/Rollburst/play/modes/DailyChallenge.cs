@@ -5,6 +5,7 @@ using Rollburst.Engine.Content;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Play.Level.Format;
 using Rollburst.Play.Runs;
 using Rollburst.Util;

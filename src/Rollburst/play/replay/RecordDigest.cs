@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Rollburst.Engine.Content;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play.Replay;
 

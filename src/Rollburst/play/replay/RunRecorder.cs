@@ -154,13 +154,13 @@ internal sealed class RunRecorder : Behaviour
     private void KeepIfBest()
     {
         // A level from a file or the editor is not the numbered level its run is counted under.
-        if (Level.CustomLevel.Active)
+        if (Level.Files.CustomLevel.Active)
         {
             return;
         }
 
         // A player's own level is no level of the map: its runs are not the map's bests.
-        if (Level.CustomLevel.Active)
+        if (Level.Files.CustomLevel.Active)
         {
             return;
         }

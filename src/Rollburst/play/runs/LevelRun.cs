@@ -10,7 +10,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Services;

@@ -2,6 +2,7 @@ using Rollburst.Play;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Social;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;

@@ -1,3 +1,4 @@
+
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What happens to the dialog already open when another is shown.</summary>

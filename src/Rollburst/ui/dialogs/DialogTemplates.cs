@@ -1,4 +1,5 @@
 using Rollburst.Engine.Objects;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Promotion;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Social;

@@ -1,3 +1,4 @@
+
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>The game's dialogs; the value indexes the dialog manager's template table.</summary>

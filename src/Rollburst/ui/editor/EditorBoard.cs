@@ -4,6 +4,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI.Editor;

@@ -7,6 +7,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Play.Scenes;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;

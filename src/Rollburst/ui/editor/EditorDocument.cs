@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.UI.Editor;
 

@@ -6,6 +6,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.UI.Fitting;
 using Rollburst.UI.Widgets;
 
@@ -225,7 +226,7 @@ internal static class EditorScene
         var page = Page(drawer, "FilePage");
         var p = UiObjects.RectOf(page);
         WidgetFactory.Label(p, "NameLabel", "Name", Theme.SmallSize, new Vector2(Inner, 40f), new Vector2(0f, y + 10f), Theme.TextDim).Alignment = TextAnchor.MiddleLeft;
-        c.nameField = Field(p, "editor.name", y - 40f, "Name your level", Play.Level.MyLevels.MaxNameLength);
+        c.nameField = Field(p, "editor.name", y - 40f, "Name your level", Play.Level.Files.MyLevels.MaxNameLength);
         c.nameField.onCommit = c.Rename;
         y -= 150f;
         var saveAs = WidgetFactory.Button(p, "editor.new", "New level", new Vector2(200f, 0f), new Vector2(0f, y), ButtonStyle.Slate, c.NewLevel);

@@ -1,5 +1,5 @@
 using Rollburst.Engine.Diagnostics;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Util;
 
 namespace Rollburst.UI.Editor;

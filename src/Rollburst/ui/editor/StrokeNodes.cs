@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.UI.Editor;
 

@@ -7,7 +7,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.UI.Hud;

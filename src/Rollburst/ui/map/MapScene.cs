@@ -58,7 +58,7 @@ internal static class MapScene
         }
 
         SocialMapLayer.Build(canvas.RectTransform, content, buttons);
-        Play.Level.CustomLevel.Clear();
+        Play.Level.Files.CustomLevel.Clear();
         MyLevelsPanel.Build(canvas.RectTransform, FacebookController.IsConfigured);
 
         // Built switched off so that its fields are set before it wakes and scrolls.

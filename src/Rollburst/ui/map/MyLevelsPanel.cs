@@ -4,7 +4,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.UI.Editor;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;

@@ -5,6 +5,7 @@ using Rollburst.Progress.Records;
 using Rollburst.Services;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Widgets;
 using Rollburst.Util.Helpers;
 

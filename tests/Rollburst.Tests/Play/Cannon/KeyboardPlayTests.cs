@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Tests.Play.Cannon;

@@ -2,7 +2,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Hud;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Progress;
 using Rollburst.UI.Hud;
 

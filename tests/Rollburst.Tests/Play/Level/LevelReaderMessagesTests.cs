@@ -1,5 +1,5 @@
 using Rollburst.Play;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Tests.Play.Level;
 

@@ -2,7 +2,7 @@ using System.Text;
 using CsCheck;
 using Rollburst.Engine.Hosting;
 using Rollburst.Play;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Tests.Play.Level;
 

@@ -1,5 +1,6 @@
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Tests.Play.Level;
 

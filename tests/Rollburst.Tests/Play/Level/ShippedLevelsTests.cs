@@ -4,6 +4,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Tests.Play.Level;
 

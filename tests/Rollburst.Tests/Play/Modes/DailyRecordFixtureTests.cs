@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Rollburst.Engine.Content;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Play.Modes;
 
 namespace Rollburst.Tests.Play.Modes;

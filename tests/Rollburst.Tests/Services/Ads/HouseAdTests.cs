@@ -3,6 +3,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Progress.Records;
 using Rollburst.UI.Ads;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 
 namespace Rollburst.Tests.Services.Ads;
 

@@ -3,6 +3,7 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Tests.Play;
 using Rollburst.UI.Buttons;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 

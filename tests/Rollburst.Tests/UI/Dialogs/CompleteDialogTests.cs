@@ -1,4 +1,5 @@
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 
 namespace Rollburst.Tests.UI.Dialogs;
 

@@ -1,5 +1,6 @@
 using Rollburst.Progress;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 
 namespace Rollburst.Tests.UI.Dialogs;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Editor;
 using Rollburst.Util;

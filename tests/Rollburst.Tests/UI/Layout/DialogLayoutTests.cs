@@ -4,6 +4,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Modes;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Dialogs.Game;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Layout;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play.Level.Format;
 

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Level.Format;
 
 /// <summary>The <c>itemConfig</c> object of a level file.</summary>

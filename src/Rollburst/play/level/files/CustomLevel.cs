@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Rollburst.Util;
 
-namespace Rollburst.Play.Level;
+namespace Rollburst.Play.Level.Files;
 
 /// <summary>
 /// A level that is not one of the numbered ones: a file given on the command line, a player's own level from

@@ -2,7 +2,7 @@ using Rollburst.Progress;
 using Rollburst.Services;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>Asks the player to rate the game: "yes" opens the store page, "no" asks again later.</summary>
 internal sealed class RateDialog : YesNoDialog

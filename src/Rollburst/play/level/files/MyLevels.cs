@@ -3,7 +3,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
 
-namespace Rollburst.Play.Level;
+namespace Rollburst.Play.Level.Files;
 
 /// <summary>
 /// The player's own levels: one file each, <c>my-levels/NAME.json</c> in the data folder, in the game's level

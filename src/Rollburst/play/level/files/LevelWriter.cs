@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Rollburst.Play.Level;
+namespace Rollburst.Play.Level.Files;
 
 /// <summary>
 /// Writes a level record in the layout of the shipped level files: one field a line, a wave a line, a track a

@@ -6,7 +6,7 @@ using Rollburst.Engine.Content;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level.Format;
 
-namespace Rollburst.Play.Level;
+namespace Rollburst.Play.Level.Files;
 
 /// <summary>
 /// Reads and checks level records. A record that is missing, not JSON, or holds a field of the wrong type or

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Platform;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>Asks before leaving the game: "yes" quits, "no" only closes.</summary>
 internal sealed class QuitGameDialog : YesNoDialog

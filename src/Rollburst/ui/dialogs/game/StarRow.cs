@@ -5,7 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Services.Audio;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>
 /// Pops the lit stars of the complete dialog in one by one, following the star animator: in its state "One",

@@ -7,14 +7,14 @@ using Rollburst.Engine.Routines;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
 using Rollburst.Play;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Progress;
 using Rollburst.Services.Ads;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>
 /// Shows how a level ended: on a win the stars pop in one by one, on a loss a word of comfort; the score counts
@@ -193,7 +193,7 @@ internal sealed class CompleteDialog : Dialog
             coinsText.Content = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " \u25CF coins" : string.Empty;
         }
 
-        watchButton?.GameObject.SetActive(!Play.Level.CustomLevel.Active && Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level));
+        watchButton?.GameObject.SetActive(!Play.Level.Files.CustomLevel.Active && Play.Replay.ReplayLauncher.HasBest(Play.Modes.PlaySession.Mode, level));
         if (nextButton?.caption is { } caption)
         {
             caption.Content = CustomLevel.FromEditor ? "Editor" : isWin && !CustomLevel.Active ? "Next" : "Map";

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Level;
+using Rollburst.Play.Level.Files;
 using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>
 /// The pause menu of a level: it stops game time while open, holds the music and sound switches, and offers

@@ -4,7 +4,7 @@ using Rollburst.Progress;
 using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 
-namespace Rollburst.UI.Dialogs;
+namespace Rollburst.UI.Dialogs.Game;
 
 /// <summary>
 /// The player's settings, one row each: a label on the left and its switch ("Settings.&lt;key&gt;") on the right,
