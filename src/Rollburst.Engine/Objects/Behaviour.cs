@@ -208,6 +208,42 @@ public abstract class Behaviour : Component
         Call(Callback.OnDestroy, null);
     }
 
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            LogFailure(Callback.Update, e);
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            LogFailure(Callback.LateUpdate, e);
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            LogFailure(Callback.FixedUpdate, e);
+        }
+    }
+
     internal void Call(Callback callback, object? argument)
     {
         try
@@ -217,9 +253,6 @@ public abstract class Behaviour : Component
                 case Callback.Awake: Awake(); break;
                 case Callback.OnEnable: OnEnable(); break;
                 case Callback.Start: Start(); break;
-                case Callback.Update: Update(); break;
-                case Callback.LateUpdate: LateUpdate(); break;
-                case Callback.FixedUpdate: FixedUpdate(); break;
                 case Callback.OnDisable: OnDisable(); break;
                 case Callback.OnDestroy: OnDestroy(); break;
                 case Callback.PauseOn: OnApplicationPause(true); break;
@@ -230,7 +263,9 @@ public abstract class Behaviour : Component
         }
         catch (Exception e)
         {
-            Log.Exception($"{callback} of {GetType().Name} on '{GameObject.Name}'", e);
+            LogFailure(callback, e);
         }
     }
+
+    private void LogFailure(Callback callback, Exception e) => Log.Exception($"{callback} of {GetType().Name} on '{GameObject.Name}'", e);
 }

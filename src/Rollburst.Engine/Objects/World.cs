@@ -232,32 +232,19 @@ internal static class World
     /// <summary>Runs <paramref name="callback"/> (an update, late update or fixed update) on every behaviour that has it.</summary>
     public static void RunPass(Callback callback)
     {
-        var list = callback switch
+        switch (callback)
         {
-            Callback.Update => Updates,
-            Callback.LateUpdate => LateUpdates,
-            Callback.FixedUpdate => FixedUpdates,
-            _ => throw new ArgumentOutOfRangeException(nameof(callback), callback, "not a per-frame pass"),
-        };
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (!b.Started)
-            {
-                b.RunStart();
-                if (!b.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-            }
-
-            b.Call(callback, null);
+            case Callback.Update:
+                RunPass<UpdatePass>(Updates);
+                break;
+            case Callback.LateUpdate:
+                RunPass<LateUpdatePass>(LateUpdates);
+                break;
+            case Callback.FixedUpdate:
+                RunPass<FixedUpdatePass>(FixedUpdates);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(callback), callback, "not a per-frame pass");
         }
     }
 
@@ -362,6 +349,32 @@ internal static class World
         _needsCompaction = false;
     }
 
+    // One loop per pass, made for its callback: the behaviour's method is called straight, with no switch on the callback.
+    private static void RunPass<TPass>(List<Behaviour> list)
+        where TPass : struct, IFramePass
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (!b.Started)
+            {
+                b.RunStart();
+                if (!b.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+            }
+
+            TPass.Run(b);
+        }
+    }
+
     private static void FlushPendingWakes()
     {
         // Wakes may instantiate further templates; those flush themselves, so walk by index.
@@ -425,6 +438,26 @@ internal static class World
         ComponentRemoved?.Invoke(component);
         component.GameObject.Components.Remove(component);
         _needsCompaction = true;
+    }
+
+    private interface IFramePass
+    {
+        static abstract void Run(Behaviour behaviour);
+    }
+
+    private readonly struct UpdatePass : IFramePass
+    {
+        public static void Run(Behaviour behaviour) => behaviour.RunUpdate();
+    }
+
+    private readonly struct LateUpdatePass : IFramePass
+    {
+        public static void Run(Behaviour behaviour) => behaviour.RunLateUpdate();
+    }
+
+    private readonly struct FixedUpdatePass : IFramePass
+    {
+        public static void Run(Behaviour behaviour) => behaviour.RunFixedUpdate();
     }
 
     private readonly record struct DelayedDestroy(GameObject? Object, Component? Component, double Due);

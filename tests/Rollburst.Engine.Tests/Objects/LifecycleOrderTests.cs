@@ -42,6 +42,25 @@ public sealed class LifecycleOrderTests : EngineTest
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 
+    internal sealed class PassThrower : Behaviour
+    {
+        public string Pass { get; set; } = "";
+
+        protected override void FixedUpdate() => ThrowIn("FixedUpdate");
+
+        protected override void Update() => ThrowIn("Update");
+
+        protected override void LateUpdate() => ThrowIn("LateUpdate");
+
+        private void ThrowIn(string pass)
+        {
+            if (pass == Pass)
+            {
+                throw new InvalidOperationException("boom in " + pass);
+            }
+        }
+    }
+
     public LifecycleOrderTests() => Journal.Clear();
 
     [Fact]
@@ -116,6 +135,23 @@ public sealed class LifecycleOrderTests : EngineTest
 
         Step(2);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("'broken'", StringComparison.Ordinal) && l.Text.Contains("boom", StringComparison.Ordinal)));
+        Assert.Equal(2, Journal.Count(j => j == "fine.Update"));
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void Every_pass_logs_a_throwing_callback_by_its_name_and_goes_on_with_the_next_behaviour(string pass)
+    {
+        using var log = new LogCapture();
+        new GameObject("broken").AddComponent(new PassThrower { Pass = pass });
+        new GameObject("fine").AddComponent(new Probe { Label = "fine" });
+
+        Step(2);
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith($"{pass} of PassThrower on 'broken': System.InvalidOperationException: boom in {pass}", e, StringComparison.Ordinal));
         Assert.Equal(2, Journal.Count(j => j == "fine.Update"));
     }
 
