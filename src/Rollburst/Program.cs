@@ -131,6 +131,12 @@ internal static class Program
         // The store's cipher library starts on workers while the first scene's art is painted and the window opens;
         // they derive the ciphers of what the first scene reads and writes.
         CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(firstScene));
+        if (options.Frames is not null)
+        {
+            // The summary's serializer is set up now, while they work: a headless first scene waits for them.
+            RunStats.PrepareSummary();
+        }
+
         Picture.SkipPainting = options.Headless;
         GameScenes.PrepareArt(firstScene);
 

@@ -106,6 +106,9 @@ internal static class RunStats
         StartLevel = null;
     }
 
+    /// <summary>Sets up the summary's serializer ahead of <see cref="Summary"/> (about 0.7 ms on its first use).</summary>
+    public static void PrepareSummary() => _ = RunSummaryJsonContext.Default.RunSummary;
+
     /// <summary>The summary line printed after a run with --frames.</summary>
     public static string Summary(int frames, string scene, double msPerFrame) =>
         JsonSerializer.Serialize(

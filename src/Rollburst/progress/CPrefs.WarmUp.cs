@@ -4,9 +4,9 @@ namespace Rollburst.Progress;
 
 public static partial class CPrefs
 {
-    // Threads that derive a start's ciphers side by side: its six keys are ready about two derivations after the
-    // library has started, not six.
-    private const int WarmUpThreads = 3;
+    // Threads that derive a start's ciphers side by side: home's six keys are ready about one derivation after the
+    // library has started, not six (three threads: 1.3 ms later in alternating runs).
+    private const int WarmUpThreads = 6;
 
     private static CipherWarmUp? _warmUp;
 
