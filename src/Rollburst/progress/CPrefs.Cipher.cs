@@ -92,8 +92,6 @@ public static partial class CPrefs
         return TryDecrypt(storageKey, stored, buffer, out var length) ? new string(buffer, 0, length) : null;
     }
 
-    public static string getEncryptionPassword(string pw) => PasswordOf(pw, salt);
-
     private static string PasswordOf(string storageKey, int withSalt) => hashSum(storageKey + withSalt.ToString(CultureInfo.InvariantCulture));
 
     private static string Encrypt(string storageKey, ReadOnlySpan<char> data)
