@@ -1,7 +1,5 @@
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level;
@@ -36,14 +34,10 @@ internal static class BenchPlay
         }
         """;
 
-    /// <summary>Sets up the world and the data folder, and returns the folder.</summary>
+    /// <summary>Sets up the world (<see cref="BenchWorld.Start"/>) with no play state left over, and returns the data folder.</summary>
     public static string StartWorld()
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        var dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
-        Application.PersistentDataPath = dir;
-        CPrefs.Reload();
+        var dir = BenchWorld.Start();
         MainController.ResetSharedState();
         return dir;
     }
@@ -91,14 +85,5 @@ internal static class BenchPlay
             s.Transform.Position = Paths.GetPosition(w, w[0], 0, 1, headAlong - (k * 2f * Sphere.RADIUS), ref index)!.Value;
             s.pathIndex = index;
         }
-    }
-
-    /// <summary>Ends the run: the world, the mounts and the store forgotten, the data folder removed.</summary>
-    public static void Cleanup(string dir)
-    {
-        EngineLoop.Reset();
-        Resources.ClearMounts();
-        CPrefs.Reload();
-        Directory.Delete(dir, recursive: true);
     }
 }

@@ -72,7 +72,7 @@ public class DialogFrameBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"DialogFrameBenchmark [{Case}], last iteration: {_board?.Summary}");
-        BenchPlay.Cleanup(_dir);
+        BenchWorld.End(_dir);
     }
 
     [Benchmark]

@@ -95,7 +95,7 @@ public class DrawBenchmark
         CloseWindow();
         if (_dir.Length > 0)
         {
-            BenchPlay.Cleanup(_dir);
+            BenchWorld.End(_dir);
         }
     }
 

@@ -2,11 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Level;
-using Rollburst.Progress;
 using Rollburst.UI.Editor;
 using Rollburst.Util;
 
@@ -31,11 +28,7 @@ public class EditorBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
-        Application.PersistentDataPath = _dir;
-        CPrefs.Reload();
+        _dir = BenchWorld.Start();
         GameScenes.RegisterAll();
         _level = FullLevel();
         if (LevelCheck.Problems(_level) is { Count: > 0 } problems)
@@ -61,11 +54,7 @@ public class EditorBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Cleanup() => BenchWorld.End(_dir);
 
     /// <summary>The live check of the whole level.</summary>
     [Benchmark]

@@ -79,7 +79,7 @@ public class ItemsFrameBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"ItemsFrameBenchmark, last iteration: {_board?.Summary}");
-        BenchPlay.Cleanup(_dir);
+        BenchWorld.End(_dir);
     }
 
     [Benchmark]

@@ -61,7 +61,7 @@ public class PlayFrameBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"PlayFrameBenchmark, last iteration: {_board?.Summary}");
-        BenchPlay.Cleanup(_dir);
+        BenchWorld.End(_dir);
     }
 
     [Benchmark]

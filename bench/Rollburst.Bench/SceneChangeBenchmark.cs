@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Rollburst.Engine.Hosting;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Progress;
 using Rollburst.Util;
@@ -21,11 +19,7 @@ public class SceneChangeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        Rng.Seed(1);
-        _dir = Directory.CreateTempSubdirectory("rollburst-bench-").FullName;
-        Application.PersistentDataPath = _dir;
-        CPrefs.Reload();
+        _dir = BenchWorld.Start();
         GameScenes.RegisterAll();
         LevelController.SetCurrentLevel(1);
 
@@ -39,11 +33,7 @@ public class SceneChangeBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Cleanup() => BenchWorld.End(_dir);
 
     [IterationSetup(Target = nameof(MapToPlay))]
     public void OnMap()

@@ -2,8 +2,6 @@ using Rollburst.Engine.Audio;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
-using Rollburst.Engine.Mathematics;
-using Rollburst.Engine.Platform;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Modes;
 using Rollburst.Progress;
@@ -32,12 +30,8 @@ internal sealed class SoakHost : IDisposable
             Log.ErrorLogged += OnError;
         }
 
-        _dir = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        EngineLoop.Reset();
-        Rng.Seed(1);
         Log.ConsoleLevel = LogLevel.Warning;
-        Application.PersistentDataPath = _dir;
-        CPrefs.Reload();
+        _dir = BenchWorld.Start(folderPrefix);
         GameScenes.RegisterAll();
         AudioSystem.Device = new NullAudioDevice();
         AudioPlayers.Create();

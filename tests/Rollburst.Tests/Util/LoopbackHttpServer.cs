@@ -1,23 +1,14 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
 namespace Rollburst.Tests.Util;
 
 /// <summary>A tiny HTTP/1.1 server on 127.0.0.1 for download tests: each path maps to a canned answer.</summary>
-public sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : LoopbackListener
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Answer> _answers = [];
 
-    public LoopbackHttpServer()
-    {
-        _listener.Start();
-        _ = Task.Run(AcceptLoop);
-    }
-
-    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+    public string BaseUrl => Root;
 
     public int Requests { get; private set; }
 
@@ -38,34 +29,8 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    public void Dispose()
+    protected override async Task Handle(TcpClient client)
     {
-        _stop.Cancel();
-        _listener.Stop();
-        _stop.Dispose();
-    }
-
-    private async Task AcceptLoop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Handle(client));
-        }
-    }
-
-    private async Task Handle(TcpClient client)
-    {
-        using var _ = client;
         try
         {
             var stream = client.GetStream();
@@ -85,7 +50,7 @@ public sealed class LoopbackHttpServer : IDisposable
 
             if (answer.Delay > TimeSpan.Zero)
             {
-                await Task.Delay(answer.Delay, _stop.Token);
+                await Task.Delay(answer.Delay, Stopping);
             }
 
             var location = answer.Location is { } to ? $"Location: {to}\r\n" : "";

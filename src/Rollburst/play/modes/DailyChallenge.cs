@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Rollburst.Engine.Content;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Level.Format;
 using Rollburst.Play.Runs;
 using Rollburst.Util;
 
@@ -66,57 +67,58 @@ internal static class DailyChallenge
     /// </summary>
     public static string? Record(int seed, int level)
     {
-        var path = Resources.Resolve("levels/" + LevelReader.FileName(level), ".json");
-        JsonObject? source;
+        if (Resources.Resolve("levels/" + LevelReader.FileName(level), ".json") is not { } path)
+        {
+            return null;
+        }
+
+        string text;
         try
         {
-            source = path is null ? null : JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"daily: the record of level {level} cannot be read: {e.Message}");
             return null;
         }
 
-        if (source is null)
+        if (LevelReader.ReadFile(LevelReader.DisplayName(level), text, out var error) is not { } source)
         {
+            Log.Warn($"daily: the record of level {level} cannot be read: {error}");
             return null;
         }
 
         var r = new Draw(seed);
         r.Next(CommonConst.TOTAL_LEVELS); // the source level's draw, made by SourceLevel
-        var speed = source["speed"]?.GetValue<double>() ?? 0.5;
         // Within the source level's own range (tracks differ in length and speed), and a little gentler: the
         // speed at 50-80 %, waves at 45-75 % of the level's own lengths, three or four of them, three or four colours.
-        var own = source["attacks"] as JsonArray;
-        var first = WaveLength(own, 0, 20);
-        var later = WaveLength(own, 1, (int)(first * 0.8));
-        source["speed"] = Math.Round(Math.Clamp(speed * (0.5 + (0.3 * r.Unit())), 0.08, 0.8), 3);
-        source["colors"] = 3 + r.Next(2);
-        var waves = new JsonArray();
+        var first = WaveLength(source.Attacks, 0, 20);
+        var later = WaveLength(source.Attacks, 1, (int)(first * 0.8));
+        source.Speed = Math.Round(Math.Clamp(source.Speed * (0.5 + (0.3 * r.Unit())), 0.08, 0.8), 3);
+        source.Colors = 3 + r.Next(2);
         var count = 3 + r.Next(2);
+        var waves = new List<LevelFileWave?>(count);
         for (var i = 0; i < count; i++)
         {
             var from = Math.Max(6, (int)((i == 0 ? first : later) * (0.45 + (0.3 * r.Unit()))));
-            waves.Add((JsonNode)new JsonObject
+            waves.Add(new LevelFileWave
             {
-                ["ballFrom"] = from,
-                ["ballTo"] = from + 2 + r.Next(4),
-                ["delay"] = i == 0 ? 0 : Math.Round(6 + (5 * r.Unit()), 1),
-                ["numHidden"] = i == 0 ? 0 : r.Next(2),
-                ["numBlack"] = i < 2 ? 0 : r.Next(2),
+                BallFrom = from,
+                BallTo = from + 2 + r.Next(4),
+                Delay = i == 0 ? 0 : Math.Round(6 + (5 * r.Unit()), 1),
+                NumHidden = i == 0 ? 0 : r.Next(2),
+                NumBlack = i < 2 ? 0 : r.Next(2),
             });
         }
 
-        source["attacks"] = waves;
-        return source.ToJsonString();
+        source.Attacks = waves;
+        return JsonSerializer.Serialize(source, LevelJsonContext.Default.LevelFile);
     }
 
     // The least length of wave <paramref name="index"/> of a level's own, or <paramref name="fallback"/>.
-    private static int WaveLength(JsonArray? waves, int index, int fallback) =>
-        waves is not null && index < waves.Count && waves[index] is JsonObject w && w["ballFrom"] is JsonValue v && v.TryGetValue<int>(out var n) && n > 0
-            ? n
-            : fallback;
+    private static int WaveLength(List<LevelFileWave?>? waves, int index, int fallback) =>
+        waves is not null && index < waves.Count && waves[index] is { BallFrom: > 0 and var n } ? n : fallback;
 
     /// <summary>
     /// Makes the challenge of <paramref name="date"/>: draws until one is fair, judging each by

@@ -32,6 +32,8 @@ internal sealed class HomeModes : Behaviour
         var row = UiObjects.Create("Modes", root, new Vector2(660f, 160f), new Vector2(0f, y));
         var modes = row.GameObject.AddComponent<HomeModes>();
         modes._daily = WidgetFactory.Button(row, DAILY_NAME, "Daily", new Vector2(300f, 100f), new Vector2(-165f, 22f), ButtonStyle.Green, modes.PlayDaily);
+        // Listed while it waits, so that scripts see where it is; it looks and acts disabled until the challenge is made.
+        modes._daily.listedWhenDisabled = true;
         WidgetFactory.Button(row, SURVIVAL_NAME, "Survival", new Vector2(300f, 100f), new Vector2(165f, 22f), ButtonStyle.Coral, PickSurvivalTrack);
         modes._info = WidgetFactory.Label(row, "DailyInfo", "", Theme.SmallSize, new Vector2(660f, 40f), new Vector2(0f, -56f), Theme.Text);
         modes._info.ShadowColor = new Color(0, 0, 0, 150);
@@ -74,7 +76,7 @@ internal sealed class HomeModes : Behaviour
     private void Show()
     {
         _ready = DailySession.IsMade;
-        if (_daily?.button is { } b)
+        if ((_daily?.button ?? _daily?.GetComponent<Button>()) is { } b)
         {
             b.Interactable = _ready;
         }

@@ -17,6 +17,7 @@ namespace Rollburst.UI.Widgets;
 internal class MyButton : Behaviour
 {
     private const float DisabledAlpha = 0.45f;
+    private const float DisabledGrey = 0.7f;
 
     private static readonly List<MyButton> All = [];
 
@@ -196,7 +197,8 @@ internal class MyButton : Behaviour
         {
             1 => Color.Lerp(faceColor, Color.White, 0.14f),
             2 => Color.Lerp(faceColor, Color.Black, 0.2f),
-            3 => faceColor.WithAlpha(DisabledAlpha),
+            // Greyed as well as faded: a green or gold face at part opacity still reads as live over a bright scene.
+            3 => Color.Lerp(faceColor, Theme.Slate, DisabledGrey).WithAlpha(DisabledAlpha),
             _ => faceColor,
         };
         if (caption is not null)

@@ -1,7 +1,7 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Web;
+using Rollburst.Tests.Util;
 
 namespace Rollburst.Tests.Services.Social;
 
@@ -10,22 +10,12 @@ namespace Rollburst.Tests.Services.Social;
 /// records every request (method, path, Authorization header, body and form fields) for the tests to check.
 /// Unknown paths get a Graph error answer with HTTP 404.
 /// </summary>
-public sealed class GraphServer : IDisposable
+public sealed class GraphServer : LoopbackListener
 {
-    // Bound to port 0: the system gives a free port at once, so no other process can take it in between.
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Func<Request, Reply>> _routes = [];
     private readonly List<Request> _requests = [];
 
-    public GraphServer()
-    {
-        _listener.Start();
-        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
-        _ = Task.Run(Loop);
-    }
-
-    public string BaseUrl { get; }
+    public string BaseUrl => Root + "/";
 
     public IReadOnlyList<Request> Requests
     {
@@ -50,33 +40,8 @@ public sealed class GraphServer : IDisposable
     public void On(string method, string pathAndQuery, string json, int status = 200, TimeSpan delay = default) =>
         On(method, pathAndQuery, _ => new Reply(status, Encoding.UTF8.GetBytes(json), delay));
 
-    public void Dispose()
+    protected override async Task Handle(TcpClient client)
     {
-        _stop.Cancel();
-        _listener.Stop();
-    }
-
-    private async Task Loop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Handle(client));
-        }
-    }
-
-    private async Task Handle(TcpClient client)
-    {
-        using var _ = client;
         try
         {
             var stream = client.GetStream();
@@ -107,13 +72,13 @@ public sealed class GraphServer : IDisposable
                 ?? new Reply(404, Encoding.UTF8.GetBytes("{\"error\":{\"message\":\"Unknown path\",\"type\":\"GraphMethodException\",\"code\":100}}"), default);
             if (reply.Delay > TimeSpan.Zero)
             {
-                await Task.Delay(reply.Delay, _stop.Token);
+                await Task.Delay(reply.Delay, Stopping);
             }
 
             var head = $"HTTP/1.1 {reply.Status} {(reply.Status < 400 ? "OK" : "Error")}\r\nContent-Type: application/json\r\n"
                 + $"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
-            await stream.WriteAsync(reply.Body, _stop.Token);
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), Stopping);
+            await stream.WriteAsync(reply.Body, Stopping);
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException or FormatException)
         {

@@ -1,9 +1,11 @@
+using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Progress;
 using Rollburst.Services.Audio;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.UI.Dialogs;
+using Rollburst.UI.Widgets;
 using Rollburst.Util;
 
 namespace Rollburst.Tests.UI.Home;
@@ -21,6 +23,27 @@ public sealed class HomeTests : SceneTest
         TapNow("home.play");
         StepThroughFade();
         Assert.Equal(SceneIndex.Map, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Daily_is_listed_but_greyed_and_deaf_while_the_challenge_is_being_made()
+    {
+        Open(SceneIndex.Home);
+        Step(2);
+        Assert.False(Rollburst.Play.Modes.DailySession.IsMade);
+        Assert.Contains("home.daily", UiNames());
+        var daily = GameObject.Find("home.daily")!.GetComponent<MyButton>()!;
+        var survival = GameObject.Find("home.survival")!.GetComponent<MyButton>()!;
+        Assert.False(daily.IsInteractable);
+        Assert.True(daily.face!.Color.A < survival.face!.Color.A, "the waiting button looks live");
+
+        // A click goes nowhere: no fade to the play scene starts.
+        Queue(new Engine.Inputs.InputEvent(0, Engine.Inputs.InputKind.Down, 195f, 923f));
+        Step();
+        Queue(new Engine.Inputs.InputEvent(0, Engine.Inputs.InputKind.Up, 195f, 923f));
+        Step(2);
+        Assert.False(SceneManager.IsLoadPending);
+        Assert.Equal(SceneIndex.Home, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]

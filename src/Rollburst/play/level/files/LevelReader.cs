@@ -71,6 +71,28 @@ internal static class LevelReader
     /// <summary>Reads a record from <paramref name="json"/>; <paramref name="name"/> names it in messages.</summary>
     public static Attacks? Parse(string name, string json, out string? error)
     {
+        if (ReadFile(name, json, out error) is not { } file)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Check(file);
+        }
+        catch (LevelFieldException e)
+        {
+            error = $"{name}: field '{e.Field}' {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The fields of a record as written, before their ranges and relations are checked; null with
+    /// <paramref name="error"/> set when it is not JSON or a field has the wrong kind.
+    /// </summary>
+    internal static LevelFile? ReadFile(string name, string json, out string? error)
+    {
         if (string.IsNullOrWhiteSpace(json))
         {
             error = $"{name}: the level file is empty";
@@ -91,23 +113,16 @@ internal static class LevelReader
         try
         {
             // The text is JSON: what the serializer refuses now is a field of the wrong kind, named by its path.
-            var file = JsonSerializer.Deserialize(bytes, LevelJsonContext.Default.LevelFile)
-                ?? throw new LevelFieldException("(root)", LevelFileFault.Object);
-            var a = Check(file);
-            error = null;
-            return a;
+            var file = JsonSerializer.Deserialize(bytes, LevelJsonContext.Default.LevelFile);
+            error = file is null ? $"{name}: field '(root)' {LevelFileFault.Object}" : null;
+            return file;
         }
         catch (JsonException e)
         {
             var fault = LevelFileFault.Of(e, PlayTemplates.SceneryNames);
             error = $"{name}: field '{fault.Field}' {fault.Message}";
+            return null;
         }
-        catch (LevelFieldException e)
-        {
-            error = $"{name}: field '{e.Field}' {e.Message}";
-        }
-
-        return null;
     }
 
     // Syntax first, so that a message about text that is not JSON is never taken for one about a field.

@@ -41,7 +41,7 @@ internal sealed class CompleteDialog : Dialog
     private const float MessageHeight = 100f;
     private const float WellHeight = 190f;
     private const float CoinsHeight = 48f;
-    private const float WatchHeight = 76f;
+    private const float WatchHeight = Theme.ButtonHeight;
 
     /// <summary>Seconds between two values of the count.</summary>
     public const float COUNT_DELAY = 0.03f;
