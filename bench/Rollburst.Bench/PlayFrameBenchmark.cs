@@ -4,7 +4,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Bench;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 using Rollburst.Play.Modes;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
 using Rollburst.Services.Social;

@@ -13,6 +13,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
 using Rollburst.Services;
 using Rollburst.UI;
 using Rollburst.UI.Fitting;

@@ -9,6 +9,8 @@ using Rollburst.Play.Items;
 using Rollburst.Play.Runs;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
+using Rollburst.Progress.Wallet;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;
 using Rollburst.UI.Widgets;

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.Services.Social;
 using Rollburst.Util;
 

@@ -1,4 +1,6 @@
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
+using Rollburst.Progress.Wallet;
 
 namespace Rollburst.Tests;
 

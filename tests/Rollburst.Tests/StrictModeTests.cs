@@ -59,7 +59,7 @@ public sealed class StrictModeTests : GameTest
         {
             var data = Path.Combine(DataDir, strict ? "strict" : "lenient");
             Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Combine(data, Rollburst.Progress.PrefsFile.FileName), "{ not json");
+            File.WriteAllText(Path.Combine(data, Rollburst.Progress.Saving.PrefsFile.FileName), "{ not json");
             string[] args = ["--headless", "--frames", "30", "--data-dir", data];
             var (exit, _, stderr) = await GameProcess.RunAsync(strict ? [.. args, "--strict"] : args);
 

@@ -1,5 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 
 namespace Rollburst.DevTools;
 

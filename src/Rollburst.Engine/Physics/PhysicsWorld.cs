@@ -220,8 +220,10 @@ internal static class PhysicsWorld
             _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         }
 
-        // Counting sort by cell: every cell's colliders lie together, in list order.
+        // Counting sort by cell: every cell's colliders lie together, in list order. Each cell's count becomes
+        // its end, and filling from the back of the list moves it down to its start.
         Array.Clear(_cellStart, 0, cells + 1);
+        var entries = 0;
         for (var i = 0; i < n; i++)
         {
             if (_active[i])
@@ -229,34 +231,28 @@ internal static class PhysicsWorld
                 ref readonly var s = ref _shapes[i];
                 var c = (Math.Min(GridIndex(s.Min.Y - min.Y), _gridHeight - 1) * _gridWidth) + Math.Min(GridIndex(s.Min.X - min.X), _gridWidth - 1);
                 _cellOf[i] = c;
-                _cellStart[c + 1]++;
+                _cellStart[c]++;
+                entries++;
             }
         }
 
-        for (var c = 0; c < cells; c++)
+        for (var c = 1; c < cells; c++)
         {
-            _cellStart[c + 1] += _cellStart[c];
+            _cellStart[c] += _cellStart[c - 1];
         }
 
-        for (var i = 0; i < n; i++)
+        _cellStart[cells] = entries;
+        for (var i = n - 1; i >= 0; i--)
         {
             if (_active[i])
             {
-                var slot = _cellStart[_cellOf[i]]++;
+                var slot = --_cellStart[_cellOf[i]];
                 _cellEntries[slot] = i;
                 ref readonly var s = ref _shapes[i];
                 _entryLow[slot] = Vector128.Create(s.Min.X, s.Min.Y, -s.Max.X, -s.Max.Y);
                 _entryHigh[slot] = Vector128.Create(s.Max.X, s.Max.Y, -s.Min.X, -s.Min.Y);
             }
         }
-
-        // The filling moved every start to the next cell's; shift them back.
-        for (var c = cells; c > 0; c--)
-        {
-            _cellStart[c] = _cellStart[c - 1];
-        }
-
-        _cellStart[0] = 0;
     }
 
     private static void TestGridPairs()

@@ -10,6 +10,7 @@ using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;
 using Rollburst.Play.Scenes;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services;
 using Rollburst.Services.Audio;
 using Rollburst.Util;

@@ -4,8 +4,9 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Effects;
-using Rollburst.Play.Items;
+using Rollburst.Play.Items.Art;
 using Rollburst.Play.Level;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Play;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
+using Rollburst.Progress.Saving;
 
 namespace Rollburst.Progress;
 

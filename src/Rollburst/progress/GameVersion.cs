@@ -1,3 +1,4 @@
+
 namespace Rollburst.Progress;
 
 /// <summary>The build's version strings, one per platform, recorded in the store on every start.</summary>

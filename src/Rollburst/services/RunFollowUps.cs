@@ -1,6 +1,6 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services.Social;
 
 namespace Rollburst.Services;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Rendering;
-using Rollburst.Play;
+using Rollburst.Play.Look;
 
 namespace Rollburst.UI;
 

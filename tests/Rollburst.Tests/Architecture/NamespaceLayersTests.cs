@@ -1,3 +1,4 @@
+
 namespace Rollburst.Tests.Architecture;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using Rollburst.Play;
 using Rollburst.Play.Chain;
-using Rollburst.Progress;
+using Rollburst.Play.Look;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Tests.Play;
 

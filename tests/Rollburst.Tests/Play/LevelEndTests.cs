@@ -4,6 +4,7 @@ using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Scenes;

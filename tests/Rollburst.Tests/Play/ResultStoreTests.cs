@@ -1,5 +1,6 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Tests.Progress;
 
 namespace Rollburst.Tests.Play;

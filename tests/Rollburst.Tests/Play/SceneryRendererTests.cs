@@ -1,5 +1,5 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Play;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Tests.Play;
 

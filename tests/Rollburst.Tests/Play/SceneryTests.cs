@@ -1,4 +1,5 @@
 using Rollburst.Play;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Tests.Play;
 

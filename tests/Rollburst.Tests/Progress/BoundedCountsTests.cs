@@ -1,4 +1,5 @@
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 
 namespace Rollburst.Tests.Progress;
 

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
 
 namespace Rollburst.Tests.Progress;
 

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Timing;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Saving;
 using Rollburst.Tests.UI.Scenes;
 using Rollburst.Util;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Tests.Progress;
 

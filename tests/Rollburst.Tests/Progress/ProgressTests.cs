@@ -1,6 +1,8 @@
 using Rollburst.DevTools;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
+using Rollburst.Progress.Wallet;
 
 namespace Rollburst.Tests.Progress;
 

@@ -1,5 +1,8 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
+using Rollburst.Progress.Settings;
+using Rollburst.Progress.Wallet;
 
 namespace Rollburst.Tests.Progress;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollburst.Progress;
+using Rollburst.Progress.Saving;
 
 namespace Rollburst.Tests.Progress;
 

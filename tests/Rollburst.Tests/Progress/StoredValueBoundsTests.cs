@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Settings;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services.Social;
 using Rollburst.Tests.Util;
 

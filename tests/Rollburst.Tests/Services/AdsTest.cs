@@ -3,12 +3,14 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Platform;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Promotion;
 using Rollburst.Tests.UI;
 using Rollburst.UI.Ads;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 
 namespace Rollburst.Tests.Services;
 

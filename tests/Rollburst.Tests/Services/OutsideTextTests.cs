@@ -1,7 +1,8 @@
-using Rollburst.Progress;
+using Rollburst.Progress.Saving;
 using Rollburst.Services.Promotion;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Tests.Services;
 

@@ -4,7 +4,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Level.Files;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Play.Cannon;
 

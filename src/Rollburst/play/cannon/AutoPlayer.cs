@@ -4,6 +4,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
+using Rollburst.Play.Items.Art;
 using Rollburst.Services.Ads;
 using Rollburst.Util;
 using Rollburst.Util.Hooks;

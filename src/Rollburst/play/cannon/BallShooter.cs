@@ -9,6 +9,7 @@ using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Look;
 using Rollburst.Util;
 using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
-using Rollburst.Progress;
+using Rollburst.Play.Look;
+using Rollburst.Progress.Settings;
 using Rollburst.Util;
 using Rollburst.Util.Hooks;
 

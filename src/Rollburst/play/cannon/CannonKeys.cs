@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Look;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Cannon;
 
 /// <summary>

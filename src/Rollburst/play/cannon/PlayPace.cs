@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Cannon;
 
 /// <summary>How fast and how well the built-in player plays.</summary>

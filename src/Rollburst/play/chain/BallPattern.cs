@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>The surface marking of a <see cref="BallRenderer"/> that shows its spin.</summary>

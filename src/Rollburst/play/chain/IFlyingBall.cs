@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>What the play-area boundary reads of a ball: whether it is in flight, and how its flight ends.</summary>

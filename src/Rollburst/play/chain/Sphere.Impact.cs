@@ -4,6 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Items;
+using Rollburst.Play.Look;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Chain;

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>Runs of one kind around a ball, and its close neighbours.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>How many balls of one normal colour are on the board.</summary>

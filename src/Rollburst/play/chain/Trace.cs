@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>The ball that runs once along a track at the start of a level to show where it goes.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Play.Effects;
 

@@ -5,6 +5,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Play.Hints;
 

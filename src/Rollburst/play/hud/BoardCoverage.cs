@@ -3,6 +3,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Play.Hud;
 

@@ -1,5 +1,6 @@
 
 
+
 namespace Rollburst.Play.Items;
 
 /// <summary>Starts a rain of bombs onto the chains.</summary>

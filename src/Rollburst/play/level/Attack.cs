@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level;
 
 /// <summary>One spawning wave of a level: a listed wave when <see cref="listBalls"/> is set, else a random one.</summary>

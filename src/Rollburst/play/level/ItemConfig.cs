@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level;
 
 /// <summary>The item drop rules of a level.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes;
 
 /// <summary>The dump's "daily" object: the day's challenge as made, its counted attempt and the streak.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes;
 
 /// <summary>A day's challenge as made: which draw, its seed, the level whose track it uses, and its judged win rate (null when unjudged).</summary>

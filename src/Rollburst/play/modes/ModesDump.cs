@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes;
 
 /// <summary>The dump's "survival" and "daily" objects: null when the run played neither.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes;
 
 /// <summary>What the play scene plays: a level of the map, the day's challenge, or endless waves on a track.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes;
 
 /// <summary>The dump's "survival" object: the run's time, wave and speeds, and the track's bests.</summary>

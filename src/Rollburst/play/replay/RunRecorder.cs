@@ -7,6 +7,7 @@ using Rollburst.Play.Hints;
 using Rollburst.Play.Modes;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services.Ads;
 
 namespace Rollburst.Play.Replay;

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Runs;
 
 /// <summary>What one run of a level by the built-in player came to.</summary>

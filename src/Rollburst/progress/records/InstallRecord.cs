@@ -1,3 +1,4 @@
+
 namespace Rollburst.Progress.Records;
 
 /// <summary>What the first-scene start-up stores about the installation: its first run, the versions it ran and the ad units.</summary>

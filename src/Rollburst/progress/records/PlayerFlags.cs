@@ -1,3 +1,4 @@
+
 namespace Rollburst.Progress.Records;
 
 /// <summary>The player's standing choices and totals outside the levels: rated, ads removed, pages liked, the leaderboard score.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Progress.Records;
 
 /// <summary>How often each scene has been entered, kept in the preference store by scene name.</summary>

@@ -3,6 +3,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Routines;
 using Rollburst.Services.Promotion;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 
 namespace Rollburst.Services.Ads;
 

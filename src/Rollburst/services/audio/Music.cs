@@ -3,6 +3,7 @@ using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Services.Audio;
 

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Services.Audio;

@@ -2,6 +2,7 @@ using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Wallet;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Hooks;
 

@@ -9,6 +9,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Services.Social.Answers;
 using Rollburst.Services.Social.Sdk;
 using Rollburst.Services.Social.Sdk.Answers;
+using Rollburst.Services.Social.Sdk.Graph;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Hooks;

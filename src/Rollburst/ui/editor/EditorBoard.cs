@@ -5,6 +5,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Look;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI.Editor;

@@ -8,11 +8,13 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Look;
 using Rollburst.Play.Scenes;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Json;
 using EngineInput = Rollburst.Engine.Inputs.Input;
 
 namespace Rollburst.UI.Editor;

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Rollburst.Util.Helpers;
+using Rollburst.Util.Json;
 
 namespace Rollburst.UI.Editor;
 

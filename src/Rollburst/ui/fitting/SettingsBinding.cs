@@ -1,5 +1,5 @@
 using Rollburst.Engine.Rendering;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.UI.Fitting;
 

@@ -143,7 +143,7 @@ internal static class HomeScene
     {
         var title = UiObjects.Create("Title", root, new Vector2(660f, 200f), new Vector2(0f, 410f));
         var image = title.GameObject.AddComponent<Image>();
-        image.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, "title");
+        image.Sprite = Util.Pictures.SpriteLookup.GetSprite(HomeArt.TEXTURE, "title");
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var subtitle = WidgetFactory.Label(root, "Subtitle", Subtitle, Theme.BodySize, new Vector2(640f, 50f), new Vector2(0f, 290f));
@@ -183,13 +183,13 @@ internal static class HomeScene
         var button = WidgetFactory.IconButton<T>(root, uiName, "", new Vector2(x, -445f), ButtonStyle.Slate);
         var picture = UiObjects.Create("Picture", button.body!, new Vector2(60f));
         var image = picture.GameObject.AddComponent<Image>();
-        image.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, icon);
+        image.Sprite = Util.Pictures.SpriteLookup.GetSprite(HomeArt.TEXTURE, icon);
         image.RaycastTarget = false;
         if (button is AudioToggleButton toggle)
         {
             var off = UiObjects.Create("Off", button.body!, new Vector2(64f));
             var mark = off.GameObject.AddComponent<Image>();
-            mark.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, "off");
+            mark.Sprite = Util.Pictures.SpriteLookup.GetSprite(HomeArt.TEXTURE, "off");
             mark.RaycastTarget = false;
             toggle.offMark = off.GameObject;
         }
@@ -202,7 +202,7 @@ internal static class HomeScene
     {
         var obj = parent.CreateChild(name, position);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Util.Helpers.SpriteLookup.GetSprite(HomeArt.TEXTURE, sprite);
+        r.Sprite = Util.Pictures.SpriteLookup.GetSprite(HomeArt.TEXTURE, sprite);
         r.Size = size;
         r.SortingLayer = layer;
         return obj;

@@ -7,7 +7,8 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Items;
-using Rollburst.Progress;
+using Rollburst.Play.Items.Art;
+using Rollburst.Progress.Wallet;
 using Rollburst.Util.Motion;
 
 namespace Rollburst.UI.Hud;

@@ -7,6 +7,7 @@ using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Widgets;

@@ -8,6 +8,7 @@ using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Look;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.UI.Hud;

@@ -12,7 +12,7 @@ using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
-using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 
 namespace Rollburst.UI.Map;
 

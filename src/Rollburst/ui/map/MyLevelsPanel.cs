@@ -26,6 +26,9 @@ internal sealed class MyLevelsPanel : Behaviour
     private const float RowHeight = 112f;
     private const float OpenWidth = 260f;
 
+    /// <summary>A row's "Play" and "Edit", lower than the row's box so that they stay inside it.</summary>
+    private static readonly Vector2 RowButton = new(120f, 80f);
+
     public GameObject? window;
     public Text? empty;
     public Text? pageText;
@@ -65,7 +68,10 @@ internal sealed class MyLevelsPanel : Behaviour
         var height = 300f + (RowsPerPage * RowHeight);
         var frame = WidgetFactory.Panel(holder, "Window", new Vector2(Width, height), Vector2.Zero);
         WidgetFactory.Label(frame, "Title", "My levels", Theme.DialogTitleSize, new Vector2(Width - 200f, 80f), new Vector2(0f, (height / 2f) - 70f), Theme.Gold).Wrap = false;
-        WidgetFactory.IconButton(frame, "map.mylevels.close", "\u2715", new Vector2((Width / 2f) - 70f, (height / 2f) - 70f), ButtonStyle.Slate, panel.Close);
+        // The dialogs' close button, in their corner: a full-size round button there would reach into the first row.
+        var close = WidgetFactory.IconButton(frame, "map.mylevels.close", "\u2715", new Vector2((Width / 2f) - 54f, (height / 2f) - 54f), ButtonStyle.Slate, panel.Close);
+        EditorFields.Shrink(close, new Vector2(Dialogs.DialogFrame.CloseSize));
+        close.caption!.FontSize = 36f;
         panel.empty = WidgetFactory.Label(frame, "Empty", "No level yet. Make one: draw a track,\nplace the cannon, and save it.", Theme.BodySize, new Vector2(Width - 80f, 160f), new Vector2(0f, 60f), Theme.TextDim);
         panel.empty.LineSpacing = 1.15f;
 
@@ -81,10 +87,12 @@ internal sealed class MyLevelsPanel : Behaviour
             result.Alignment = TextAnchor.MiddleLeft;
             result.Wrap = false;
             var index = i;
-            var play = WidgetFactory.Button(row, "map.mylevels.play." + i.ToString(CultureInfo.InvariantCulture), "Play", new Vector2(200f, 0f), new Vector2(100f, 0f), ButtonStyle.Green, () => panel.Play(index));
-            EditorFields.Shrink(play, new Vector2(120f, 80f));
-            var edit = WidgetFactory.Button(row, "map.mylevels.edit." + i.ToString(CultureInfo.InvariantCulture), "Edit", new Vector2(200f, 0f), new Vector2(230f, 0f), ButtonStyle.Slate, () => panel.Edit(index));
-            EditorFields.Shrink(edit, new Vector2(120f, 80f));
+            // Both buttons inside the row, "Edit" 16 px from its right end and "Play" 12 px before it.
+            var editX = ((Width - 60f) / 2f) - 16f - (RowButton.X / 2f);
+            var play = WidgetFactory.Button(row, "map.mylevels.play." + i.ToString(CultureInfo.InvariantCulture), "Play", new Vector2(200f, 0f), new Vector2(editX - RowButton.X - 12f, 0f), ButtonStyle.Green, () => panel.Play(index));
+            EditorFields.Shrink(play, RowButton);
+            var edit = WidgetFactory.Button(row, "map.mylevels.edit." + i.ToString(CultureInfo.InvariantCulture), "Edit", new Vector2(200f, 0f), new Vector2(editX, 0f), ButtonStyle.Slate, () => panel.Edit(index));
+            EditorFields.Shrink(edit, RowButton);
             panel.rows.Add((row.GameObject, name, result, play, edit));
         }
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Rollburst.Engine.Objects;
 using Rollburst.Play.Scenes;
-using Rollburst.Progress;
+using Rollburst.Progress.Saving;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Services.Audio;

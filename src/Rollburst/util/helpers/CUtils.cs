@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
+using Rollburst.Util.Pictures;
 using Texture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Util.Helpers;

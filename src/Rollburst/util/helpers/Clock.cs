@@ -1,3 +1,4 @@
+
 namespace Rollburst.Util.Helpers;
 
 /// <summary>The local wall clock as the game counts it: from 1970-01-01 00:00, both ends on the local clock.</summary>

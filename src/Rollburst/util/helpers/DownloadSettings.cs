@@ -1,3 +1,4 @@
+
 namespace Rollburst.Util.Helpers;
 
 /// <summary>Where the connectivity probe asks and how long a download may take. Publisher settings; the defaults name no real account.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Util.Helpers;
 
 /// <summary>The runs of consecutive elements of a list that share a property.</summary>

@@ -4,7 +4,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Hud;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 
 namespace Rollburst.Tests.Play.Cannon;
 

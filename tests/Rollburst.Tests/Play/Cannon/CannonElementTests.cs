@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.UI.Dialogs;
 
 namespace Rollburst.Tests.Play.Cannon;

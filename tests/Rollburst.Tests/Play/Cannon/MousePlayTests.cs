@@ -1,7 +1,7 @@
 using Rollburst.Engine.Inputs;
-using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Level.Files;
+using Rollburst.Play.Look;
 
 namespace Rollburst.Tests.Play.Cannon;
 

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
-using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Look;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Effects;

@@ -4,7 +4,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
 using Rollburst.Play.Items;
-using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using T = Rollburst.Play.Chain.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;

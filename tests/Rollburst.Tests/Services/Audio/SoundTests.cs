@@ -1,5 +1,6 @@
 using Rollburst.Engine.Audio;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.Services.Audio;
 using Rollburst.Util.Hooks;
 

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services.Promotion;
 using Rollburst.UI.Widgets;
 

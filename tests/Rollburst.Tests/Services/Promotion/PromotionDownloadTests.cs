@@ -1,8 +1,10 @@
 using System.Text;
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services.Promotion;
 using Rollburst.Tests.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 
 namespace Rollburst.Tests.Services.Promotion;
 

@@ -2,6 +2,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Services;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;

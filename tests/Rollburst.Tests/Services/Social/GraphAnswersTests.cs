@@ -1,5 +1,6 @@
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Tests.Services.Social;
 

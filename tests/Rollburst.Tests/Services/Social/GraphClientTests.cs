@@ -1,4 +1,4 @@
-using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Tests.Services.Social;
 

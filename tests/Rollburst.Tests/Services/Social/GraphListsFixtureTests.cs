@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Rollburst.Services.Social;
-using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Tests.Services.Social;
 

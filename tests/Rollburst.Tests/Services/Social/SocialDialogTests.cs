@@ -11,7 +11,7 @@ using Rollburst.UI.Dialogs;
 using Rollburst.UI.Social;
 using Rollburst.UI.Widgets;
 using Rollburst.Util;
-using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 
 namespace Rollburst.Tests.Services.Social;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Rollburst.Progress;
 using Rollburst.Services.Social;
 using Rollburst.Services.Social.Sdk;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Tests.Services.Social;
 

@@ -1,4 +1,5 @@
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Dialogs.Game;
 

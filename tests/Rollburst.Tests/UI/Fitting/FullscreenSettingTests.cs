@@ -1,5 +1,6 @@
 using Rollburst.Engine.Rendering;
 using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Tests.UI.Fitting;

@@ -8,6 +8,7 @@ using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
 using Rollburst.Util;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 using Rollburst.Util.Timing;
 
 namespace Rollburst.Tests.UI.Scenes;

@@ -1,4 +1,5 @@
 using Rollburst.Progress;
+using Rollburst.Progress.Wallet;
 using Rollburst.Tests.Progress;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Shop;

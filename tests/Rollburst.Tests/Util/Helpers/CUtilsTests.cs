@@ -4,6 +4,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.UI;
 using Rollburst.Progress;
 using Rollburst.Progress.Records;
+using Rollburst.Progress.Wallet;
 using Rollburst.Services;
 using Rollburst.Services.Ads;
 using Rollburst.Util.Helpers;

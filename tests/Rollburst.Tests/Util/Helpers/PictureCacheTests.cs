@@ -1,6 +1,7 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Util.Helpers;
+using Rollburst.Util.Pictures;
 using Picture = Rollburst.Engine.Rendering.Picture;
 
 namespace Rollburst.Tests.Util.Helpers;

@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level.Files;
 
 /// <summary>Deep copies of level records, so that an edited record never shares a list with its saved states.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level.Files;
 
 /// <summary>A level record field that is of the wrong type or out of range.</summary>

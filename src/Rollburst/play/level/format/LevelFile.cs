@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level.Format;
 
 /// <summary>

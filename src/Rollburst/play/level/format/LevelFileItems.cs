@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Level.Format;
 
 /// <summary>The <c>itemConfig</c> object of a level file.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Play.Modes.Format;
 
 /// <summary>The stored daily entry: <c>{"last": "yyyy-MM-dd", "streak": n, "days": {...}}</c>.</summary>

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Rollburst.Util.Helpers;
+using Rollburst.Util.Json;
 
 namespace Rollburst.Services.Promotion.Format;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Services.Social.Sdk.Answers;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Services.Social.Sdk;
 

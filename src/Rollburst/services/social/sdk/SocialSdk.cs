@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
+using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Services.Social.Sdk;
 

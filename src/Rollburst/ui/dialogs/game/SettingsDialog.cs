@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.UI;
-using Rollburst.Progress;
+using Rollburst.Progress.Settings;
 using Rollburst.Services.Audio;
 using Rollburst.UI.Widgets;
 

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Services.Social.Sdk.Answers;
 
 /// <summary>The answer of a finished device login: the access token and its lifetime in seconds.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Services.Social.Sdk.Answers;
 
 /// <summary>The answer to a device login request: the code to poll with and what the player is shown.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Services.Social.Sdk.Answers;
 
 /// <summary>A Graph error answer: <c>{"error": {"message", "code", "error_subcode"}}</c>.</summary>

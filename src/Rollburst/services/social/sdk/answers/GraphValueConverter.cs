@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Rollburst.Util.Helpers;
+using Rollburst.Util.Json;
 
 namespace Rollburst.Services.Social.Sdk.Answers;
 

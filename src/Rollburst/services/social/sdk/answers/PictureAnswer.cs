@@ -1,3 +1,4 @@
+
 namespace Rollburst.Services.Social.Sdk.Answers;
 
 /// <summary>A picture answer: <c>{"data": {"url": ...}}</c>.</summary>

@@ -1,3 +1,4 @@
+
 namespace Rollburst.Services.Social.Sdk.Answers;
 
 /// <summary>The "data" member of a picture answer.</summary>

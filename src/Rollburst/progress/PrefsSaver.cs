@@ -1,9 +1,0 @@
-using Rollburst.Engine.Objects;
-
-namespace Rollburst.Progress;
-
-/// <summary>Writes a settings change that <see cref="CPrefs.SaveSoon"/> held back, once its interval has passed.</summary>
-internal sealed class PrefsSaver : Behaviour
-{
-    protected override void Update() => CPrefs.SaveIfDue();
-}

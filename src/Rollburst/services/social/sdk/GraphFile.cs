@@ -1,4 +1,0 @@
-namespace Rollburst.Services.Social.Sdk;
-
-/// <summary>A file field of a multipart form.</summary>
-public sealed record GraphFile(string FieldName, string FileName, string MimeType, byte[] Contents);
