@@ -2,6 +2,7 @@ using Rollburst.Engine.Content;
 using Rollburst.Engine.Hosting;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 using Rollburst.UI.Hud;

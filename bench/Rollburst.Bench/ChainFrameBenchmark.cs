@@ -6,6 +6,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 using Rollburst.Progress;
 

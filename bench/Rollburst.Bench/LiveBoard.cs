@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Bench;

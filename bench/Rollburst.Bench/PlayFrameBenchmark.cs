@@ -4,6 +4,7 @@ using Rollburst.Engine.Hosting;
 using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Progress.Settings;
 
 namespace Rollburst.Bench;

@@ -5,7 +5,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Util.Helpers;
 using Rollburst.Util.Hooks;
 using Rollburst.Util.Motion;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 using Rollburst.Play.Score;

@@ -1,6 +1,7 @@
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 
 namespace Rollburst.Play;
 

@@ -3,6 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Effects;
 using Rollburst.Play.Items.Art;
 using Rollburst.Play.Level;

@@ -1,4 +1,5 @@
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Look;
 using Rollburst.Progress.Settings;
 

@@ -1,7 +1,7 @@
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Score;
 using Rollburst.Progress;
 using Rollburst.Progress.Wallet;

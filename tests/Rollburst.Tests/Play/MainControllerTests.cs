@@ -3,6 +3,7 @@ using Rollburst.Engine.Platform;
 using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hints;
 using Rollburst.Progress;
 using Rollburst.UI.Hud;

@@ -1,6 +1,7 @@
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Tests.Play;

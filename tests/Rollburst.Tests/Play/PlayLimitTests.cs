@@ -1,7 +1,8 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using Rollburst.Play.Chain.Balls;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play;
 

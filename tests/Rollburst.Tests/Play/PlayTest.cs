@@ -8,6 +8,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 using Rollburst.Play.Score;
 using Rollburst.Progress;

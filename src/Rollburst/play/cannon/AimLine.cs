@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.UI;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level.Files;
 using Rollburst.Progress.Settings;
 

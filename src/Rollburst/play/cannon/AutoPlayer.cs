@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Items;
 using Rollburst.Play.Items.Art;
 using Rollburst.Services.Ads;

@@ -6,6 +6,7 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;

@@ -1,5 +1,5 @@
 using Rollburst.Engine.Objects;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 
 namespace Rollburst.Play.Cannon;
 

@@ -1,4 +1,5 @@
 
+
 namespace Rollburst.Play.Chain;
 
 /// <summary>The surface marking of a <see cref="BallRenderer"/> that shows its spin.</summary>

@@ -1,4 +1,5 @@
 using Rollburst.Engine.Mathematics;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Util.Helpers;
 
 namespace Rollburst.Play.Chain;

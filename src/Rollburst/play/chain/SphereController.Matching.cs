@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play.Cannon;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Look;
 using Rollburst.Play.Score;
 using Rollburst.Util.Hooks;

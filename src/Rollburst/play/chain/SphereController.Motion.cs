@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 using Rollburst.Util.Hooks;
 using Timer = Rollburst.Util.Timing.Timer;

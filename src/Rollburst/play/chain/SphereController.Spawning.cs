@@ -3,6 +3,7 @@ using Rollburst.Engine.Mathematics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Routines;
 using Rollburst.Engine.Timing;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level;
 
 namespace Rollburst.Play.Chain;

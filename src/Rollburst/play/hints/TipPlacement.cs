@@ -3,7 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.UI;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hud;
 using Rollburst.Play.Look;
 

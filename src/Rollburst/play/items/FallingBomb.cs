@@ -4,7 +4,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Items;

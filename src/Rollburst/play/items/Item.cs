@@ -3,7 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Timing;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Items;

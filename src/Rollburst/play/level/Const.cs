@@ -1,4 +1,4 @@
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 
 namespace Rollburst.Play.Level;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Play.Level;

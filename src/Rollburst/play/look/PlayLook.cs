@@ -3,6 +3,7 @@ using Rollburst.Engine.Animation;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Effects;
 using Rollburst.Progress.Settings;
 

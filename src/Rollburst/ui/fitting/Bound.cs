@@ -1,6 +1,6 @@
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Physics;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 
 namespace Rollburst.UI.Fitting;
 

@@ -6,6 +6,7 @@ using Rollburst.Engine.UI;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Progress;
 using Rollburst.Progress.Wallet;
 using Rollburst.Services;

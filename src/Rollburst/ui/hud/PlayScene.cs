@@ -5,7 +5,7 @@ using Rollburst.Engine.Physics;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level.Files;
 using Rollburst.Play.Look;

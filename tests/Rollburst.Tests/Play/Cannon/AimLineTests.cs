@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hud;
 using Rollburst.Progress.Settings;
 

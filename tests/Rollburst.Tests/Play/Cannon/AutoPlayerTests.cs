@@ -3,10 +3,11 @@ using Rollburst.Engine.Scenes;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Items;
 using Rollburst.Progress;
 using Rollburst.Util;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Cannon;
 

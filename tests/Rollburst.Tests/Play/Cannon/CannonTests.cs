@@ -3,6 +3,7 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Level.Files;
 
 namespace Rollburst.Tests.Play.Cannon;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 
 namespace Rollburst.Tests.Play.Chain;
 

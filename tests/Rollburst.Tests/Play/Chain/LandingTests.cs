@@ -2,7 +2,8 @@ using System.Numerics;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
 using Rollburst.Play.Chain;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using Rollburst.Play.Chain.Balls;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Chain;
 

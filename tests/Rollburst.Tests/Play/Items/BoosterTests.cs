@@ -9,7 +9,7 @@ using Rollburst.Tests.Services;
 using Rollburst.UI.Dialogs;
 using Rollburst.UI.Hud;
 using Rollburst.UI.Widgets;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 

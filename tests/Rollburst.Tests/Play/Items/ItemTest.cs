@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Items;
 
 namespace Rollburst.Tests.Play.Items;

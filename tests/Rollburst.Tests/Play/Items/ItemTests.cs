@@ -2,10 +2,10 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Items;
 using Rollburst.Progress.Wallet;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 

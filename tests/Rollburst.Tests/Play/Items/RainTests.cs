@@ -3,9 +3,9 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Items;
-using T = Rollburst.Play.Chain.Sphere.Type;
+using T = Rollburst.Play.Chain.Balls.Sphere.Type;
 
 namespace Rollburst.Tests.Play.Items;
 

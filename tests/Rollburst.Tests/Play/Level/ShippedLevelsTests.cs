@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Play;
 using Rollburst.Play.Cannon;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.Play.Hints;
 using Rollburst.Play.Level;
 using Rollburst.Play.Level.Files;

@@ -3,7 +3,7 @@ using Rollburst.Engine.Objects;
 using Rollburst.Engine.Rendering;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.UI;
-using Rollburst.Play.Chain;
+using Rollburst.Play.Chain.Balls;
 using Rollburst.UI.Fitting;
 
 namespace Rollburst.Tests.UI.Fitting;

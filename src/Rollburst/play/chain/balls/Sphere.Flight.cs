@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollburst.Engine.Physics;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>
 /// The flight of a fired ball, swept against the chains: the ball stops where it first touches a chain ball

@@ -7,7 +7,7 @@ using Rollburst.Play.Items;
 using Rollburst.Play.Look;
 using Rollburst.Util.Hooks;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>What a ball does when it touches another one: a shot hitting an item or landing in a chain, sections meeting.</summary>
 internal partial class Sphere

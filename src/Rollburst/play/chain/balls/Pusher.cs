@@ -1,7 +1,7 @@
 using Rollburst.Engine.Animation;
 using Rollburst.Util;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>The wheeled ball closing each wave; it faces along the track instead of spinning.</summary>
 internal sealed class Pusher : Sphere

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>A landed ball joining its chain: the head pushed forward to open room, the slide into place, and the neighbours touched afterwards.</summary>
 internal partial class Sphere

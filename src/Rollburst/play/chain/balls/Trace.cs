@@ -1,5 +1,6 @@
 
-namespace Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>The ball that runs once along a track at the start of a level to show where it goes.</summary>
 internal sealed class Trace : Sphere

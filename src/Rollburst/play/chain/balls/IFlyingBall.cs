@@ -1,5 +1,6 @@
 
-namespace Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>What the play-area boundary reads of a ball: whether it is in flight, and how its flight ends.</summary>
 internal interface IFlyingBall

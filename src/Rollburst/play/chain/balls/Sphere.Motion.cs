@@ -4,7 +4,7 @@ using Rollburst.Engine.Timing;
 using Rollburst.Engine.Tweens;
 using Rollburst.Play.Level;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>
 /// The chain step: a section head advances along the waypoints at its speed, every follower is placed behind

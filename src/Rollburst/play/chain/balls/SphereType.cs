@@ -1,5 +1,6 @@
 
-namespace Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>How many balls of one normal colour are on the board.</summary>
 internal sealed class SphereType

@@ -7,7 +7,7 @@ using Rollburst.Engine.Tweens;
 using Rollburst.Play.Cannon;
 using Rollburst.Play.Effects;
 
-namespace Rollburst.Play.Chain;
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>
 /// One ball: waiting in the cannon, flying, sliding into a chain or rolling along a track. A ball without a

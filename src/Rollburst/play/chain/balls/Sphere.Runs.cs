@@ -1,5 +1,6 @@
 
-namespace Rollburst.Play.Chain;
+
+namespace Rollburst.Play.Chain.Balls;
 
 /// <summary>Runs of one kind around a ball, and its close neighbours.</summary>
 internal partial class Sphere
