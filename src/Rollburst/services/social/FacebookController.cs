@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Mathematics;
@@ -219,12 +218,14 @@ public class FacebookController : Behaviour
         }
 
         string[]? excludeIds = string.IsNullOrEmpty(FriendSelectorExcludeIds) ? null : FriendSelectorExcludeIds.Split(',');
-        JsonArray? filters = null;
+        string? filters = null;
         if (!string.IsNullOrEmpty(FriendSelectorFilters))
         {
             try
             {
-                filters = JsonNode.Parse(FriendSelectorFilters) as JsonArray;
+                // A list goes on as compact JSON; any other value is no filter.
+                var value = JsonSerializer.Deserialize(FriendSelectorFilters, GraphAnswersJsonContext.Default.JsonElement);
+                filters = value.ValueKind == JsonValueKind.Array ? JsonSerializer.Serialize(value, GraphAnswersJsonContext.Default.JsonElement) : null;
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException)
             {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Rollburst.Util.Json;
 
@@ -10,29 +9,6 @@ namespace Rollburst.Util.Json;
 /// </summary>
 public static class JsonText
 {
-    /// <summary>The string held by <paramref name="node"/>; false when it holds none or the text is not valid UTF-16.</summary>
-    public static bool TryGetString(JsonNode? node, out string text)
-    {
-        text = "";
-        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.String)
-        {
-            return false;
-        }
-
-        try
-        {
-            text = value.GetValue<string>();
-            return IsWellFormed(text);
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>The string held by <paramref name="node"/>, or null (see <see cref="TryGetString(JsonNode?, out string)"/>).</summary>
-    public static string? StringOf(JsonNode? node) => TryGetString(node, out var text) ? text : null;
-
     /// <summary>The string held by <paramref name="element"/>; false when it holds none or the text is not valid UTF-16.</summary>
     public static bool TryGetString(JsonElement element, out string text)
     {

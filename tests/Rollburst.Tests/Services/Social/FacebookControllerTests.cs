@@ -234,6 +234,7 @@ public sealed class FacebookControllerTests : SocialTest
         Assert.Equal(Localization.Get("FEED_LINK_CAPTION"), feed["caption"]);
         Assert.Equal(Localization.Get("FEED_LINK_DESCRIPTION"), feed["description"]);
         Assert.Null(feed["to"]);
+        Assert.Contains(LogLines, l => l.StartsWith("Success Response:\n{\"dialog\":\"apprequests\",\"to\":[]}", StringComparison.Ordinal));
         Assert.Contains(LogLines, l => l.StartsWith("Success Response:\n{\"dialog\":\"feed\"}", StringComparison.Ordinal));
         Assert.Contains("Is game showing? False", LogLines);
     }

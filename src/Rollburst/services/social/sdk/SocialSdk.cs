@@ -1,7 +1,7 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Rollburst.Engine.Diagnostics;
 using Rollburst.Engine.Platform;
+using Rollburst.Services.Social.Sdk.Answers;
 using Rollburst.Services.Social.Sdk.Graph;
 
 namespace Rollburst.Services.Social.Sdk;
@@ -182,14 +182,13 @@ public static class SocialSdk
 
     /// <summary>Opens the game-request dialog in the browser; the result reports whether it could be opened.</summary>
     public static void AppRequest(
-        string message, IEnumerable<string>? to, JsonArray? filters, IEnumerable<string>? excludeIds,
+        string message, IEnumerable<string>? to, string? filtersJson, IEnumerable<string>? excludeIds,
         int? maxRecipients, string data, string title, Action<GraphResult> callback)
     {
         var recipients = to?.ToList();
         var address = WebDialogs.AppRequest(
-            Settings, message, recipients, filters?.ToJsonString(), excludeIds?.ToList(), maxRecipients, data, title);
-        var raw = new JsonObject { ["dialog"] = "apprequests", ["to"] = new JsonArray([.. (recipients ?? []).Select(r => (JsonNode?)r)]) };
-        OpenDialog(address, raw, callback);
+            Settings, message, recipients, filtersJson, excludeIds?.ToList(), maxRecipients, data, title);
+        OpenDialog(address, new DialogOutcome("apprequests", recipients ?? []), callback);
     }
 
     /// <summary>Opens the feed dialog in the browser; the result reports whether it could be opened.</summary>
@@ -198,7 +197,7 @@ public static class SocialSdk
         string picture, string mediaSource, Action<GraphResult> callback)
     {
         var address = WebDialogs.Feed(Settings, toId, link, linkName, linkCaption, linkDescription, picture, mediaSource);
-        OpenDialog(address, new JsonObject { ["dialog"] = "feed" }, callback);
+        OpenDialog(address, new DialogOutcome("feed"), callback);
     }
 
     /// <summary>Forgets everything of this run (tests); the stored token stays.</summary>
@@ -239,7 +238,7 @@ public static class SocialSdk
         DeviceCodeReady?.Invoke(code);
     }
 
-    private static void OpenDialog(Uri address, JsonObject raw, Action<GraphResult> callback)
+    private static void OpenDialog(Uri address, DialogOutcome outcome, Action<GraphResult> callback)
     {
         SocialSdkRunner.Ensure();
         if (!Settings.IsConfigured)
@@ -255,7 +254,7 @@ public static class SocialSdk
         }
 
         SocialSdkRunner.WentToBrowser();
-        var text = raw.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        var text = JsonSerializer.Serialize(outcome, GraphAnswersJsonContext.Default.DialogOutcome);
         SocialSdkRunner.Post(() => callback(GraphResult.Success(text)));
     }
 
