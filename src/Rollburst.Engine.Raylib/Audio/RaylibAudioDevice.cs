@@ -76,15 +76,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
 
     /// <inheritdoc/>
-    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
-
-    /// <inheritdoc/>
-    public void Pause(int voice) => _mixer.SetPaused(voice, true);
-
-    /// <inheritdoc/>
-    public void Resume(int voice) => _mixer.SetPaused(voice, false);
-
-    /// <inheritdoc/>
     public void Stop(int voice) => _mixer.Stop(voice);
 
     /// <inheritdoc/>

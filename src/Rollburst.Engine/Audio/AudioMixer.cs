@@ -50,27 +50,7 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Sets a voice's playback speed.</summary>
-    public void SetPitch(int voice, float pitch)
-    {
-        var i = IndexOf(voice);
-        if (i >= 0)
-        {
-            CollectionsMarshal.AsSpan(_voices)[i].Pitch = pitch;
-        }
-    }
-
-    /// <summary>Holds or continues a voice.</summary>
-    public void SetPaused(int voice, bool paused)
-    {
-        var i = IndexOf(voice);
-        if (i >= 0)
-        {
-            CollectionsMarshal.AsSpan(_voices)[i].Paused = paused;
-        }
-    }
-
-    /// <summary>Fades a voice out over a few milliseconds and then drops it (a held voice is dropped at once).</summary>
+    /// <summary>Fades a voice out over a few milliseconds and then drops it.</summary>
     public void Stop(int voice)
     {
         var i = IndexOf(voice);
@@ -80,12 +60,6 @@ public sealed class AudioMixer
         }
 
         ref var v = ref CollectionsMarshal.AsSpan(_voices)[i];
-        if (v.Paused)
-        {
-            RemoveAt(i);
-            return;
-        }
-
         v.Stopping = true;
         v.Target = 0f;
     }
@@ -97,7 +71,7 @@ public sealed class AudioMixer
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             ref var v = ref CollectionsMarshal.AsSpan(_voices)[i];
-            if (!v.Paused && !MixVoice(ref v, output))
+            if (!MixVoice(ref v, output))
             {
                 RemoveAt(i);
             }
@@ -208,7 +182,6 @@ public sealed class AudioMixer
         public float Target;
         public float Pitch;
         public bool Loop;
-        public bool Paused;
         public bool Stopping;
     }
 }

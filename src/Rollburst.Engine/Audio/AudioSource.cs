@@ -16,11 +16,9 @@ public sealed class AudioSource : Behaviour
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _gain = 1f;
-    private float _pitch = 1f;
     private bool _mute;
     private int _voice;
     private bool _voiceLoops;
-    private bool _paused;
     private double _time;
 
     /// <summary>The main clip. Changing it stops the main clip if it is playing.</summary>
@@ -64,26 +62,6 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Playback speed, clamped to 0.05..4; 1 is the clip's own speed.</summary>
-    public float Pitch
-    {
-        get => _pitch;
-        set
-        {
-            _pitch = Math.Clamp(value, 0.05f, 4f);
-            var device = AudioSystem.Device;
-            if (_voice != 0)
-            {
-                device.SetPitch(_voice, _pitch);
-            }
-
-            for (var i = 0; i < _oneShots.Count; i++)
-            {
-                device.SetPitch(_oneShots[i].Voice, Math.Clamp(_pitch * _oneShots[i].Pitch, 0.05f, 4f));
-            }
-        }
-    }
-
     /// <summary>Whether the main clip starts over at its end; read by <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
 
@@ -98,11 +76,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>True while the main clip plays (not when paused, stopped or run out).</summary>
-    public bool IsPlaying => _voice != 0 && !_paused;
-
-    /// <summary>True while the main clip is held by <see cref="Pause"/>.</summary>
-    public bool IsPaused => _voice != 0 && _paused;
+    /// <summary>True while the main clip plays (not when stopped or run out).</summary>
+    public bool IsPlaying => _voice != 0;
 
     /// <summary>Position in the main clip in seconds; 0 when it is not playing.</summary>
     public float Time => (float)_time;
@@ -128,7 +103,7 @@ public sealed class AudioSource : Behaviour
         }
 
         _voiceLoops = Loop;
-        _voice = AudioSystem.Device.Start(_clip, EffectiveVolume, _pitch, _voiceLoops);
+        _voice = AudioSystem.Device.Start(_clip, EffectiveVolume, 1f, _voiceLoops);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -144,26 +119,6 @@ public sealed class AudioSource : Behaviour
         _oneShots.Clear();
     }
 
-    /// <summary>Holds the main clip where it is; <see cref="UnPause"/> continues it. One-shots are not held.</summary>
-    public void Pause()
-    {
-        if (_voice != 0 && !_paused)
-        {
-            _paused = true;
-            AudioSystem.Device.Pause(_voice);
-        }
-    }
-
-    /// <summary>Continues a main clip held by <see cref="Pause"/>.</summary>
-    public void UnPause()
-    {
-        if (_voice != 0 && _paused)
-        {
-            _paused = false;
-            AudioSystem.Device.Resume(_voice);
-        }
-    }
-
     /// <summary>
     /// Plays <paramref name="clip"/> once beside whatever the source plays, at <see cref="Volume"/> times
     /// <paramref name="volumeScale"/>. A muted source plays it silently.
@@ -171,9 +126,8 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f);
 
     /// <summary>
-    /// Plays <paramref name="clip"/> once like <see cref="PlayOneShot(AudioClip?, float)"/>, at
-    /// <see cref="Pitch"/> times <paramref name="pitchScale"/> (clamped like the pitch), so one effect can sound
-    /// higher without touching the others.
+    /// Plays <paramref name="clip"/> once like <see cref="PlayOneShot(AudioClip?, float)"/>, at the playback speed
+    /// <paramref name="pitchScale"/> (clamped to 0.05..4), so one effect can sound higher without touching the others.
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale, float pitchScale)
     {
@@ -190,17 +144,16 @@ public sealed class AudioSource : Behaviour
 
         var scale = MathF.Max(0f, volumeScale);
         var pitch = Math.Clamp(pitchScale, 0.05f, 4f);
-        var voice = AudioSystem.Device.Start(clip, EffectiveVolume * scale, Math.Clamp(_pitch * pitch, 0.05f, 4f), false);
+        var voice = AudioSystem.Device.Start(clip, EffectiveVolume * scale, pitch, false);
         _oneShots.Add(new OneShot(voice, clip.Length, scale, pitch));
     }
 
     /// <summary>Moves the source on by <paramref name="seconds"/> of real time; ends what has run out.</summary>
     internal void Advance(float seconds)
     {
-        var played = seconds * _pitch;
-        if (_voice != 0 && !_paused)
+        if (_voice != 0)
         {
-            _time += played;
+            _time += seconds;
             var length = _clip!.Length;
             if (_time >= length)
             {
@@ -219,7 +172,7 @@ public sealed class AudioSource : Behaviour
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             var shot = _oneShots[i];
-            shot.Remaining -= played * shot.Pitch;
+            shot.Remaining -= seconds * shot.Pitch;
             if (shot.Remaining <= 0f)
             {
                 _oneShots[i] = _oneShots[^1];
@@ -236,7 +189,6 @@ public sealed class AudioSource : Behaviour
     internal void DropVoices()
     {
         _voice = 0;
-        _paused = false;
         _time = 0;
         _oneShots.Clear();
     }
@@ -270,7 +222,6 @@ public sealed class AudioSource : Behaviour
         }
 
         _voice = 0;
-        _paused = false;
         _time = 0;
     }
 

@@ -21,15 +21,6 @@ public interface IAudioDevice : IDisposable
     /// <summary>Sets the volume of a voice (0 is silent: a muted source plays on at volume 0).</summary>
     void SetVolume(int voice, float volume);
 
-    /// <summary>Sets the playback speed of a voice.</summary>
-    void SetPitch(int voice, float pitch);
-
-    /// <summary>Holds a voice where it is.</summary>
-    void Pause(int voice);
-
-    /// <summary>Continues a held voice.</summary>
-    void Resume(int voice);
-
     /// <summary>Silences a voice at once and forgets it.</summary>
     void Stop(int voice);
 

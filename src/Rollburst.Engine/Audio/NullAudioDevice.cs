@@ -20,21 +20,6 @@ public sealed class NullAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc/>
-    public void SetPitch(int voice, float pitch)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void Pause(int voice)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void Resume(int voice)
-    {
-    }
-
-    /// <inheritdoc/>
     public void Stop(int voice)
     {
     }

@@ -76,26 +76,14 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Loud_sums_are_clamped_and_paused_voices_hold()
+    public void Loud_sums_are_clamped()
     {
         var mixer = new AudioMixer(8000);
-        var clip = new AudioClip("ramp", Ramp, 1, 8000);
         mixer.Start(new AudioClip("loud", [0.9f, 0.9f], 1, 8000), 1f, 1f, loop: true);
         mixer.Start(new AudioClip("loud2", [0.9f, 0.9f], 1, 8000), 1f, 1f, loop: true);
         var output = new float[4];
         mixer.Mix(output);
         Assert.Equal([1f, 1f, 1f, 1f], output);
-
-        var held = new AudioMixer(8000);
-        var voice = held.Start(clip, 1f, 1f, loop: false);
-        var two = new float[4];
-        held.Mix(two);
-        held.SetPaused(voice, true);
-        held.Mix(two);
-        Assert.Equal(new float[4], two);
-        held.SetPaused(voice, false);
-        held.Mix(two);
-        Assert.Equal([0.3f, 0.4f], Left(two));
     }
 
     private static float[] Left(float[] stereo) => [.. stereo.Where((_, i) => i % 2 == 0)];

@@ -11,21 +11,18 @@ public sealed class AudioSourceTests : EngineTest
     public AudioSourceTests() => AudioSystem.Device = _device;
 
     [Theory]
-    [InlineData(false, 1f, 29, true)]
-    [InlineData(false, 1f, 30, false)]
-    [InlineData(false, 2f, 14, true)]
-    [InlineData(false, 2f, 15, false)]
-    [InlineData(true, 1f, 100, true)]
-    public void Main_clip_plays_for_its_length_at_its_pitch_unless_it_loops(bool loop, float pitch, int frames, bool playing)
+    [InlineData(false, 29, true)]
+    [InlineData(false, 30, false)]
+    [InlineData(true, 100, true)]
+    public void Main_clip_plays_for_its_length_unless_it_loops(bool loop, int frames, bool playing)
     {
         var source = NewSource(Clip(0.5f));
         source.Loop = loop;
-        source.Pitch = pitch;
         source.Play();
         Step(frames);
 
         Assert.Equal(playing, source.IsPlaying);
-        var expected = playing ? (frames / 60.0 * pitch) % 0.5 : 0;
+        var expected = playing ? frames / 60.0 % 0.5 : 0;
         Assert.Equal(expected, source.Time, 3);
     }
 
@@ -65,19 +62,11 @@ public sealed class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Play_restarts_and_pause_holds_the_position()
+    public void Play_restarts_the_main_clip()
     {
         var source = NewSource(Clip(2f));
         source.Play();
-        Step(30);
-        source.Pause();
-        Step(30);
-        Assert.True(source.IsPaused);
-        Assert.False(source.IsPlaying);
-        Assert.Equal(0.5f, source.Time, 3);
-
-        source.UnPause();
-        Step(6);
+        Step(36);
         Assert.Equal(0.6f, source.Time, 3);
 
         source.Play();

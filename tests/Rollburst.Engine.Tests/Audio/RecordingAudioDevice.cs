@@ -20,12 +20,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetVolume(int voice, float volume) => Voices[voice - 1].Volume = volume;
 
-    public void SetPitch(int voice, float pitch) => Voices[voice - 1].Pitch = pitch;
-
-    public void Pause(int voice) => Voices[voice - 1].Paused = true;
-
-    public void Resume(int voice) => Voices[voice - 1].Paused = false;
-
     public void Stop(int voice) => Voices[voice - 1].Stopped = true;
 
     public void Update()
@@ -47,8 +41,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
         public float Volume { get; set; }
 
         public float Pitch { get; set; }
-
-        public bool Paused { get; set; }
 
         public bool Stopped { get; set; }
     }

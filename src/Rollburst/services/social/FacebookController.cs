@@ -91,8 +91,6 @@ public class FacebookController : Behaviour
     /// <summary>Whether the game has its app id and client token, without which it stays logged out.</summary>
     public static bool IsConfigured => SocialSettings.Current.IsConfigured;
 
-    public static bool IsLoggedIn => SocialSdk.IsLoggedIn;
-
     public void InitFacebook()
     {
         if (!IsConfigured)
