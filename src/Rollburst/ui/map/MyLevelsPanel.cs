@@ -80,10 +80,11 @@ internal sealed class MyLevelsPanel : Behaviour
             var y = (height / 2f) - 170f - (i * RowHeight);
             var row = UiObjects.Create("Row" + i.ToString(CultureInfo.InvariantCulture), frame, new Vector2(Width - 60f, RowHeight - 12f), new Vector2(0f, y));
             WidgetFactory.Image(row, Theme.RaisedSprite, Theme.PanelRaised);
-            var name = WidgetFactory.Label(row, "Name", "", Theme.BodySize - 2f, new Vector2(300f, 50f), new Vector2(-120f, 16f));
+            // Name and result fill the row from its left end, 20 px in, to 12 px before "Play".
+            var name = WidgetFactory.Label(row, "Name", "", Theme.BodySize - 2f, new Vector2(260f, 50f), new Vector2(-130f, 16f));
             name.Alignment = TextAnchor.MiddleLeft;
             name.Wrap = false;
-            var result = WidgetFactory.Label(row, "Result", "", Theme.SmallSize, new Vector2(300f, 40f), new Vector2(-120f, -24f), Theme.Gold);
+            var result = WidgetFactory.Label(row, "Result", "", Theme.SmallSize, new Vector2(260f, 40f), new Vector2(-130f, -24f), Theme.Gold);
             result.Alignment = TextAnchor.MiddleLeft;
             result.Wrap = false;
             var index = i;
@@ -190,7 +191,7 @@ internal sealed class MyLevelsPanel : Behaviour
             row.SetActive(e is not null);
             if (e is { } entry)
             {
-                name.Content = entry.Name;
+                TextFit.SetCut(name, entry.Name);
                 result.Content = entry.BestScore == 0 ? "Not won yet"
                     : new string('\u2605', Math.Clamp(entry.Stars, 0, 3)) + new string('\u2606', 3 - Math.Clamp(entry.Stars, 0, 3)) + "  best " + entry.BestScore.ToString("N0", CultureInfo.InvariantCulture);
             }

@@ -11,17 +11,19 @@ public sealed class MyLevelsLayoutTests : SceneTest
 {
     public static TheoryData<int, int> Sizes() => WindowSizes.Data();
 
-    /// <summary>Every button of "My levels" stands inside its row or the panel and clear of the others.</summary>
+    /// <summary>
+    /// Every button of "My levels" stands inside its row or the panel and clear of the others, and a long name is
+    /// cut to its box rather than running under "Play".
+    /// </summary>
     [Theory]
     [MemberData(nameof(Sizes))]
     public void The_rows_hold_their_buttons_and_nothing_pressable_overlaps(int width, int height)
     {
         Screen.SetSize(width, height);
         var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "Level_1.json"));
-        for (var i = 0; i < 2; i++)
-        {
-            Assert.Null(MyLevels.Save("Mine " + i, json));
-        }
+        // The longest name the editor keeps (40 characters) is far wider than a row leaves for it.
+        Assert.Null(MyLevels.Save("Mine", json));
+        Assert.Null(MyLevels.Save("The Winding Road Through the Tall Pines2", json));
 
         Open(SceneIndex.Map);
         TapNow("map.mylevels");
@@ -35,6 +37,9 @@ public sealed class MyLevelsLayoutTests : SceneTest
         for (var i = 0; i < 2; i++)
         {
             var row = WindowSizes.Design(window.Find("Row" + i)!.GameObject.GetComponent<RectTransform>()!);
+            var name = window.Find("Row" + i + "/Name")!.GameObject.GetComponent<Text>()!;
+            Assert.True(name.PreferredWidth <= name.RectTransform.Rect.Width, $"\"{name.Content}\" runs out of its box at {width}x{height}");
+            Assert.True(name.Content == "Mine" || (name.Content.StartsWith("The Winding", StringComparison.Ordinal) && name.Content.EndsWith('\u2026')), name.Content);
             foreach (var button in new[] { "map.mylevels.play." + i, "map.mylevels.edit." + i })
             {
                 Assert.True(WindowSizes.Inside(ui[button], row), $"{button} at {ui[button]} leaves its row {row} at {width}x{height}");
