@@ -66,11 +66,14 @@ internal static class GameScenes
         EngineLoop.AfterUpdate += PrepareLater;
     }
 
-    /// <summary>The stored keys the scene reads or writes as it starts: its entry count, and home's record of the installation.</summary>
+    /// <summary>
+    /// The stored keys the scene reads or writes as it starts: its entry count, and for home the installation's
+    /// record and the daily challenges (read when the store holds them), last because a new store has none.
+    /// </summary>
     public static IEnumerable<string> StoredKeysAtStart(int scene)
     {
         var entry = SceneEntries.KeyOf(NameOf(scene));
-        return scene == SceneIndex.Home ? FirstSceneController.StoredKeys().Append(entry) : [entry];
+        return scene == SceneIndex.Home ? [.. FirstSceneController.StoredKeys(), entry, Play.Modes.DailyProgress.KEY] : [entry];
     }
 
     /// <summary>The scene's name, as its controller counts its entries under it.</summary>

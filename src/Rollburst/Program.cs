@@ -130,8 +130,10 @@ internal static class Program
         }
 
         // The store's cipher library starts on workers while the first scene's art is painted and the window opens;
-        // they derive the ciphers of what the first scene reads and writes.
-        CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(firstScene));
+        // they derive the ciphers of what the first scene reads and writes. Headless, the scene asks for them at
+        // once, and six threads have those of a new store ready in one round; a window takes far longer to open than one
+        // thread needs, and more threads only slowed its start (by 6-9 % in alternating runs on a busy machine).
+        CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(firstScene), threads: options.Headless ? 6 : 1);
         if (options.Frames is not null)
         {
             // The summary's serializer is set up now, while they work: a headless first scene waits for them.

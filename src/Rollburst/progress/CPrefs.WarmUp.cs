@@ -4,21 +4,19 @@ namespace Rollburst.Progress;
 
 public static partial class CPrefs
 {
-    // Threads that derive a start's ciphers side by side: home's six keys are ready about one derivation after the
-    // library has started, not six (three threads: 1.3 ms later in alternating runs).
-    private const int WarmUpThreads = 6;
-
     private static CipherWarmUp? _warmUp;
 
     /// <summary>
     /// Starts the cryptography library on threads of their own and derives there the ciphers of
     /// <paramref name="keys"/>, the keys the start is about to read or write: the library's load costs 3 to 12 ms
     /// and each key about 0.6 ms, which the first scene would otherwise pay on its own thread one after the other.
-    /// A key not named here is derived when it is first used, as before. Plain threads rather than the pool: a run
-    /// that uses no pool (headless) would pay for starting one.
+    /// Up to <paramref name="threads"/> derive side by side, in the keys' order. A key not named here is derived
+    /// when it is first used, as before. Plain threads rather than the pool: a run that uses no pool (headless)
+    /// would pay for starting one.
     /// </summary>
-    public static void WarmUpCipher(IEnumerable<string> keys)
+    public static void WarmUpCipher(IEnumerable<string> keys, int threads)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         var storageKeys = keys.Select(hashedKey).Distinct(StringComparer.Ordinal).Where(k => !Ciphers.ContainsKey(k)).ToArray();
         if (storageKeys.Length == 0)
         {
@@ -26,7 +24,7 @@ public static partial class CPrefs
         }
 
         _warmUp?.Dispose();
-        _warmUp = CipherWarmUp.Start(storageKeys, salt, _keySalt);
+        _warmUp = CipherWarmUp.Start(storageKeys, Math.Min(threads, storageKeys.Length), salt, _keySalt);
     }
 
     /// <summary>Ciphers of a list of storage keys, derived in that order by a few threads; each is handed over once.</summary>
@@ -37,20 +35,22 @@ public static partial class CPrefs
         private readonly ManualResetEventSlim[] _ready;
         private readonly int _salt;
         private readonly byte[] _keySalt;
+        private readonly int _threads;
         private int _next = -1;
 
-        private CipherWarmUp(string[] keys, int salt, byte[] keySalt)
+        private CipherWarmUp(string[] keys, int threads, int salt, byte[] keySalt)
         {
             _keys = keys;
+            _threads = threads;
             _ciphers = new Cipher?[keys.Length];
             _ready = [.. keys.Select(_ => new ManualResetEventSlim())];
             _salt = salt;
             _keySalt = keySalt;
         }
 
-        public static CipherWarmUp Start(string[] keys, int salt, byte[] keySalt)
+        public static CipherWarmUp Start(string[] keys, int threads, int salt, byte[] keySalt)
         {
-            var warmUp = new CipherWarmUp(keys, salt, keySalt);
+            var warmUp = new CipherWarmUp(keys, threads, salt, keySalt);
             new Thread(() => warmUp.Run(0)) { IsBackground = true, Name = "cipher warm-up" }.Start();
             return warmUp;
         }
@@ -86,7 +86,7 @@ public static partial class CPrefs
         // thread's start, and the starts overlap the library's load.
         private void Run(int thread)
         {
-            if (thread + 1 < Math.Min(WarmUpThreads, _keys.Length))
+            if (thread + 1 < _threads)
             {
                 new Thread(() => Run(thread + 1)) { IsBackground = true, Name = "cipher warm-up" }.Start();
             }

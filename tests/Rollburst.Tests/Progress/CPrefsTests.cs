@@ -235,7 +235,7 @@ public sealed class CPrefsTests : StoreTest
     [Fact]
     public void Ciphers_warmed_up_on_threads_write_what_the_format_reads_and_give_way_to_a_new_salt()
     {
-        CPrefs.WarmUpCipher(["warm_a", "warm_b", "warm_c", "warm_d"]);
+        CPrefs.WarmUpCipher(["warm_a", "warm_b", "warm_c", "warm_d"], threads: 3);
         CPrefs.SetInt("warm_a", 7);
         CPrefs.SetString("warm_b", "text");
         CPrefs.Save();

@@ -32,8 +32,10 @@ public sealed class FirstSceneTests : SceneTest
         Assert.Equal("1.0.0", InstallRecord.GetAndroidVersion());
     }
 
-    [Fact]
-    public void The_start_warms_up_every_cipher_home_reads_or_writes_on_a_new_store_and_on_one_already_there()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void The_start_warms_up_every_cipher_home_reads_or_writes_on_a_new_store_and_on_one_already_there(int threads)
     {
         for (var start = 0; start < 2; start++)
         {
@@ -43,7 +45,7 @@ public sealed class FirstSceneTests : SceneTest
             CPrefs.setSalt(PrefsSettings.Default.Salt);
             var derived = CPrefs.CiphersDerivedOnUse;
 
-            CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(SceneIndex.Home));
+            CPrefs.WarmUpCipher(GameScenes.StoredKeysAtStart(SceneIndex.Home), threads);
             Open(SceneIndex.Home);
 
             Assert.Equal(start + 1, SceneEntries.GetNumofEnterScene("Home"));
