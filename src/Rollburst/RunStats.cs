@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollburst.Dump;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Scenes;
 using Rollburst.Engine.Timing;

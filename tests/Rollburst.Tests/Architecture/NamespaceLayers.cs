@@ -16,11 +16,21 @@ internal static partial class NamespaceLayers
     /// <summary>One use of a layer by a file of another.</summary>
     public sealed record Use(string From, string To, string File, string Evidence);
 
-    /// <summary>The layer a namespace belongs to: "app" for the root, else its second part in lower case.</summary>
+    /// <summary>Folders of the start-up's own, beside the layers: their namespaces belong to "app".</summary>
+    public static readonly string[] AppFolders = ["dump"];
+
+    /// <summary>The layer a namespace belongs to: "app" for the root and its own folders, else its second part in lower case.</summary>
     public static string LayerOf(string ns)
     {
         var parts = ns.Split('.');
-        return parts.Length == 1 ? "app" : parts[1].ToLowerInvariant();
+        return parts.Length == 1 ? "app" : LayerNamed(parts[1]);
+    }
+
+    /// <summary>The layer of a namespace's second part as it is spelled: "UI" is "ui", "Dump" is "app".</summary>
+    public static string LayerNamed(string part)
+    {
+        var layer = part.ToLowerInvariant();
+        return AppFolders.Contains(layer) ? "app" : layer;
     }
 
     /// <summary>Every use of another layer in the sources (path, text); the engine's namespace is not a layer.</summary>
@@ -57,7 +67,7 @@ internal static partial class NamespaceLayers
             var found = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (Match m in QualifiedName().Matches(text))
             {
-                var to = m.Groups["layer"].Value.ToLowerInvariant();
+                var to = LayerNamed(m.Groups["layer"].Value);
                 if (to != "engine" && to != from)
                 {
                     found.TryAdd(to, m.Value);
@@ -69,7 +79,7 @@ internal static partial class NamespaceLayers
             {
                 foreach (Match m in RelativeName().Matches(text))
                 {
-                    var to = m.Groups["layer"].Value.ToLowerInvariant();
+                    var to = LayerNamed(m.Groups["layer"].Value);
                     if (to != from && layerNames.Contains(m.Groups["layer"].Value))
                     {
                         found.TryAdd(to, m.Value);

@@ -24,6 +24,8 @@ public sealed class NamespaceLayersTests
         (string, string)[] planted =
         [
             ("app/Options.cs", "namespace Rollburst;\npublic sealed class Options { }\n"),
+            ("app/dump/Sheet.cs", "namespace Rollburst.Dump;\npublic sealed class Sheet { }\n"),
+            ("play/Score.cs", "using Rollburst.Dump;\nnamespace Rollburst.Play.Score;\npublic sealed class Score { Sheet? s; }\n"),
             ("ui/Panel.cs", "using Rollburst.Play;\nnamespace Rollburst.UI;\npublic sealed class Panel { Board? b; }\n"),
             ("play/Board.cs", "using Rollburst.Engine;\nusing Rollburst.UI;\nnamespace Rollburst.Play;\npublic sealed class Board { Panel? p; }\n"),
             ("play/Chain.cs", "namespace Rollburst.Play.Chain;\npublic sealed class Chain { void A() => Rollburst.Progress.Store.Save(); }\n"),
@@ -42,6 +44,7 @@ public sealed class NamespaceLayersTests
         Assert.Equal(
             [
                 "play/Board.cs: play -> ui",
+                "play/Score.cs: play -> app",
                 "progress/Store.cs: progress -> app",
                 "services/Ads.cs: services -> play",
                 "util/Clock.cs: util -> services",

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Rollburst;
+namespace Rollburst.Dump;
 
 /// <summary>The serializer of the --dump file, made when the game is compiled.</summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]

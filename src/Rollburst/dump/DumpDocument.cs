@@ -7,7 +7,7 @@ using Rollburst.Services.Social;
 using Rollburst.UI.Editor;
 using Rollburst.Util;
 
-namespace Rollburst;
+namespace Rollburst.Dump;
 
 /// <summary>
 /// The --dump file, field by field in the order it is written (the README lists them). The play scene's detail
