@@ -20,26 +20,33 @@ dotnet publish "$root/src/Rollburst/Rollburst.csproj" "${publish[@]}" -o "$out/g
 dotnet publish "$root/bench/startup/BareWindow/BareWindow.csproj" "${publish[@]}" -o "$out/bare" >/dev/null
 dotnet publish "$root/bench/startup/Hello/Hello.csproj" "${publish[@]}" -o "$out/hello" >/dev/null
 
-# One timed run: prints "wall_s cpu_s peak_kib"; the wall time is taken to the microsecond around the process.
-timed() {
-    local start=$EPOCHREALTIME
-    /usr/bin/time -f '%U %S %M' -o "$out/t" "$@" >/dev/null 2>&1 || true
-    local end=$EPOCHREALTIME
-    awk -v w="$(echo "$end - $start" | bc -l)" '{printf "%.3f %.2f %s\n", w, $1 + $2, $3}' "$out/t"
+# One timed run: prints "wall_s cpu_s peak_kib". The wall time is taken to the microsecond around the program
+# alone; CPU and peak memory come from a second run under /usr/bin/time, whose own start (a few milliseconds,
+# as much as hello world's whole run) would otherwise be inside both wall figures and flatter the ratio.
+command_of() { # NAME DATA_DIR: sets cmd to the program and its arguments
+    case $1 in
+        bare) cmd=("$out/bare/BareWindow") ;;
+        window) cmd=("$out/game/Rollburst" --scene home --frames 1 --data-dir "$2") ;;
+        hello) cmd=("$out/hello/Hello") ;;
+        headless) cmd=("$out/game/Rollburst" --headless --scene home --frames 1 --data-dir "$2") ;;
+    esac
+}
+timed() { # NAME RUN: each of the two runs gets a new data folder, so both are first starts
+    local cmd start end
+    command_of "$1" "$out/data-$1-$2"
+    start=$EPOCHREALTIME
+    "${cmd[@]}" >/dev/null 2>&1 || true
+    end=$EPOCHREALTIME
+    command_of "$1" "$out/data-$1-$2-cpu"
+    /usr/bin/time -f '%U %S %M' -o "$out/t" "${cmd[@]}" >/dev/null 2>&1 || true
+    awk -v w="$(echo "$end - $start" | bc -l)" '{printf "%.4f %.2f %s\n", w, $1 + $2, $3}' "$out/t"
 }
 
 declare -A wall cpu mem
 for name in bare window hello headless; do wall[$name]=""; cpu[$name]=""; mem[$name]=""; done
 for i in $(seq "$runs"); do
     for name in bare window hello headless; do
-        data="$out/data-$name-$i"
-        case $name in
-            bare) r=$(timed "$out/bare/BareWindow") ;;
-            window) r=$(timed "$out/game/Rollburst" --scene home --frames 1 --data-dir "$data") ;;
-            hello) r=$(timed "$out/hello/Hello") ;;
-            headless) r=$(timed "$out/game/Rollburst" --headless --scene home --frames 1 --data-dir "$data") ;;
-        esac
-        read -r w c m <<<"$r"
+        read -r w c m <<<"$(timed "$name" "$i")"
         wall[$name]+="$w "; cpu[$name]+="$c "; mem[$name]+="$m "
     done
     echo "run $i of $runs" >&2
