@@ -2,8 +2,8 @@
 namespace Rollburst.Play;
 
 /// <summary>
-/// The dialogs that play opens and the built-in player reads: the pause menu, the level-complete dialog and a
-/// dialog standing over the map. The interface's dialog manager registers while it lives.
+/// The dialogs that play opens and reads: whether one covers the scene, the pause menu, the level-complete
+/// dialog and a dialog standing over the map. The interface's dialog manager registers while it lives.
 /// </summary>
 public interface IPlayDialogs
 {
@@ -12,6 +12,9 @@ public interface IPlayDialogs
 
     /// <summary>The scene's dialog manager, or null when there is none.</summary>
     static IPlayDialogs? current;
+
+    /// <summary>True while any dialog is open.</summary>
+    bool IsAnyShowing { get; }
 
     /// <summary>The level-complete dialog while it is the current dialog, else null.</summary>
     object? CurrentComplete { get; }

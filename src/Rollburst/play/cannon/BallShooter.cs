@@ -311,7 +311,7 @@ internal sealed class BallShooter : Behaviour
 
         // The press must reach the relay before this frame's firing check.
         uiEvent?.Poll();
-        if (MainController.instance is not { status: MainController.Status.Playing } || IDialogState.current?.IsAnyShowing == true
+        if (MainController.instance is not { status: MainController.Status.Playing } || IPlayDialogs.current?.IsAnyShowing == true
             || Input.IsPointerOverUI())
         {
             return;

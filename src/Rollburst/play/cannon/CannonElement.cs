@@ -5,7 +5,6 @@ using Rollburst.Engine.Rendering;
 using Rollburst.Play.Look;
 using Rollburst.Progress.Settings;
 using Rollburst.Util;
-using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;
 
@@ -26,7 +25,7 @@ internal sealed class CannonElement : NamedElement
     {
         if (shooter is null || Camera.Main is null || GetComponent<CircleCollider2D>() is not { IsActive: true }
             || MainController.instance is not { status: MainController.Status.Playing }
-            || IDialogState.current?.IsAnyShowing == true)
+            || IPlayDialogs.current?.IsAnyShowing == true)
         {
             return false;
         }

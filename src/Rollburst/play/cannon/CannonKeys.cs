@@ -3,7 +3,6 @@ using Rollburst.Engine.Inputs;
 using Rollburst.Engine.Objects;
 using Rollburst.Engine.Timing;
 using Rollburst.Play.Look;
-using Rollburst.Util.Hooks;
 
 namespace Rollburst.Play.Cannon;
 
@@ -77,7 +76,7 @@ internal sealed class CannonKeys : Behaviour
         }
 
         // An open dialog (pause, shop) has the keys; the cannon waits under it.
-        if (MainController.instance is not { status: MainController.Status.Playing } || IDialogState.current?.IsAnyShowing == true)
+        if (MainController.instance is not { status: MainController.Status.Playing } || IPlayDialogs.current?.IsAnyShowing == true)
         {
             _heldFor = 0f;
             _fireWaitUntil = -1f;

@@ -69,7 +69,6 @@ internal sealed class DailyProgress
             Log.Warn($"daily: the stored challenges cannot be read ({e.Message}); starting afresh");
             return new DailyProgress(null, 0, []);
         }
-
     }
 
     /// <summary>The challenge of <paramref name="date"/> as made, or null when it was not made yet.</summary>

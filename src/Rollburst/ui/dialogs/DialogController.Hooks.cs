@@ -6,12 +6,11 @@ using Rollburst.UI.Dialogs.Game;
 using Rollburst.UI.Map;
 using Rollburst.UI.Scenes;
 using Rollburst.UI.Social;
-using Rollburst.Util.Hooks;
 
 namespace Rollburst.UI.Dialogs;
 
 /// <summary>What the layers below the interface ask of the dialog manager, which registers for them while it lives.</summary>
-internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit, IDialogState, IPlayDialogs
+internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, IBackKeyQuit, IPlayDialogs
 {
     object? IPlayDialogs.CurrentComplete => current as CompleteDialog;
 
@@ -48,7 +47,7 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         }
     };
 
-    bool IDialogState.IsAnyShowing => current is not null;
+    bool IPlayDialogs.IsAnyShowing => current is not null;
 
     bool IQuitQuestion.IsQuitQuestionShowing => current?.dialogType is DialogType.QuitGame or DialogType.PromoteQuit;
 
@@ -70,7 +69,6 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         ISocialDialogs.current = this;
         IQuitQuestion.current = this;
         IBackKeyQuit.current = this;
-        IDialogState.current = this;
         IPlayDialogs.current = this;
     }
 
@@ -89,11 +87,6 @@ internal sealed partial class DialogController : ISocialDialogs, IQuitQuestion, 
         if (IBackKeyQuit.current == this)
         {
             IBackKeyQuit.current = null;
-        }
-
-        if (IDialogState.current == this)
-        {
-            IDialogState.current = null;
         }
 
         if (IPlayDialogs.current == this)
